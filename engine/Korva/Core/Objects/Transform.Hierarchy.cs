@@ -1,0 +1,143 @@
+using System.Runtime.InteropServices;
+
+namespace Korva;
+
+public partial class Transform
+{
+    private Transform? _parent;
+    private List<Transform>? _children;
+
+    /// <summary>Setting it keeps the world pose.</summary>
+    public Transform? Parent
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return _parent;
+        }
+        set => SetParent(value);
+    }
+
+    public Transform Root => Parent?.Root ?? this;
+
+    /// <summary>Do not hold it across a change of the hierarchy.</summary>
+    public ReadOnlySpan<Transform> Children => CollectionsMarshal.AsSpan(_children);
+
+    public int ChildCount => Children.Length;
+
+    /// <summary>The place among the parent's children; a value out of range means the nearer end.</summary>
+    public int SiblingIndex
+    {
+        get => Parent?._children!.IndexOf(this) ?? 0;
+        set
+        {
+            if (Parent?._children is not { } siblings)
+                return;
+            var index = Math.Clamp(value, 0, siblings.Count - 1);
+            if (siblings[index] == this)
+                return;
+            siblings.Remove(this);
+            siblings.Insert(index, this);
+            _parent!.Owner.Notify(Callback.ChildrenChanged);
+        }
+    }
+
+    public Transform GetChild(int index) => Children[index];
+
+    /// <summary>The descendant at a path such as "Panel/Title", active or not. The empty path is this transform.</summary>
+    public Transform? Find(string path)
+    {
+        ThrowIfDestroyed();
+        return FindBelow(path);
+    }
+
+    /// <summary>True also for the transform itself.</summary>
+    public bool IsWithin(Transform ancestor) => this == ancestor || Parent?.IsWithin(ancestor) == true;
+
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent || IsDying || Owner.IsDying)
+            return;
+        if (parent?.IsWithin(this) == true)
+        {
+            Log.Error($"\"{Name}\" cannot become a child of \"{parent.Name}\", which lies within it.");
+            return;
+        }
+
+        var former = _parent;
+        Owner.RootOf = parent is null ? Owner.Scene : null;
+        if (keepWorldPose)
+            RelinkInPlace(parent);
+        else
+            Relink(parent);
+
+        Owner.Notify(Callback.ParentChanged, withChildren: true);
+        Owner.RefreshActive();
+        former?.Owner.Notify(Callback.ChildrenChanged);
+        parent?.Owner.Notify(Callback.ChildrenChanged);
+    }
+
+    internal Transform? LastChildStillAlive() => _children?.FindLast(static child => !child.Owner.IsDying);
+
+    /// <summary>Leaves the hierarchy for good.</summary>
+    internal void Detach()
+    {
+        var former = _parent;
+        Relink(null);
+        former?.Owner.Notify(Callback.ChildrenChanged);
+    }
+
+    internal void TakeOver(Transform old)
+    {
+        (_localPosition, _localRotation, _localScale) = (old._localPosition, old._localRotation, old._localScale);
+        (_parent, _children, _version) = (old._parent, old._children, old._version);
+        old.MarkStale();
+        (old._parent, old._children) = (null, null);
+        old.MarkDestroyed();
+
+        if (_parent?._children is { } siblings)
+            siblings[siblings.LastIndexOf(old)] = this;
+        foreach (var child in Children)
+            child._parent = this;
+    }
+
+    private protected sealed override bool CanBeDestroyed()
+    {
+        Log.Error($"The transform of \"{Name}\" goes only with its object.");
+        return false;
+    }
+
+    private Transform? FindBelow(ReadOnlySpan<char> path)
+    {
+        if (path.IsEmpty)
+            return this;
+        var slash = path.IndexOf('/');
+        var name = slash < 0 ? path : path[..slash];
+        foreach (var child in Children)
+        {
+            if (name.SequenceEqual(child.Name) && child.FindBelow(slash < 0 ? [] : path[(slash + 1)..]) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private void Relink(Transform? parent)
+    {
+        _parent?._children!.RemoveAt(_parent._children.LastIndexOf(this));
+        _parent = parent;
+        if (parent is not null)
+            (parent._children ??= []).Add(this);
+        MarkStale();
+    }
+
+    private void RelinkInPlace(Transform? parent)
+    {
+        var (position, rotation, scale) = (Position, Rotation, WorldScale);
+        Relink(parent);
+        (Position, Rotation, LocalScale) = (position, rotation, Vector3.One);
+        var inherited = WorldScale;
+        LocalScale = new Vector3(Divide(scale.X, inherited.X), Divide(scale.Y, inherited.Y), Divide(scale.Z, inherited.Z));
+
+        static float Divide(float wanted, float inherited) => inherited == 0 ? wanted : wanted / inherited;
+    }
+}
