@@ -18,7 +18,7 @@ public static class Vector3Extensions
 
         public Vector2 XZ => new(vector.X, vector.Z);
 
-        public bool IsFinite => float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z);
+        public bool AllFinite => float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z);
 
         /// <summary>From 0 to 180; 0 when either has no direction.</summary>
         public static float Angle(Vector3 from, Vector3 to) =>
