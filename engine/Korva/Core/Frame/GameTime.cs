@@ -10,6 +10,7 @@ public static class GameTime
     private static double _now;
     private static double _unscaledNow;
     private static double _fixedNow;
+    private static double _sceneLoadedAt;
     private static float _delta;
     private static bool _inFixedStep;
 
@@ -21,6 +22,9 @@ public static class GameTime
 
     /// <summary>Game time at the start of this frame or fixed step.</summary>
     public static float Now => (float)(_inFixedStep ? _fixedNow : _now);
+
+    /// <summary>Game time since a scene last replaced the others.</summary>
+    public static float SinceSceneLoad => (float)(_now - _sceneLoadedAt);
 
     /// <summary>The game time that this frame or fixed step covers.</summary>
     public static float Delta => _inFixedStep ? FixedStep : _delta;
@@ -52,6 +56,8 @@ public static class GameTime
     internal static double PreciseRealNow => Clock.GetElapsedTime(_start).TotalSeconds;
 
     internal static void Start(TimeProvider clock) => (Clock, _start) = (clock, clock.GetTimestamp());
+
+    internal static void BeginScene() => _sceneLoadedAt = _now;
 
     internal static void BeginFrame()
     {

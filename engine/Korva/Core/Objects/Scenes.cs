@@ -32,7 +32,10 @@ public static class Scenes
         var replaced = additive ? [] : Loaded.ToArray();
         Loaded.Add(scene);
         if (!additive)
+        {
             Active = scene;
+            GameTime.BeginScene();
+        }
         foreach (var other in replaced)
             Unload(other);
 

@@ -1,8 +1,12 @@
+using Korva.Rendering;
+
 namespace Korva;
 
 /// <summary>What the engine needs of the platform's window. Sizes and positions are in pixels, from the bottom left.</summary>
 public interface IWindow
 {
+    IGraphicsDevice Device { get; }
+
     int Width { get; }
 
     int Height { get; }

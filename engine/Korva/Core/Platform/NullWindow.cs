@@ -1,8 +1,12 @@
+using Korva.Rendering;
+
 namespace Korva;
 
-/// <summary>A window that is only a size and a clipboard.</summary>
+/// <summary>A window that is only a size, a clipboard and a device that draws nothing.</summary>
 public sealed class NullWindow(int width, int height) : IWindow
 {
+    public IGraphicsDevice Device { get; } = new NullDevice();
+
     public int Width { get; set; } = width;
 
     public int Height { get; set; } = height;

@@ -1,0 +1,16 @@
+namespace Korva.Rendering;
+
+/// <summary>Draws a rigid mesh where its transform stands.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    [field: Serialized]
+    public Mesh? Mesh { get; set; }
+
+    public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
+
+    protected override Mesh? GetGeometry(Camera camera, out Matrix4x4 meshToWorld)
+    {
+        meshToWorld = Transform.LocalToWorld;
+        return Mesh;
+    }
+}

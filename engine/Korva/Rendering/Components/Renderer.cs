@@ -1,0 +1,128 @@
+namespace Korva.Rendering;
+
+/// <summary>
+/// Draws a mesh with materials: one for each sub-mesh, and any beyond that draw the last sub-mesh again. A subclass supplies the
+/// bounds and the geometry; one that overrides <see cref="OnEnable"/>, <see cref="OnDisable"/> or <see cref="OnDestroy"/> calls the base.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    [Serialized]
+    private Material?[] _sharedMaterials = [];
+
+    private List<Material>? _ownCopies;
+    private PropertyBlock? _properties;
+
+    /// <summary>The box around what is drawn, in the world.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Whether a camera saw the renderer in the last frame.</summary>
+    public bool IsVisible { get; private set; }
+
+    [field: Serialized]
+    public string SortingLayer { get; set; } = SortingLayers.Default;
+
+    [field: Serialized]
+    public int SortingOrder { get; set; }
+
+    /// <summary>A place in <see cref="Lighting.Lightmaps"/>, or -1.</summary>
+    [field: Serialized]
+    public int LightmapIndex { get; set; } = -1;
+
+    /// <summary>The scale (x, y) and offset (z, w) of the second texture coordinates in the lightmap.</summary>
+    [field: Serialized]
+    public Vector4 LightmapTiling { get; set; } = new(1, 1, 0, 0);
+
+    /// <summary>A copy of the list of materials, which other renderers may wear too.</summary>
+    public Material?[] SharedMaterials { get => [.. _sharedMaterials]; set => _sharedMaterials = [.. value ?? []]; }
+
+    public Material? SharedMaterial
+    {
+        get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
+        set
+        {
+            if (_sharedMaterials.Length == 0)
+                _sharedMaterials = [value];
+            else
+                _sharedMaterials[0] = value;
+        }
+    }
+
+    /// <summary>The materials as copies of this renderer's own: made on the first request, and destroyed with the renderer.</summary>
+    public Material?[] Materials { get => [.. _sharedMaterials.Select((_, slot) => Own(slot))]; set => SharedMaterials = value; }
+
+    public Material? Material { get => _sharedMaterials.Length > 0 ? Own(0) : null; set => SharedMaterial = value; }
+
+    /// <summary>Values that go before those of the materials, for this renderer alone.</summary>
+    public PropertyBlock Properties => _properties ??= new PropertyBlock();
+
+    internal int Slot { get; set; } = -1;
+
+    internal bool Seen { get; set; }
+
+    internal void Submit(DrawList list, in Culler culler)
+    {
+        var layer = SceneObject.Layer;
+        if (!culler.Sees(layer))
+            return;
+        var box = Bounds;
+        var depth = list.DepthOf(box.Center);
+        if (!culler.Sees(layer, box, depth))
+            return;
+        Seen = true;
+        if (!TryDescribe(list.Camera!, out var draw))
+            return;
+        for (; draw.SubMesh < _sharedMaterials.Length; draw.SubMesh++)
+        {
+            if (_sharedMaterials[draw.SubMesh] is not { } material)
+                continue;
+            draw.Material = material;
+            list.Add(draw, new DrawOrder(SortingLayers.IndexOf(SortingLayer), SortingOrder, material.Queue, depth));
+        }
+    }
+
+    /// <summary>The draw of the first sub-mesh, still without its material.</summary>
+    internal virtual bool TryDescribe(Camera camera, out Draw draw)
+    {
+        draw = default;
+        if (GetGeometry(camera, out draw.Transform) is not { IsAlive: true } mesh)
+            return false;
+        draw.Mesh = mesh;
+        draw.Properties = _properties;
+        if ((uint)LightmapIndex < Lighting.Lightmaps.Length && Lighting.Lightmaps[LightmapIndex] is { IsAlive: true } lightmap)
+            (draw.Lightmap, draw.LightmapTiling) = (lightmap, LightmapTiling);
+        return true;
+    }
+
+    internal void SetVisible(bool visible)
+    {
+        if (IsVisible == visible)
+            return;
+        IsVisible = visible;
+        Owner.Notify(visible ? Callback.BecameVisible : Callback.BecameInvisible);
+    }
+
+    /// <summary>The mesh for a camera that sees the renderer, and where it stands. Null draws nothing.</summary>
+    protected abstract Mesh? GetGeometry(Camera camera, out Matrix4x4 meshToWorld);
+
+    protected override void OnEnable() => Graphics.Pipeline.Renderers.Add(this);
+
+    protected override void OnDisable()
+    {
+        Graphics.Pipeline.Renderers.Remove(this);
+        SetVisible(false);
+    }
+
+    protected override void OnDestroy() => _ownCopies?.ForEach(copy => copy.Destroy());
+
+    private Material? Own(int slot)
+    {
+        if (_sharedMaterials[slot] is not { IsAlive: true } material)
+            return null;
+        _ownCopies ??= [];
+        if (_ownCopies.Contains(material))
+            return material;
+        _ownCopies.RemoveAll(static copy => !copy.IsAlive);
+        _ownCopies.Add(new Material(material));
+        return _sharedMaterials[slot] = _ownCopies[^1];
+    }
+}

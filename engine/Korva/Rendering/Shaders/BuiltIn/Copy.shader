@@ -1,0 +1,6 @@
+@shader Copy
+@property _MainTex texture white
+
+@pass
+@fragment
+void main() { outColor = texture(_MainTex, vUv); }

@@ -1,0 +1,5 @@
+@shader Error
+
+@pass
+@fragment
+void main() { outColor = vec4(1.0, 0.0, 1.0, 1.0); }

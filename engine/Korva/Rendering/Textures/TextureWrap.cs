@@ -1,0 +1,8 @@
+namespace Korva.Rendering;
+
+/// <summary>How a texture is read beyond its edges.</summary>
+public enum TextureWrap
+{
+    Repeat,
+    Clamp,
+}
