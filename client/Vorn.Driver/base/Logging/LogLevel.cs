@@ -1,0 +1,14 @@
+namespace Vorn.Plugins.Base;
+
+/// <summary>The levels of log messages; <see cref="BaseLogger.currentLogLevels"/> is a mask of them.</summary>
+[Flags]
+public enum LogLevel
+{
+    NONE = 0,
+    DEBUG = 1,
+    INFO = 2,
+    WARNING = 4,
+    ERROR = 8,
+    EXCEPT = 16,
+    CRITICAL = 32,
+}

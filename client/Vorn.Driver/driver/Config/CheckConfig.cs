@@ -1,0 +1,8 @@
+namespace Vorn.Plugins.Common;
+
+/// <summary>A redirection record for the scripts; the framework itself does not read it.</summary>
+public sealed class CheckConfig
+{
+    public bool isAt;
+    public string redirectUrl = "";
+}
