@@ -1,3 +1,5 @@
+using Korva.Rendering;
+
 namespace Korva.Animation;
 
 /// <summary>
@@ -13,6 +15,7 @@ public sealed class Animator : AnimationPlayer
     private LayerPlayer[] _layers = [];
     private double[] _values = [];
     private Rig? _rig;
+    private List<Renderer>? _renderers;
 
     /// <summary>Setting it puts back the pose that the object had, and starts states and parameters afresh.</summary>
     public AnimatorController? Controller
@@ -108,7 +111,17 @@ public sealed class Animator : AnimationPlayer
             Pose(rig);
     }
 
-    private bool IsSeen() => true;
+    /// <summary>With no renderer to go by, it counts as seen.</summary>
+    private bool IsSeen()
+    {
+        _renderers ??= GetComponentsInChildren<Renderer>(includeInactive: true);
+        foreach (var renderer in _renderers)
+        {
+            if (renderer.IsVisible)
+                return true;
+        }
+        return _renderers.Count == 0;
+    }
 
     private void Pose(Rig rig)
     {
@@ -129,7 +142,7 @@ public sealed class Animator : AnimationPlayer
             _prepared = _controller;
             _layers = Array.ConvertAll(_controller.Graphs, graph => new LayerPlayer(graph));
             _values = new double[_controller.Parameters.Count];
-            _rig = null;
+            (_rig, _renderers) = (null, null);
             Restart();
         }
         return true;

@@ -1,4 +1,5 @@
 using Korva.Animation;
+using Korva.Rendering;
 using static Korva.Tests.Animation.Puppet;
 
 namespace Korva.Tests.Animation;
@@ -145,6 +146,29 @@ public class AnimatorTests
         animator.Controller = controller;
         Assert.True(hero.IsIn("stand"));
     });
+
+    [Theory]
+    [InlineData(AnimatorCulling.AlwaysAnimate, 0.5f, 0.5f)]
+    [InlineData(AnimatorCulling.SkipPose, 0.5f, 0)]
+    [InlineData(AnimatorCulling.Freeze, 0, 0)]
+    public void Culling_saves_work_only_until_a_camera_looks(AnimatorCulling culling, float time, float x) =>
+        TestEngine.Run((culling, time, x), static (engine, given) =>
+        {
+            var puppet = Make([], new AnimatorLayer("Base Layer", new AnimatorState("slide", new BlendPoint(Slide(0, 1)))));
+            puppet.Animator.Culling = given.culling;
+            var renderer = puppet.Arm.SceneObject.AddComponent<MeshRenderer>();
+            (renderer.Mesh, renderer.SharedMaterial) = (Shapes.Cube(), new Material(Shader.Error));
+            var camera = new SceneObject().AddComponent<Camera>().Transform;
+            camera.Position = 10 * Vector3.Forward;
+
+            engine.Advance(0.5);
+            Assert.Equal(given.time, puppet.Animator.GetState().NormalizedTime, 0.001f);
+            Assert.Equal(given.x, puppet.Hip.LocalPosition.X, 0.001f);
+
+            camera.Position = -10 * Vector3.Forward;
+            engine.Advance(0.2);
+            Assert.Equal(given.time + 0.2f, puppet.Hip.LocalPosition.X, 0.03f);
+        });
 
     [Fact]
     public void A_copy_animates_its_own_bones() => TestEngine.Run(static engine =>
