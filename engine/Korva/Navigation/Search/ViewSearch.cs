@@ -1,0 +1,242 @@
+using static Korva.Navigation.PlanPoint;
+using static Korva.Navigation.WalkMesh;
+
+namespace Korva.Navigation;
+
+/// <summary>
+/// Finds the shortest path, seen from above, with A* over views. A view is the wedge that can be seen from a stop through one
+/// edge of a cell; it narrows as it passes from cell to cell. Each corner that it sees becomes a stop, whose own views cover what
+/// the corner hid. A path is thus taut as it is found, and no corridor has to be guessed first.
+/// </summary>
+internal sealed class ViewSearch
+{
+    // Radians by which a corner looks beyond its shadow, so that nothing is lost exactly on the shadow's edge.
+    private const double Overlap = 1e-4;
+    private const double Tie = 1e-9;
+
+    private readonly FloorPlan _plan;
+    private readonly WalkMesh _cells;
+    private readonly Crossing[] _crossings;
+    private readonly int[]?[] _crossingsInCell;
+    private readonly double _discount;
+
+    // A view is queued by its index, a stop by the complement of its index.
+    private readonly PriorityQueue<int, double> _open = new();
+    private readonly List<View> _views = [];
+    private readonly List<Stop> _stops = [];
+
+    // The least cost of each site so far. The sites are the vertices, then the far ends of the crossings, then the start.
+    private readonly double[] _least;
+
+    private Place _goal;
+    private double _goalCost;
+    private int _lastStop;
+
+    /// <summary><paramref name="discount"/> is the most that cheap links can take off a path's length.</summary>
+    public ViewSearch(FloorPlan plan, Crossing[] crossings, double discount)
+    {
+        (_plan, _cells, _crossings, _discount) = (plan, plan.Cells, crossings, discount);
+        _crossingsInCell = new int[_cells.TriangleCount][];
+        foreach (var inCell in Enumerable.Range(0, crossings.Length).GroupBy(index => crossings[index].From.Cell))
+            _crossingsInCell[inCell.Key] = [.. inCell];
+        _least = new double[_cells.VertexCount + crossings.Length + 1];
+        Array.Fill(_least, double.PositiveInfinity);
+    }
+
+    private int StartSite => _least.Length - 1;
+
+    public bool TryFind(Place start, Place goal, NavigationPath path)
+    {
+        Reset(goal);
+        AddStop(new Stop(start.Point, 0, StartSite, 3 * start.Cell, None));
+        while (_open.TryDequeue(out var index, out var estimate) && estimate - _discount < _goalCost)
+        {
+            if (index >= 0)
+                Follow(_views[index]);
+            else
+                LookFrom(~index);
+        }
+        if (_lastStop == None)
+            return false;
+        WriteCorners(start, path);
+        return true;
+    }
+
+    private void Reset(Place goal)
+    {
+        foreach (var stop in _stops)
+            _least[stop.Site] = double.PositiveInfinity;
+        _stops.Clear();
+        _views.Clear();
+        _open.Clear();
+        (_goal, _goalCost, _lastStop) = (goal, double.PositiveInfinity, None);
+    }
+
+    private void AddStop(Stop stop)
+    {
+        if (stop.Cost >= _least[stop.Site] - Tie)
+            return;
+        _least[stop.Site] = stop.Cost;
+        _open.Enqueue(~_stops.Count, stop.Cost + (_goal.Point - stop.Point).Length);
+        _stops.Add(stop);
+    }
+
+    private void LookFrom(int index)
+    {
+        var stop = _stops[index];
+        if (stop.Cost > _least[stop.Site])
+            return;
+        if (stop.Site < _cells.VertexCount)
+        {
+            var ahead = stop.Point - _stops[stop.Parent].Point;
+            LookRoundCorner(index, ahead - ahead.Left * Overlap, leftwards: true);
+            LookRoundCorner(index, ahead + ahead.Left * Overlap, leftwards: false);
+            return;
+        }
+
+        SeePlaces(new View(index, stop.Edge, default, default), stop.Edge / 3);
+        for (var edge = stop.Edge; edge < stop.Edge + 3; edge++)
+        {
+            SeeVertex(index, edge);
+            Queue(new View(index, edge, _cells.Start(edge) - stop.Point, _cells.End(edge) - stop.Point));
+        }
+    }
+
+    /// <summary>Turns from the way back until it faces straight ahead, and opens views from there to the wall.</summary>
+    private void LookRoundCorner(int index, PlanPoint ahead, bool leftwards)
+    {
+        var stop = _stops[index];
+        var hidden = false;
+        for (var spoke = stop.Edge; spoke != None; spoke = leftwards ? _cells.TurnLeft(spoke) : _cells.TurnRight(spoke))
+        {
+            var view = new View(index, Next(spoke), _cells.End(spoke) - stop.Point, _cells.Start(Previous(spoke)) - stop.Point);
+            if (!hidden)
+            {
+                hidden = leftwards ? Cross(ahead, view.Left) >= 0 : Cross(ahead, view.Right) <= 0;
+                if (!hidden)
+                    continue;
+                view = leftwards ? view with { Right = ahead } : view with { Left = ahead };
+            }
+            SeePlaces(view, spoke / 3);
+            SeeVertex(index, leftwards ? Previous(spoke) : Next(spoke));
+            Queue(view);
+        }
+    }
+
+    /// <summary>Carries a view through the cells until a wall ends it or a vertex splits it.</summary>
+    private void Follow(View view)
+    {
+        var eye = _stops[view.Stop].Point;
+        for (var entry = _cells.Twin(view.Edge); entry != None; entry = _cells.Twin(view.Edge))
+        {
+            SeePlaces(view, entry / 3);
+            var (rightExit, leftExit) = (Next(entry), Previous(entry));
+            var apex = _cells.Start(leftExit) - eye;
+            var (pastRight, pastLeft) = (Cross(apex, view.Right), Cross(view.Left, apex));
+            if (pastRight <= 0 && pastLeft <= 0)
+                SeeVertex(view.Stop, leftExit);
+            if (pastRight < 0 && pastLeft < 0)
+            {
+                Queue(view with { Edge = rightExit, Left = apex });
+                Queue(view with { Edge = leftExit, Right = apex });
+                return;
+            }
+            view = view with { Edge = pastRight >= 0 ? leftExit : rightExit };
+        }
+    }
+
+    private void SeeVertex(int from, int spoke)
+    {
+        var vertex = _cells.Origin(spoke);
+        if (_plan.IsCorner(vertex))
+            AddStop(new Stop(_cells.Point(vertex), CostVia(from, _cells.Point(vertex)), vertex, spoke, from));
+    }
+
+    /// <summary>Looks for the goal and for links in a cell.</summary>
+    private void SeePlaces(in View view, int cell)
+    {
+        if (cell == _goal.Cell && Sees(view, _goal.Point) && CostVia(view.Stop, _goal.Point) is var cost && cost < _goalCost)
+            (_goalCost, _lastStop) = (cost, view.Stop);
+        foreach (var index in _crossingsInCell[cell].AsSpan())
+        {
+            var (from, to, toll) = _crossings[index];
+            var site = _cells.VertexCount + index;
+            if (Sees(view, from.Point))
+                AddStop(new Stop(to.Point, CostVia(view.Stop, from.Point) + toll, site, 3 * to.Cell, view.Stop));
+        }
+    }
+
+    private bool Sees(in View view, PlanPoint point)
+    {
+        var direction = point - _stops[view.Stop].Point;
+        return Cross(view.Right, direction) >= 0 && Cross(direction, view.Left) >= 0;
+    }
+
+    private double CostVia(int stop, PlanPoint point) => _stops[stop].Cost + (point - _stops[stop].Point).Length;
+
+    private void Queue(in View view)
+    {
+        if (_cells.Twin(view.Edge) == None)
+            return;
+        _open.Enqueue(_views.Count, _stops[view.Stop].Cost + LeastDistanceThrough(view));
+        _views.Add(view);
+    }
+
+    /// <summary>
+    /// The length of the shortest line from the view's stop to the goal that touches the visible part of its edge.
+    /// </summary>
+    private double LeastDistanceThrough(in View view)
+    {
+        var eye = _stops[view.Stop].Point;
+        var (start, goal) = (_cells.Start(view.Edge) - eye, _goal.Point - eye);
+        var line = _cells.End(view.Edge) - eye - start;
+
+        // A goal on this side of the edge is as far as its mirror image on the other.
+        var inside = Cross(line, goal - start);
+        if (inside > 0)
+            goal -= line.Left * (2 * inside / Dot(line, line));
+
+        var pastRight = Cross(goal, view.Right) > 0;
+        if (!pastRight && Cross(view.Left, goal) <= 0)
+            return goal.Length;
+        var bound = pastRight ? view.Right : view.Left;
+        var along = Cross(start, bound) / Cross(bound, line);
+        if (!(along is >= -Overlap and <= 1 + Overlap))
+            return goal.Length;
+        var bend = start + line * along;
+        return bend.Length + (goal - bend).Length;
+    }
+
+    private void WriteCorners(Place start, NavigationPath path)
+    {
+        path.Prepend(_goal.Position);
+        var after = _goal.Point;
+        for (var stop = _stops[_lastStop]; stop.Parent != None; stop = _stops[stop.Parent])
+        {
+            if (stop.Site >= _cells.VertexCount)
+            {
+                var crossing = _crossings[stop.Site - _cells.VertexCount];
+                path.Prepend(crossing.To.Position);
+                path.Prepend(crossing.From.Position);
+                after = crossing.From.Point;
+            }
+            else if ((stop.Point.NearestOn(_stops[stop.Parent].Point, after) - stop.Point).Length > 1e-5)
+            {
+                // Corners that the path only brushes are left out.
+                path.Prepend(_cells.Position(stop.Site));
+                after = stop.Point;
+            }
+        }
+        path.Prepend(start.Position);
+    }
+
+    /// <summary>
+    /// A point that a path goes straight on from. Its edge leaves a corner in the cell it was seen in, or is its cell's first.
+    /// </summary>
+    private readonly record struct Stop(PlanPoint Point, double Cost, int Site, int Edge, int Parent);
+
+    /// <summary>
+    /// What a stop sees between two directions, as it leaves a cell by an edge. Without directions it sees all round.
+    /// </summary>
+    private readonly record struct View(int Stop, int Edge, PlanPoint Right, PlanPoint Left);
+}
