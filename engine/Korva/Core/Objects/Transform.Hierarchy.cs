@@ -7,6 +7,9 @@ public partial class Transform
     private Transform? _parent;
     private List<Transform>? _children;
 
+    /// <summary>A transform has taken another place among its siblings; for those who watch a whole hierarchy.</summary>
+    public static event Action<Transform>? Reordered;
+
     /// <summary>Setting it keeps the world pose.</summary>
     public Transform? Parent
     {
@@ -38,6 +41,7 @@ public partial class Transform
                 return;
             siblings.Remove(this);
             siblings.Insert(index, this);
+            Reordered?.Invoke(this);
             _parent!.Owner.Notify(Callback.ChildrenChanged);
         }
     }
@@ -99,6 +103,20 @@ public partial class Transform
             siblings[siblings.LastIndexOf(old)] = this;
         foreach (var child in Children)
             child._parent = this;
+        if (_localPosition != Vector3.Zero)
+            OnLocalPositionSet();
+    }
+
+    internal sealed override void Reconcile()
+    {
+        base.Reconcile();
+        if (IsCreated)
+            OnActiveChanged();
+    }
+
+    /// <summary>The object has become active or inactive in the hierarchy.</summary>
+    protected virtual void OnActiveChanged()
+    {
     }
 
     private protected sealed override bool CanBeDestroyed()

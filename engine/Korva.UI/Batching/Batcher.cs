@@ -1,0 +1,193 @@
+using System.Runtime.InteropServices;
+using Korva.Rendering;
+
+namespace Korva.UI;
+
+/// <summary>
+/// Keeps the mesh and the draw calls of one canvas. An unchanged canvas costs nothing; a graphic that has moved or changed its colours is
+/// overwritten where it lies; only a change of what is drawn has the mesh put together again, from what the graphics last built.
+/// </summary>
+internal sealed class Batcher(Canvas canvas)
+{
+    private readonly EntryList _list = new(canvas);
+    private readonly CanvasMesh _mesh = new();
+    private readonly List<Batch> _batches = [];
+    private readonly List<SubMesh> _subMeshes = [];
+    private CanvasSpace _space;
+    private Surroundings _surroundings;
+    private Rect? _outerClip;
+    private int _batchCount;
+    private bool _needsBatching;
+
+    /// <summary>The hierarchy has to be walked again.</summary>
+    public bool IsOutOfDate { get; set; } = true;
+
+    public bool HasChangedEntries { get; set; }
+
+    /// <summary>The batcher that last listed this one's canvas.</summary>
+    public Batcher? Outer { get; private set; }
+
+    public Canvas Root => _space.Root;
+
+    public ReadOnlySpan<Entry> Entries => _list.Entries;
+
+    /// <summary>Brings the entries of this canvas and those within it up to date, and lists the ones that sort themselves.</summary>
+    public void Gather(in CanvasSpace space, Surroundings surroundings, List<Canvas> sorted)
+    {
+        IsOutOfDate |= surroundings != _surroundings || space.Scale != _space.Scale;
+        _needsBatching |= IsOutOfDate || space != _space;
+        (_space, _surroundings) = (space, surroundings);
+        if (IsOutOfDate)
+            Collect();
+
+        if (canvas == space.Root || canvas.OverridesSorting)
+            sorted.Add(canvas);
+        foreach (var (inner, around) in _list.InnerCanvases)
+            inner.Batcher.Gather(space, around, sorted);
+    }
+
+    public void Update()
+    {
+        MeasureClips();
+        if (_needsBatching || _mesh.Mesh is not { IsAlive: true } || (HasChangedEntries && !TryPatch()))
+            Rebatch();
+        _needsBatching = HasChangedEntries = false;
+        foreach (var (inner, _) in _list.InnerCanvases)
+            inner.Batcher.Update();
+    }
+
+    /// <summary>Whether the canvas is there, and on a layer that its camera draws.</summary>
+    public bool IsSeenBy(Camera? camera) =>
+        canvas.IsActiveAndEnabled && (camera is null || (camera.CullingMask & 1 << canvas.SceneObject.Layer) != 0);
+
+    public void Submit(DrawList list, DrawOrder order)
+    {
+        if (!IsSeenBy(list.Camera))
+            return;
+        for (var i = 0; i < _batchCount; i++)
+        {
+            var batch = _batches[i];
+            if (batch.InnerCanvas is { } inner)
+                inner.Batcher.Submit(list, order);
+            else
+                list.Add(new Draw(_mesh.Mesh!, batch.Material, Root.Transform.LocalToWorld) { SubMesh = i, Properties = batch.Properties }, order);
+        }
+    }
+
+    public void Release() => _mesh.Mesh?.DestroyNow();
+
+    private static (Material?, Texture?) LookOf(CanvasRenderer renderer) =>
+        (renderer.OwnMaterial, renderer.Runs is [var first, ..] ? first.Texture : null);
+
+    private void Collect()
+    {
+        IsOutOfDate = false;
+        _list.Collect(_surroundings);
+        foreach (var (inner, _) in _list.InnerCanvases)
+            inner.Batcher.Outer = this;
+        foreach (var clip in _list.Clips)
+            clip.RectTransform.Batcher = this;
+        foreach (ref var entry in _list.Entries)
+        {
+            entry.Transform?.Batcher = this;
+            entry.Graphic?.UseScale(_space.Scale);
+        }
+    }
+
+    private void MeasureClips()
+    {
+        _needsBatching |= _outerClip != _surroundings.Clip?.Area;
+        _outerClip = _surroundings.Clip?.Area;
+        foreach (var clip in _list.Clips)
+        {
+            var before = clip.Area;
+            clip.Measure(_space.FromWorld);
+            _needsBatching |= clip.Area != before;
+        }
+    }
+
+    /// <summary>False when some graphic no longer fits the place that it has in the mesh.</summary>
+    private bool TryPatch()
+    {
+        var patched = false;
+        foreach (ref var entry in _list.Entries)
+        {
+            if (entry.Renderer is not { } renderer || entry.Placed == (entry.Transform!.Version, renderer.Version))
+                continue;
+            if (entry.Placed.Mesh != renderer.Version && entry.PlacedWith != LookOf(renderer) || renderer.Runs.Length > 1)
+                return false;
+
+            var tail = _mesh.VertexCount;
+            new Placement(entry, _space).Append(renderer.Vertices, _mesh);
+            if (_mesh.VertexCount - tail != entry.VertexCount)
+                return false;
+            _mesh.MoveTail(tail, entry.FirstVertex);
+            entry.Placed = (entry.Transform.Version, renderer.Version);
+            patched = true;
+        }
+        if (patched)
+            _mesh.PublishVertices();
+        return true;
+    }
+
+    private void Rebatch()
+    {
+        _batchCount = _mesh.VertexCount = 0;
+        foreach (ref var entry in _list.Entries)
+        {
+            if (entry.Renderer is not null)
+                AddGraphic(ref entry, entry.Renderer);
+            else if (entry.Canvas is not null)
+                BeginBatch(_mesh.VertexCount, null, default, entry.Canvas);
+            else
+                AddWipe(entry.Stencil);
+        }
+
+        _subMeshes.Clear();
+        for (var i = 0; i < _batchCount; i++)
+        {
+            var (first, end) = (_batches[i].FirstVertex, i + 1 < _batchCount ? _batches[i + 1].FirstVertex : _mesh.VertexCount);
+            _subMeshes.Add(new SubMesh(CanvasMesh.IndexCount(first), CanvasMesh.IndexCount(end - first)));
+        }
+        _mesh.PublishAll(CollectionsMarshal.AsSpan(_subMeshes));
+    }
+
+    private void AddGraphic(ref Entry entry, CanvasRenderer renderer)
+    {
+        var placement = new Placement(entry, _space);
+        entry.FirstVertex = _mesh.VertexCount;
+        foreach (var run in renderer.Runs)
+        {
+            var start = _mesh.VertexCount;
+            placement.Append(renderer.Vertices.Slice(run.Start, run.Count), _mesh);
+            if (_mesh.VertexCount > start)
+                JoinBatch(start, entry.Stencil.IsVisible ? renderer.OwnMaterial : null, entry.Stencil, run.Texture);
+        }
+        entry.VertexCount = renderer.Runs.Length > 1 ? -1 : _mesh.VertexCount - entry.FirstVertex;
+        (entry.Placed, entry.PlacedWith) = ((entry.Transform!.Version, renderer.Version), LookOf(renderer));
+    }
+
+    private void AddWipe(StencilUse stencil)
+    {
+        var area = _space.Area;
+        _mesh.Append(4, out var positions, out var uvs, out var colors);
+        for (var i = 0; i < 4; i++)
+            (positions[i], uvs[i], colors[i]) = (new Vector3(i < 2 ? area.X : area.XMax, i is 1 or 2 ? area.YMax : area.Y, 0), default, Color.White);
+        JoinBatch(_mesh.VertexCount - 4, null, stencil, null);
+    }
+
+    private void JoinBatch(int start, Material? material, StencilUse stencil, Texture? texture)
+    {
+        var slot = _batchCount > 0 ? _batches[_batchCount - 1].Admit(material, stencil, texture) : -1;
+        _mesh.AssignSlot(start, slot >= 0 ? slot : BeginBatch(start, material, stencil, null).Admit(material, stencil, texture));
+    }
+
+    private Batch BeginBatch(int firstVertex, Material? material, StencilUse stencil, Canvas? inner)
+    {
+        if (_batchCount == _batches.Count)
+            _batches.Add(new Batch());
+        var batch = _batches[_batchCount++];
+        batch.Begin(firstVertex, material, stencil, inner);
+        return batch;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+using Korva.Rendering;
+
+namespace Korva.UI;
+
+/// <summary>The quads of one canvas, which can be overwritten in place, and the mesh that they go into.</summary>
+internal sealed class CanvasMesh
+{
+    private static readonly List<int> QuadIndices = [];
+
+    private Vector3[] _positions = [];
+    private Vector2[] _uvs = [];
+    private Vector2[] _slots = [];
+    private Color32[] _colors = [];
+
+    public int VertexCount { get; set; }
+
+    public Mesh? Mesh { get; private set; }
+
+    public static int IndexCount(int vertexCount) => vertexCount / 4 * 6;
+
+    /// <summary>Adds vertices, for the caller to fill.</summary>
+    public void Append(int count, out Span<Vector3> positions, out Span<Vector2> uvs, out Span<Color32> colors)
+    {
+        var start = VertexCount;
+        VertexCount += count;
+        if (VertexCount > _positions.Length)
+        {
+            Array.Resize(ref _positions, VertexCount * 2);
+            Array.Resize(ref _uvs, VertexCount * 2);
+            Array.Resize(ref _slots, VertexCount * 2);
+            Array.Resize(ref _colors, VertexCount * 2);
+        }
+        positions = _positions.AsSpan(start, count);
+        uvs = _uvs.AsSpan(start, count);
+        colors = _colors.AsSpan(start, count);
+    }
+
+    /// <summary>Has the vertices from <paramref name="start"/> to the end read the texture in a slot.</summary>
+    public void AssignSlot(int start, int slot) => _slots.AsSpan(start..VertexCount).Fill(new Vector2(slot, 0));
+
+    /// <summary>Takes the vertices from <paramref name="start"/> off the end, and writes them over earlier ones.</summary>
+    public void MoveTail(int start, int destination)
+    {
+        _positions.AsSpan(start..VertexCount).CopyTo(_positions.AsSpan(destination));
+        _uvs.AsSpan(start..VertexCount).CopyTo(_uvs.AsSpan(destination));
+        _colors.AsSpan(start..VertexCount).CopyTo(_colors.AsSpan(destination));
+        VertexCount = start;
+    }
+
+    public void PublishVertices()
+    {
+        if (Mesh is not { IsAlive: true })
+            Mesh = new Mesh { Name = "Canvas" };
+        Mesh.Positions = _positions.AsSpan(0, VertexCount);
+        Mesh.Uvs = _uvs.AsSpan(0, VertexCount);
+        Mesh.Colors = _colors.AsSpan(0, VertexCount);
+    }
+
+    public void PublishAll(ReadOnlySpan<SubMesh> subMeshes)
+    {
+        for (var first = QuadIndices.Count / 6 * 4; first < VertexCount; first += 4)
+            QuadIndices.AddRange(first, first + 1, first + 2, first + 2, first + 3, first);
+
+        PublishVertices();
+        Mesh!.SecondUvs = _slots.AsSpan(0, VertexCount);
+        Mesh.Indices = CollectionsMarshal.AsSpan(QuadIndices)[..IndexCount(VertexCount)];
+        Mesh.SubMeshes = subMeshes;
+    }
+}

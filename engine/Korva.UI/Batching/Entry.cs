@@ -1,0 +1,20 @@
+using Korva.Rendering;
+
+namespace Korva.UI;
+
+/// <summary>One step of drawing a canvas: a graphic, a canvas within it, or, with neither, the wiping of the stencil buffer.</summary>
+internal struct Entry
+{
+    public Graphic? Graphic;
+    public CanvasRenderer? Renderer;
+    public RectTransform? Transform;
+    public Canvas? Canvas;
+    public Surroundings Surroundings;
+    public StencilUse Stencil;
+
+    /// <summary>The versions of the transform and the renderer that its vertices in the mesh were made from.</summary>
+    public (uint Pose, int Mesh) Placed;
+    public (Material? Material, Texture? Texture) PlacedWith;
+    public int FirstVertex;
+    public int VertexCount;
+}

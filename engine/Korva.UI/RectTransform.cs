@@ -1,0 +1,166 @@
+using Korva.Rendering;
+
+namespace Korva.UI;
+
+/// <summary>
+/// A transform with a rectangle, tied to its parent's by two anchors. Anchors and the pivot are shares of a rectangle, from (0, 0) at the
+/// bottom left to (1, 1) at the top right. The local position is that of the pivot.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    [Serialized] private Vector2 _anchorMin = new(0.5f);
+    [Serialized] private Vector2 _anchorMax = new(0.5f);
+    [Serialized] private Vector2 _pivot = new(0.5f);
+    [Serialized] private Vector2 _anchoredPosition;
+    [Serialized] private Vector2 _sizeDelta = new(100);
+    private Rect _announced;
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
+
+    /// <summary>The pivot's offset from the matching point between the anchors.</summary>
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+
+    /// <summary>What the size has beyond the distance between the anchors.</summary>
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    /// <summary>Setting it keeps the anchors.</summary>
+    public Vector2 Size
+    {
+        get => AnchorSpan + _sizeDelta;
+        set => SizeDelta = value - AnchorSpan;
+    }
+
+    public float Width { get => Size.X; set => SetSize(Axis.Horizontal, value); }
+
+    public float Height { get => Size.Y; set => SetSize(Axis.Vertical, value); }
+
+    /// <summary>In local space, whose origin is the pivot.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-size * _pivot, size);
+        }
+    }
+
+    /// <summary>The batcher that draws this object's graphic.</summary>
+    internal Batcher? Batcher { get; set; }
+
+    internal bool AwaitsLayout { get; set; }
+
+    private Rect ParentRect => Parent is RectTransform parent ? parent.Rect : default;
+
+    private Vector2 AnchorSpan => _anchorMin == _anchorMax ? default : ParentRect.Size * (_anchorMax - _anchorMin);
+
+    private Vector2 AnchorPoint
+    {
+        get
+        {
+            var parent = ParentRect;
+            return parent.Min + parent.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
+        }
+    }
+
+    /// <summary>Makes an object with a rectangle, centred in its parent and on its layer.</summary>
+    public static RectTransform Create(string name, Transform? parent = null) =>
+        new SceneObject(name, parent) { Layer = parent?.SceneObject.Layer ?? 0 }.AddComponent<RectTransform>();
+
+    public void SetSize(Axis axis, float size) => SizeDelta = _sizeDelta.WithElement((int)axis, size - AnchorSpan[(int)axis]);
+
+    /// <summary>Sets all four at once.</summary>
+    public void Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        (_anchorMin, _anchorMax, _anchoredPosition, _sizeDelta) = (anchorMin, anchorMax, anchoredPosition, sizeDelta);
+        Settle();
+    }
+
+    /// <summary>Covers the parent, but for a margin on every side.</summary>
+    public void Stretch(float margin = 0) => Place(Vector2.Zero, Vector2.One, (Vector2.One - 2 * _pivot) * margin, new Vector2(-2 * margin));
+
+    /// <summary>Writes the bottom-left, top-left, top-right and bottom-right corners.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var rect = Rect;
+        for (var i = 0; i < 4; i++)
+            corners[i] = TransformPoint(new Vector3(i < 2 ? rect.X : rect.XMax, i is 1 or 2 ? rect.YMax : rect.Y, 0));
+    }
+
+    /// <summary>Finds the point of the rectangle's plane that lies under a pixel. The camera is null for an overlay canvas.</summary>
+    public bool TryScreenToLocal(Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
+    {
+        var (near, far) = camera is null
+            ? (new Vector3(screenPoint, 0), new Vector3(screenPoint, 1))
+            : (camera.ScreenToWorld(new Vector3(screenPoint, camera.NearPlane)), camera.ScreenToWorld(new Vector3(screenPoint, camera.FarPlane)));
+
+        // Solved in the plane's own two axes, so that a depth scale of zero does no harm.
+        ref readonly var pose = ref LocalToWorld;
+        var (right, up, direction, offset) = (pose.X.AsVector3(), pose.Y.AsVector3(), far - near, near - pose.Translation);
+        var (acrossUp, acrossRight) = (Vector3.Cross(up, direction), Vector3.Cross(direction, right));
+        var point = new Vector2(Vector3.Dot(offset, acrossUp), Vector3.Dot(offset, acrossRight)) / Vector3.Dot(right, acrossUp);
+        var found = float.IsFinite(point.X + point.Y);
+        localPoint = found ? point : default;
+        return found;
+    }
+
+    public bool ContainsScreenPoint(Vector2 screenPoint, Camera? camera) =>
+        TryScreenToLocal(screenPoint, camera, out var point) && Rect.Contains(point);
+
+    /// <summary>The pixel at which a local point is seen. The camera is null for an overlay canvas.</summary>
+    public Vector2 LocalToScreen(Vector2 localPoint, Camera? camera)
+    {
+        var world = TransformPoint(new Vector3(localPoint, 0));
+        return (camera?.WorldToScreen(world) ?? world).XY;
+    }
+
+    protected override void OnCreate() => Settle();
+
+    protected override void OnParentChanged()
+    {
+        Batcher?.IsOutOfDate = true;
+        Settle();
+    }
+
+    protected override void OnChildrenChanged() => Layouts.Invalidate(this);
+
+    protected override void OnActiveChanged()
+    {
+        if (Parent is { } parent)
+            Layouts.Invalidate(parent);
+    }
+
+    protected override void OnLocalPositionSet() => _anchoredPosition = LocalPosition.XY - AnchorPoint;
+
+    protected override void OnMoved() => Batcher?.HasChangedEntries = true;
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        field = value;
+        Settle();
+    }
+
+    /// <summary>Derives the local position, and passes a change of the rectangle on.</summary>
+    private void Settle()
+    {
+        var position = new Vector3(AnchorPoint + _anchoredPosition, LocalPosition.Z);
+        if (position != LocalPosition)
+            Place(position);
+
+        var rect = Rect;
+        if (rect == _announced)
+            return;
+        _announced = rect;
+        foreach (var component in SceneObject.Components)
+        {
+            if (component is UIBehaviour { IsActiveAndEnabled: true } behaviour)
+                behaviour.OnResized();
+        }
+        Layouts.Invalidate(this);
+        foreach (var child in Children)
+            (child as RectTransform)?.Settle();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Korva.UI;
+
+/// <summary>
+/// Lets the player edit the string of a text, with caret, selection, clipboard and composed input. A string that is too long scrolls within
+/// the text's rectangle.
+/// </summary>
+public partial class InputField : Widget, IDragHandler
+{
+    private readonly TextEditor _editor = new();
+    [Serialized] private string _content = "";
+    [Serialized] private Text? _label;
+    [Serialized] private Graphic? _placeholder;
+    [Serialized] private bool _multiLine;
+
+    public event Action<string>? ValueChanged;
+
+    /// <summary>Enter was pressed in a field of one line; <see cref="EditingEnded"/> follows.</summary>
+    public event Action<string>? Submitted;
+
+    public event Action<string>? EditingEnded;
+
+    /// <summary>The field that takes the keyboard; game code should leave the keys alone while there is one.</summary>
+    public static InputField? Focused { get; private set; }
+
+    [AllowNull]
+    public string Content
+    {
+        get => _content;
+        set
+        {
+            _editor.Text = value ?? "";
+            Commit();
+        }
+    }
+
+    /// <summary>The text that shows the string. The field takes over its content, wrapping and markup.</summary>
+    public Text? Label { get => _label is { IsAlive: true } ? _label : null; set => SetAndShow(ref _label, value); }
+
+    /// <summary>Shows while the field is empty.</summary>
+    public Graphic? Placeholder { get => _placeholder is { IsAlive: true } ? _placeholder : null; set => SetAndShow(ref _placeholder, value); }
+
+    /// <summary>Whether lines wrap, and Enter starts a new one.</summary>
+    public bool MultiLine { get => _multiLine; set => SetAndShow(ref _multiLine, value); }
+
+    /// <summary>The most UTF-16 units that the player can enter; 0 is no limit.</summary>
+    [field: Serialized]
+    public int CharacterLimit { get; set; }
+
+    [field: Serialized]
+    public Color SelectionColor { get; set; } = new(0.35f, 0.6f, 1, 0.45f);
+
+    public bool IsFocused => Focused == this;
+
+    public int CaretPosition => _editor.Caret;
+
+    public string SelectedText => _editor.Selected;
+
+    /// <summary>Starts editing, with the caret at the end.</summary>
+    public void Focus()
+    {
+        if (IsFocused || !IsInteractable)
+            return;
+        Focused?.EndEditing();
+        Focused = this;
+        _editor.Text = _content;
+        _editor.MoveTo(_content.Length, selecting: false);
+        Show();
+    }
+
+    public void EndEditing()
+    {
+        if (!IsFocused)
+            return;
+        Focused = null;
+        Screen.Window.SetTextInput(null);
+        Show();
+        EditingEnded?.Invoke(_content);
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        base.OnPointerDown(pointer);
+        var (index, extends) = (IndexAt(pointer), IsFocused && (Input.IsKeyHeld(Key.LeftShift) || Input.IsKeyHeld(Key.RightShift)));
+        Focus();
+        MoveCaret(index, extends);
+    }
+
+    void IDragHandler.OnGrab(PointerEvent pointer) => pointer.SkipsDragThreshold |= IsInteractable;
+
+    bool IDragHandler.WantsDrag(PointerEvent pointer) => IsFocused;
+
+    void IDragHandler.OnBeginDrag(PointerEvent pointer)
+    {
+    }
+
+    void IDragHandler.OnDrag(PointerEvent pointer) => MoveCaret(IndexAt(pointer), selecting: true);
+
+    void IDragHandler.OnEndDrag(PointerEvent pointer)
+    {
+    }
+
+    /// <summary>A press has fallen on an object, or on none.</summary>
+    internal static void LoseFocusUnlessAbove(SceneObject? pressed)
+    {
+        if (Focused is { } field && pressed?.Transform.IsWithin(field.Transform) != true)
+            Log.Guard(field.EndEditing);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Show();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EndEditing();
+        ShowWhole();
+    }
+
+    protected override void Update()
+    {
+        if (IsFocused && !IsInteractable)
+            EndEditing();
+        foreach (var stroke in Input.Strokes)
+        {
+            if (!IsFocused)
+                break;
+            Apply(stroke);
+            Commit();
+        }
+    }
+
+    private void SetAndShow<T>(ref T field, T value)
+    {
+        if (Change(ref field, value))
+            Show();
+    }
+
+    private void MoveCaret(int index, bool selecting)
+    {
+        if (!IsFocused || _composition.Length > 0)
+            return;
+        _editor.MoveTo(index, selecting);
+        Show();
+    }
+
+    private void Commit()
+    {
+        var changed = Change(ref _content, _editor.Text);
+        Show();
+        if (changed)
+            ValueChanged?.Invoke(_content);
+    }
+
+    private void Apply(KeyStroke stroke)
+    {
+        // While text is being composed, the keys belong to the input method.
+        if (stroke.Text is { } typed)
+            Insert(typed);
+        else if (_composition.Length == 0 && Input.Composition.Length == 0 && !TryMove(stroke))
+            Edit(stroke);
+    }
+
+    private bool TryMove(KeyStroke stroke)
+    {
+        if (stroke.Key is Key.Left or Key.Right)
+        {
+            _editor.Step(stroke.Key == Key.Left ? -1 : 1, stroke.Control, stroke.Shift);
+            return true;
+        }
+
+        const float Far = 1e6f;
+        var (caret, withinLine) = (_layout.BoxOf(_editor.Caret), _multiLine && !stroke.Control);
+        int? index = stroke.Key switch
+        {
+            Key.Home when withinLine => _layout.IndexAt(new Vector2(-Far, caret.Center.Y)),
+            Key.End when withinLine => _layout.IndexAt(new Vector2(Far, caret.Center.Y)),
+            Key.Up when withinLine => _layout.IndexAt(new Vector2(caret.X, caret.Center.Y + caret.Height)),
+            Key.Down when withinLine => _layout.IndexAt(new Vector2(caret.X, caret.Center.Y - caret.Height)),
+            Key.Home or Key.Up => 0,
+            Key.End or Key.Down => _content.Length,
+            _ => null,
+        };
+        if (index is { } target)
+            _editor.MoveTo(target, stroke.Shift);
+        return index is not null;
+    }
+
+    private void Edit(KeyStroke stroke)
+    {
+        switch (stroke.Key)
+        {
+            case Key.Backspace or Key.Delete:
+                _editor.Delete(stroke.Key == Key.Delete ? 1 : -1, stroke.Control);
+                break;
+            case Key.A when stroke.Control:
+                _editor.SelectAll();
+                break;
+            case Key.C or Key.X when stroke.Control && _editor.HasSelection:
+                Screen.Clipboard = _editor.Selected;
+                if (stroke.Key == Key.X)
+                    Insert("");
+                break;
+            case Key.V when stroke.Control:
+                Insert(Screen.Clipboard);
+                break;
+            case Key.Enter when _multiLine:
+                Insert("\n");
+                break;
+            case Key.Enter:
+                Submitted?.Invoke(_content);
+                EndEditing();
+                break;
+            case Key.Escape:
+                EndEditing();
+                break;
+        }
+    }
+
+    private void Insert(string text)
+    {
+        var lines = text.ReplaceLineEndings(_multiLine ? "\n" : " ").Replace('\t', ' ');
+        _editor.Insert(string.Concat(lines.Where(static character => character == '\n' || !char.IsControl(character))), CharacterLimit);
+    }
+
+    private int IndexAt(PointerEvent pointer)
+    {
+        if (Label is not { } label || !label.RectTransform.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var point))
+            return _content.Length;
+        return _layout.IndexAt(point * label.PixelsPerUnit - _scrolled);
+    }
+}

@@ -1,0 +1,178 @@
+using Korva.Rendering;
+using Korva.Text;
+
+namespace Korva.UI.Tests.Drawing;
+
+public class CanvasPixelTests
+{
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Nested_masks_leave_their_overlap_and_end_with_their_objects(bool outer, bool inner) =>
+        PixelEngine.Run((outer, inner), static (engine, stencil) =>
+        {
+            var canvas = Build.Canvas();
+            var outer = Mask(canvas.Box(8, 8, 32, 32, Color.Red), stencil.outer);
+            var inner = Mask(outer.Box(16, 16, 32, 32, Color.Green), stencil.inner);
+            inner.Node(0, 0, 0, 0).With<Canvas>().Box(-64, 8, 200, 200, Color.Blue);
+            outer.Box(-64, 0, 200, 4, Color.Yellow);
+            canvas.Box(56, 0, 8, 8, Color.White);
+
+            var shot = engine.Shoot();
+
+            Assert.Equal(16 * 8, shot.Count(Color.Blue));
+            Assert.Equal(16 * 8, shot.Count(Color.Green));
+            Assert.Equal(32 * 4, shot.Count(Color.Yellow));
+            Assert.Equal(8 * 8, shot.Count(Color.White));
+
+            outer.RectTransform.Place(default, default, new Vector2(26), new Vector2(36));
+            Assert.Equal(20 * 12, engine.Shoot().Count(Color.Blue));
+
+            static Image Mask(Image image, bool stencil)
+            {
+                image.SceneObject.AddComponent(stencil ? typeof(StencilMask) : typeof(RectMask));
+                return image;
+            }
+        });
+
+    [Fact]
+    public void A_rectangle_mask_cuts_a_turned_graphic_along_its_own_edge() => PixelEngine.Run(static engine =>
+    {
+        var box = Build.Canvas().Node(0, 0, 32, 64).With<RectMask>().Box(12, 12, 40, 40, Color.Red);
+        box.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+
+        var shot = engine.Shoot();
+
+        Assert.InRange(shot.Count(Color.Red), 770, 830);
+        shot.Expect(31, 32, Color.Red);
+        shot.Expect(32, 32, Color.Black);
+    });
+
+    [Fact]
+    public void A_mesh_sorts_between_two_canvases_and_can_keep_to_a_mask() => PixelEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        canvas.Camera = new SceneObject().AddComponent<Camera>(camera => camera.Orthographic = true);
+        var front = canvas.Box(24, 0, 40, 16, Color.Blue).With<Canvas>();
+        (front.OverridesSorting, front.SortingOrder) = (true, 2);
+        canvas.Box(0, 0, 40, 64, Color.Red).With<StencilMask>();
+
+        var mesh = new SceneObject().AddComponent<MeshRenderer>();
+        (mesh.Mesh, mesh.SortingOrder) = (Shapes.Quad(), 1);
+        mesh.SharedMaterial = new Material(Shader.FindBuiltIn("UI/Default")!);
+        mesh.Transform.SetLocalPose(new Vector3(0, 0, 50), Quaternion.Identity, new Vector3(5, 10, 1));
+
+        var shot = engine.Shoot();
+        shot.Expect(8, 8, Color.Red);
+        shot.Expect(20, 8, Color.White);
+        shot.Expect(32, 8, Color.Blue);
+        shot.Expect(44, 32, Color.White);
+
+        mesh.SharedMaterial.SetFloat("_StencilComp", (int)Comparison.Equal);
+        mesh.SharedMaterial.SetFloat("_Stencil", 1);
+        shot = engine.Shoot();
+        shot.Expect(36, 32, Color.White);
+        shot.Expect(44, 32, Color.Black);
+    });
+
+    [Fact]
+    public void Eight_textures_share_a_draw_call_and_keep_their_order() => PixelEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        for (var i = 0; i < 9; i++)
+        {
+            var texture = new PixelTexture(new Picture(1, 1) { [0, 0] = Shade(i) });
+            canvas.Node(i * 4, 0, 64, 64).With<RawImage>().Texture = texture;
+        }
+
+        var shot = engine.Shoot();
+
+        for (var i = 0; i < 9; i++)
+            shot.Expect(i * 4 + 2, 30, Shade(i));
+        Assert.Equal(2, Graphics.DrawCalls);
+
+        static Color32 Shade(int i) => new((byte)(i * 25), 200, 0);
+    });
+
+    [Fact]
+    public void Every_kind_of_change_reaches_the_screen() => PixelEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var holder = new SceneObject("Plain", canvas.Transform);
+        var red = canvas.Box(0, 0, 16, 16, Color.Red);
+        var green = canvas.Box(8, 0, 16, 16, Color.Green);
+        engine.Shoot().Expect(12, 8, Color.Green);
+
+        green.Transform.SiblingIndex = 0;
+        engine.Shoot().Expect(12, 8, Color.Red);
+        red.Color = Color.Blue;
+        engine.Shoot().Expect(12, 8, Color.Blue);
+        red.Transform.SetParent(holder.Transform);
+        engine.Step();
+        holder.Transform.LocalPosition += new Vector3(0, 32, 0);
+        engine.Shoot().Expect(4, 40, Color.Blue);
+        green.Sprite = new Sprite(Texture.Black);
+        engine.Shoot().Expect(12, 8, Color.Black);
+        canvas.With<CanvasGroup>().Alpha = 0.5f;
+        engine.Shoot().Expect(4, 40, new Color(0, 0, 0.5f));
+        red.Transform.Parent = null;
+        engine.Shoot().Expect(4, 40, Color.Black);
+        red.Transform.Parent = canvas.Transform;
+        engine.Shoot().Expect(4, 40, new Color(0, 0, 0.5f));
+        red.CanvasRenderer!.DestroyNow();
+        engine.Shoot().Expect(4, 40, Color.Black);
+    });
+
+    [Fact]
+    public void An_inner_canvas_is_culled_by_its_own_layer() => PixelEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        canvas.Camera = new SceneObject().AddComponent<Camera>(camera => camera.CullingMask = 1);
+        var inner = canvas.Box(0, 0, 32, 64, Color.Red).With<Canvas>();
+        Assert.Equal(32 * 64, engine.Shoot().Count(Color.Red));
+
+        inner.SceneObject.Layer = 9;
+        Assert.Equal(0, engine.Shoot().Count(Color.Red));
+    });
+
+    [Theory]
+    [InlineData(ImageType.Filled, 0.25f, 8, 56, 24, 56)]
+    [InlineData(ImageType.FilledRadially, 0.25f, 56, 40, 56, 24)]
+    [InlineData(ImageType.FilledRadially, 0.625f, 24, 4, 4, 24)]
+    public void A_filled_image_covers_its_share(ImageType type, float amount, int inX, int inY, int outX, int outY) =>
+        PixelEngine.Run((type, amount, inX, inY, outX, outY), static (engine, test) =>
+        {
+            var image = Build.Canvas().Box(0, 0, 64, 64);
+            (image.Type, image.FillAmount) = (test.type, test.amount);
+
+            var shot = engine.Shoot();
+
+            Assert.InRange(shot.Count(Color.White) - 64 * 64 * test.amount, -32, 32);
+            shot.Expect(test.inX, test.inY, Color.White);
+            shot.Expect(test.outX, test.outY, Color.Black);
+        });
+
+    [Fact]
+    public void Text_keeps_its_pixels_between_whole_positions_at_any_scale_and_as_the_atlas_grows() => PixelEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var label = canvas.Label(2, 2, 60, 60, "Hi中");
+        var reference = engine.Shoot().Bytes;
+        Assert.Contains(reference, value => value is > 0 and < 255);
+
+        label.RectTransform.AnchoredPosition += new Vector2(0.3f, -0.4f);
+        Assert.Equal(reference, engine.Shoot().Bytes);
+
+        canvas.With<CanvasScaler>().ReferenceResolution = new Vector2(32);
+        label.FontSize = 12;
+        label.RectTransform.Place(default, default, new Vector2(16), new Vector2(30));
+        Assert.Equal(reference, engine.Shoot().Bytes);
+
+        var width = Font.System!.Texture.Width;
+        canvas.Label(100, 0, 900, 60, string.Concat(Enumerable.Range(0x4E00, 400).Select(code => (char)code)));
+        Assert.Equal(reference, engine.Shoot().Bytes);
+        Assert.True(Font.System.Texture.Width > width);
+    });
+}
