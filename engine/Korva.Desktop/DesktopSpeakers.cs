@@ -6,7 +6,9 @@ using static SDL.SDL3;
 
 namespace Korva.Desktop;
 
-/// <summary>Feeds the mixer's output to the sound device, on the device's own thread. With no device, the game is silent.</summary>
+/// <summary>
+/// Feeds the mixer's output to the sound device, on the device's own thread. With no device, the game is silent.
+/// </summary>
 public sealed unsafe class DesktopSpeakers : IDisposable
 {
     private const int BlockSamples = 2048;
@@ -17,11 +19,15 @@ public sealed unsafe class DesktopSpeakers : IDisposable
 
     public DesktopSpeakers()
     {
+        // Asked for a card on a machine that has none, ALSA fills the terminal with complaints.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio"u8);
         _started = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         _output = new GCHandle<AudioOutput>(new AudioOutput());
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = AudioOutput.Channels, freq = AudioOutput.SampleRate };
+        var handle = GCHandle<AudioOutput>.ToIntPtr(_output);
         if (_started)
-            _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, GCHandle<AudioOutput>.ToIntPtr(_output));
+            _stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, handle);
         if (_stream is not null && SDL_ResumeAudioStreamDevice(_stream))
             return;
 

@@ -49,7 +49,8 @@ public sealed class Animator : AnimationPlayer
         return (int)hash;
     }
 
-    public bool HasState(int hash, int layer = 0) => Layer(layer) is not null && _controller!.Graphs[layer].Find(hash) is not null;
+    public bool HasState(int hash, int layer = 0) =>
+        Layer(layer) is not null && _controller!.Graphs[layer].Find(hash) is not null;
 
     public bool IsInTransition(int layer = 0) => Layer(layer) is { IsInTransition: true };
 

@@ -100,9 +100,8 @@ public sealed class AudioSource : Behaviour, ISoundEmitter
         if (_voice is not { IsOver: false })
             return false;
 
-        var gain = Vector2.One;
-        if (SpatialBlend > 0)
-            gain = Vector2.Lerp(gain, AudioListener.GainAt(Transform.Position, NearDistance, FarDistance), Math.Min(SpatialBlend, 1));
+        var placed = AudioListener.GainAt(Transform.Position, NearDistance, FarDistance);
+        var gain = Vector2.Lerp(Vector2.One, placed, Scalar.Clamp01(SpatialBlend));
         _voice.SetGain(_mute ? Vector2.Zero : gain * _volume);
         _voice.Loops = _loop;
         return true;

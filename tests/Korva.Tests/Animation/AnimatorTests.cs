@@ -61,7 +61,8 @@ public class AnimatorTests
     [Fact]
     public void A_loop_left_on_a_condition_waits_for_its_exit_time() => TestEngine.Run(static engine =>
     {
-        var walk = Holding("walk", 0) with { Loop = true, Transitions = [new("rest", new Condition("tired")) { ExitTime = 0.5f }] };
+        var walk =
+            Holding("walk", 0) with { Loop = true, Transitions = [new("rest", new Condition("tired")) { ExitTime = 0.5f }] };
         var puppet = Make([new("tired", ParameterKind.Bool)], new AnimatorLayer("Base Layer", walk, Holding("rest", 1)));
         engine.Advance(1.7);
         puppet.Animator.SetBool("tired", true);

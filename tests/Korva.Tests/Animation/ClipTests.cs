@@ -18,7 +18,8 @@ public class ClipTests
         ]);
         puppet.Arm.LocalPosition = Vector3.UnitZ;
 
-        foreach (var (time, height, scale) in new[] { (0.1f, 0, 1), (0.25f, 0.5f, 1), (0.499f, 0.716f, 1), (0.65f, 0.5f, 3), (2, 0, 3) })
+        (float, float, float)[] poses = [(0.1f, 0, 1), (0.25f, 0.5f, 1), (0.499f, 0.716f, 1), (0.65f, 0.5f, 3), (2, 0, 3)];
+        foreach (var (time, height, scale) in poses)
         {
             player.NormalizedTime = time;
             Assert.Equal(height, puppet.Hip.LocalPosition.Y, 0.001f);
@@ -53,7 +54,7 @@ public class ClipTests
         Puppet[] puppets = [Puppet.Make(), Puppet.Make(), Puppet.Make()];
         var fatal = Puppet.Slide(0, 1, 1, "hip", new(0.1f, "Vanish"), new(0.1f, "Hear", "too late"));
         foreach (var puppet in puppets)
-            puppet.SceneObject.AddComponent<ClipPlayer>(player => player.Clip = puppet == puppets[0] ? fatal : Puppet.Slide(0, 1));
+            puppet.SceneObject.AddComponent<ClipPlayer>(each => each.Clip = puppet == puppets[0] ? fatal : Puppet.Slide(0, 1));
 
         engine.Advance(0.5);
 

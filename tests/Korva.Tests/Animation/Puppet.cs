@@ -28,10 +28,12 @@ internal sealed class Puppet : Behaviour
     }
 
     /// <summary>Moves a bone along x.</summary>
-    public static AnimationClip Slide(float from, float to, float length = 1, string bone = "hip", params AnimationEvent[] events) =>
+    public static AnimationClip Slide(
+        float from, float to, float length = 1, string bone = "hip", params AnimationEvent[] events) =>
         new("slide", [AnimationTrack.Position(bone, (0, from * Vector3.UnitX), (length, to * Vector3.UnitX))], events);
 
-    public static AnimatorState Holding(string name, float x, string bone = "hip") => new(name, new BlendPoint(Slide(x, x, 1, bone)));
+    public static AnimatorState Holding(string name, float x, string bone = "hip") =>
+        new(name, new BlendPoint(Slide(x, x, 1, bone)));
 
     public bool IsIn(string state) => Animator.GetState().PathHash == Animator.Hash($"Base Layer.{state}");
 

@@ -56,10 +56,10 @@ public class TweenTests
     [InlineData("replaced")]
     [InlineData("stopped")]
     [InlineData("destroyed")]
-    public void A_tween_that_is_cut_short_neither_moves_on_nor_completes(string how) => TestEngine.Run(how, static (engine, how) =>
+    public void A_tween_cut_short_neither_moves_on_nor_completes(string how) => TestEngine.Run(how, static (engine, how) =>
     {
         var target = new SceneObject().Transform;
-        Tweens.MoveTo(target, Vector3.UnitX, new TweenOptions(1, Ease: Ease.Linear) { Completed = () => Assert.Fail("completed") });
+        Tweens.MoveTo(target, Vector3.UnitX, new TweenOptions(1, Ease: Ease.Linear) { Completed = () => Assert.Fail() });
         engine.Advance(0.5);
 
         if (how == "replaced")

@@ -55,13 +55,14 @@ public class MixerTests
     [InlineData(0, -6, 1, 0.017f, 0.083f)]
     [InlineData(10, 0, 1, 0, 0)]
     [InlineData(90, 0, 0.5f, 0.25f, 0.25f)]
-    public void A_placed_sound_fades_with_distance_and_comes_from_its_side(float x, float z, float blend, float left, float right) =>
+    public void A_placed_sound_is_heard_by_its_distance_and_side(float x, float z, float blend, float left, float right) =>
         TestEngine.Run((x, z, blend, left, right), static (engine, given) =>
         {
             using var output = new AudioOutput();
             var ears = new SceneObject().AddComponent<AudioListener>().Transform;
             (ears.Position, ears.Forward) = (new Vector3(0, 7, 0), Vector3.UnitX);
-            var source = Play(Steady(0.5f), each => (each.SpatialBlend, each.NearDistance, each.FarDistance) = (given.blend, 2, 10));
+            var source =
+                Play(Steady(0.5f), each => (each.SpatialBlend, each.NearDistance, each.FarDistance) = (given.blend, 2, 10));
 
             source.Transform.Position = new Vector3(given.x, 7, given.z);
             engine.Step();

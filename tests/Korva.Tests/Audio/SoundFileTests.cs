@@ -17,8 +17,8 @@ public class SoundFileTests
             using var output = new AudioOutput();
             var file = Convert.FromHexString(
                 "52494646" + $"{46 + given.data.Length / 2:X2}000000" + "57415645" + "4A554E4B" + "01000000" + "0000" +
-                "666D7420" + "10000000" + $"{given.encoding:X2}00" + "0100" + "80BB0000" + "00000000" + "0000" + $"{given.bits:X2}00" +
-                "64617461" + $"{given.data.Length / 2:X2}000000" + given.data);
+                "666D7420" + "10000000" + $"{given.encoding:X2}00" + "0100" + "80BB0000" + "00000000" + "0000" +
+                $"{given.bits:X2}00" + "64617461" + $"{given.data.Length / 2:X2}000000" + given.data);
 
             Play(AudioClip.Decode(file));
 
@@ -28,7 +28,7 @@ public class SoundFileTests
     [Theory]
     [InlineData(1)]
     [InlineData(11)]
-    public void An_ogg_file_loops_without_a_seam_whether_decoded_or_streamed(int seconds) => TestEngine.Run(seconds, static (engine, seconds) =>
+    public void Short_and_long_ogg_files_loop_without_a_seam(int seconds) => TestEngine.Run(seconds, static (engine, seconds) =>
     {
         using var output = new AudioOutput();
         float[] tones = [.. Enumerable.Range(0, seconds * Rate * 2).Select(i => Tone(i / 2, i % 2 == 0 ? 220 : 330))];
@@ -37,7 +37,7 @@ public class SoundFileTests
         Play(clip, source => source.Loop = true);
 
         for (var pass = 0; pass < 3; pass++)
-            Assert.InRange(output.Both(seconds * Rate).Zip(tones).Max(pair => Math.Abs(pair.First - pair.Second)), 0, 0.05f);
+            AssertAlike(tones, output.Both(seconds * Rate));
     });
 
     [Fact]
@@ -52,7 +52,7 @@ public class SoundFileTests
 
         output.Both(4 * Rate);
 
-        Assert.InRange(output.Both(2 * Rate).Zip(rising.Skip(4 * Rate)).Max(pair => Math.Abs(pair.First - pair.Second)), 0, 0.05f);
+        AssertAlike(rising.Skip(4 * Rate), output.Both(2 * Rate));
     });
 
     [Fact]
@@ -74,6 +74,9 @@ public class SoundFileTests
             }
         }
     });
+
+    private static void AssertAlike(IEnumerable<float> expected, float[] heard) =>
+        Assert.InRange(heard.Zip(expected).Max(pair => Math.Abs(pair.First - pair.Second)), 0, 0.05f);
 
     private static float Tone(int frame, int hertz) => 0.5f * (float)Math.Sin(Math.Tau * hertz * frame / Rate);
 

@@ -27,7 +27,9 @@ internal sealed record KeyTable(TrackTarget[] Targets, float[] Times, Vector4[] 
         return new([.. moving.Concat(still).Select(track => track.Target)], times, rows, [.. still.Select(t => t.ValueAt(0))]);
     }
 
-    /// <summary>Writes the value of each target to its slot of the pose. Rotations come out nearly, not quite, normalised.</summary>
+    /// <summary>
+    /// Writes the value of each target to its slot of the pose. Rotations come out nearly, not quite, normalised.
+    /// </summary>
     public void Sample(float time, ReadOnlySpan<int> slots, Span<Vector4> pose)
     {
         var (key, next, share) = KeyTimes.Locate(Times, time);

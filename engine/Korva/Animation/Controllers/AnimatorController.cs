@@ -6,7 +6,8 @@ public sealed class AnimatorController : Asset
     private readonly Dictionary<string, int> _parameterIndex = [];
 
     /// <exception cref="ArgumentException">A name is used twice, or refers to nothing.</exception>
-    public AnimatorController(string name, IReadOnlyList<AnimatorParameter> parameters, params IReadOnlyList<AnimatorLayer> layers)
+    public AnimatorController(
+        string name, IReadOnlyList<AnimatorParameter> parameters, params IReadOnlyList<AnimatorLayer> layers)
     {
         Name = name;
         Parameters = parameters;

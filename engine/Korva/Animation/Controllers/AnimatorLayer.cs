@@ -1,6 +1,8 @@
 namespace Korva.Animation;
 
-/// <summary>A state machine that starts in its first state, and overrides the layers before it in whatever its clips move.</summary>
+/// <summary>
+/// A state machine that starts in its first state, and overrides the layers before it in whatever its clips move.
+/// </summary>
 public sealed record AnimatorLayer(string Name, params IReadOnlyList<AnimatorState> States)
 {
     public const string BaseName = "Base Layer";

@@ -12,8 +12,10 @@ internal sealed class StateEdge
         Target = target;
         Duration = transition.Duration;
         _exitTime = transition.ExitTime;
-        _conditions = [.. transition.Conditions.Select(each => (controller.RequireParameter(each.Parameter), each.Test, each.Value))];
-        _triggers = [.. _conditions.Select(each => each.Parameter).Where(i => controller.Parameters[i].Kind == ParameterKind.Trigger)];
+        _conditions =
+            [.. transition.Conditions.Select(each => (controller.RequireParameter(each.Parameter), each.Test, each.Value))];
+        _triggers =
+            [.. _conditions.Select(each => each.Parameter).Where(i => controller.Parameters[i].Kind == ParameterKind.Trigger)];
     }
 
     public StateNode Target { get; }

@@ -13,6 +13,8 @@ public sealed class SoundEvent
     /// <summary>The seconds that a gentle stop takes.</summary>
     public float FadeOut;
 
-    /// <summary>An instance that is attached to an object is at full volume up to the near distance, and silent from the far.</summary>
+    /// <summary>
+    /// An instance that is attached to an object is at full volume up to the near distance, and silent from the far.
+    /// </summary>
     public float NearDistance = 1, FarDistance = 50;
 }

@@ -114,7 +114,8 @@ public sealed class SoundInstance : ISoundEmitter
 
         if (_anchor is { IsAlive: true })
             _position = _anchor.Position;
-        var gain = _position is { } position ? AudioListener.GainAt(position, _event.NearDistance, _event.FarDistance) : Vector2.One;
+        var gain =
+            _position is { } position ? AudioListener.GainAt(position, _event.NearDistance, _event.FarDistance) : Vector2.One;
         _voice.SetGain(gain * _event.Volume * Volume * (_fadeLeft / _event.FadeOut ?? 1));
         return true;
     }

@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Korva.Audio;
 
-/// <summary>The chunks that WAV and AVI files are made of: a four-letter name, a size, and a body padded to an even length.</summary>
+/// <summary>
+/// The chunks that WAV and AVI files are made of: a four-letter name, a size, and a body padded to an even length.
+/// </summary>
 internal static class Riff
 {
     private const int HeaderSize = 8;

@@ -25,7 +25,7 @@ internal abstract class Sound
     {
         if (Riff.IsForm(file, "WAVE"u8))
             return WaveFile.Read(file);
-        return file.AsSpan().StartsWith("OggS"u8) ? OggSound.Read(file) : throw new InvalidDataException("Not a WAV or Ogg file.");
+        return file.StartsWith("OggS"u8) ? OggSound.Read(file) : throw new InvalidDataException("Not a WAV or Ogg file.");
     }
 
     public abstract IFrameReader Open();
