@@ -1,0 +1,108 @@
+using Korva.Rendering;
+
+namespace Korva.Tests.Rendering;
+
+/// <summary>Culling, visibility, materials and cameras, on the null device.</summary>
+public class RendererTests
+{
+    [Fact]
+    public void Visibility_follows_the_frustum_the_mask_and_the_layer_distance() => TestEngine.Run(static engine =>
+    {
+        var camera = new SceneObject().AddComponent<Camera>();
+        var cube = AddCube();
+        var watcher = cube.SceneObject.AddComponent<Watcher>();
+        watcher.Enabled = false;
+        Action[] changes =
+        [
+            () => { },
+            () => camera.Transform.EulerAngles = new Vector3(0, 90, 0),
+            () => cube.Transform.Position = new Vector3(10, 0, 0),
+            () => camera.CullingMask = ~1,
+            () => cube.SceneObject.Layer = 2,
+            () => camera.LayerCullDistances = [0, 0, 5],
+            () => cube.Transform.Position = new Vector3(4, 0, 0),
+            () => cube.Enabled = false,
+        ];
+
+        foreach (var (index, change) in changes.Index())
+        {
+            change();
+            engine.Step(2);
+            Assert.Equal((index % 2 == 0, index % 2 == 0 ? 12 : 0, index + 1), (watcher.Visible, Graphics.Triangles, watcher.Notices));
+        }
+    });
+
+    [Fact]
+    public void A_renderer_copies_its_material_once_and_takes_the_copy_with_it() => TestEngine.Run(static engine =>
+    {
+        var cube = AddCube();
+        var shared = cube.SharedMaterial!;
+
+        var own = cube.Material!;
+        own.Color = Color.Red;
+
+        Assert.Same(own, cube.Materials[0]);
+        Assert.Equal(Color.White, shared.Color);
+        cube.SceneObject.Destroy();
+        engine.Step();
+        Assert.Equal((true, false), (shared.IsAlive, own.IsAlive));
+    });
+
+    [Fact]
+    public void A_mesh_whose_indices_point_outside_it_is_refused_once() => TestEngine.Run(static engine =>
+    {
+        new SceneObject().AddComponent<Camera>();
+        AddCube().Mesh!.Indices = [0, 1, 24];
+
+        engine.Step(3);
+
+        Assert.Equal(0, Graphics.Triangles);
+        Assert.Contains("\"Cube\" is not drawn", Assert.Single(engine.TakeErrors()));
+    });
+
+    [Theory]
+    [InlineData(false, 1334 / 20f)]
+    [InlineData(true, 1334 / 10f)]
+    public void Points_go_to_the_screen_and_back(bool orthographic, float pixelsPerUnit) =>
+        TestEngine.Run((orthographic, pixelsPerUnit), static (_, given) =>
+        {
+            var camera = new SceneObject().AddComponent<Camera>();
+            (camera.Orthographic, camera.FieldOfView) = (given.orthographic, 90);
+            camera.Transform.SetLocalPose(new Vector3(0, 1, 0), Quaternion.FromEuler(0, 90, 0), new Vector3(3));
+            var point = new Vector3(10, 3, -1);
+
+            var screen = camera.WorldToScreen(point);
+
+            Assert.InRange(Vector3.Distance(new Vector3(375 + given.pixelsPerUnit, 667 + 2 * given.pixelsPerUnit, 10), screen), 0, 0.01);
+            Assert.InRange(Vector3.Distance(point, camera.ScreenToWorld(screen)), 0, 0.001);
+            var ray = camera.ScreenRay(screen.XY);
+            Assert.InRange(Vector3.Distance(point, ray.PointAt(Vector3.Distance(ray.Origin, point))), 0, 0.001);
+        });
+
+    [Theory]
+    [InlineData("@shader A\nvoid main() {}", "line 2: GLSL belongs after")]
+    [InlineData("@shader A\n@cull Off", "line 2: this belongs after @pass")]
+    [InlineData("@shader A\n@pass\n@blend One Sideways", "line 3: @blend does not know \"Sideways\"")]
+    [InlineData("@shader A\n\n@property _X color 1 1", "line 3: a property is")]
+    [InlineData("@shader A\n@include nothing", "line 2: there is no include")]
+    [InlineData("@shader A\n@pass", "line 2: a shader needs")]
+    public void A_mistake_in_a_shader_is_named_with_its_line(string text, string message) =>
+        Assert.StartsWith(message, Assert.Throws<FormatException>(() => ShaderSource.Parse(text)).Message);
+
+    private static MeshRenderer AddCube()
+    {
+        var renderer = new SceneObject().AddComponent<MeshRenderer>();
+        renderer.Transform.Position = new Vector3(0, 0, 10);
+        (renderer.Mesh, renderer.SharedMaterial) = (Shapes.Cube(), new Material(Shader.FindBuiltIn("Diffuse")!));
+        return renderer;
+    }
+
+    private sealed class Watcher : Behaviour
+    {
+        public bool Visible { get; private set; }
+
+        public int Notices { get; private set; }
+
+        protected override void OnVisibilityChanged(bool visible) => (Visible, Notices) = (visible, Notices + 1);
+    }
+}
