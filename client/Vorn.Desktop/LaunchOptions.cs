@@ -31,8 +31,7 @@ internal sealed record LaunchOptions(string Package, string Data, (int Width, in
         command.SetAction(line =>
             run(new LaunchOptions(line.GetValue(package)!, line.GetValue(data)!, line.GetValue(size), line.GetValue(headless))));
         var parsed = command.Parse(arguments);
-        // The engine ends itself on an interrupt, after the frame.
-        var code = parsed.Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });
+        var code = parsed.Invoke();
         return parsed.Errors.Count > 0 ? BadOptions : code;
     }
 

@@ -46,6 +46,7 @@ public class ShadingTests
         Lighting.Ambient = Color.Blue;
         engine.Shoot().Expect(32, 32, new Color(0.5f, 0, 1));
 
+        quad.SharedMaterial!.Color = Color.Gray;
         quad.Mesh!.SecondUvs = quad.Mesh.Uvs;
         (quad.LightmapIndex, quad.LightmapTiling) = (1, new Vector4(0.5f, 0.5f, 0.5f, 0));
         Lighting.Lightmaps = [null, Corners()];

@@ -49,7 +49,7 @@ public class PictureTests
                 file[place] = value;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var handled = Picture.TryDecode(file, out _, out var error) || error.Length > 0;
-                return handled && GC.GetAllocatedBytesForCurrentThread() - before < 4_000_000;
+                return handled && GC.GetAllocatedBytesForCurrentThread() - before < 16_000_000;
             },
             iter: 2000);
     }

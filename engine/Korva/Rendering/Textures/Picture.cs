@@ -46,10 +46,6 @@ public sealed class Picture
         set => Colors.Slice(y * Width, Width)[x] = value;
     }
 
-    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G'];
-
-    private static ReadOnlySpan<byte> JpegSignature => [0xFF, 0xD8];
-
     public static bool IsAllowedSize(int width, int height) =>
         width is > 0 and <= MaxSide && height is > 0 and <= MaxSide && width * height <= MaxPixels;
 
@@ -59,11 +55,12 @@ public sealed class Picture
         picture = null;
         try
         {
-            error = CheckHeader(file);
+            using var stream = new PictureFile(file);
+            error = stream.FindFault();
             if (error is not null)
                 return false;
-            var image = ImageResult.FromMemory(file, ReadComponents.RedGreenBlueAlpha);
-            var format = file.StartsWith(JpegSignature) ? TextureFormat.Rgb24 : TextureFormat.Rgba32;
+            var image = ImageResult.FromStream(stream, ReadComponents.RedGreenBlueAlpha);
+            var format = stream.IsJpeg ? TextureFormat.Rgb24 : TextureFormat.Rgba32;
             picture = new Picture(image.Width, image.Height, format, image.Data);
             FlipRows(image.Data, image.Width * 4);
             return true;
@@ -98,15 +95,6 @@ public sealed class Picture
         var row = area.Width * size;
         for (var y = 0; y < area.Height; y++)
             pixels.Slice(y * row, row).CopyTo(Bytes.AsSpan(((area.Y + y) * Width + area.X) * size));
-    }
-
-    private static string? CheckHeader(byte[] file)
-    {
-        if (!file.StartsWith(PngSignature) && !file.StartsWith(JpegSignature))
-            return "The picture is neither PNG nor JPEG.";
-        if (ImageInfo.FromStream(new MemoryStream(file, writable: false)) is not { } info)
-            return "The picture's header is damaged, or states a size that is too large.";
-        return IsAllowedSize(info.Width, info.Height) ? null : $"The picture is too large: {info.Width} x {info.Height} pixels.";
     }
 
     private static void FlipRows(Span<byte> bytes, int rowLength)
