@@ -1,0 +1,5 @@
+namespace Korva;
+
+/// <summary>Keeps a public member or nested type away from scripts, although its class is bound.</summary>
+[AttributeUsage(AttributeTargets.All)]
+public sealed class NotScriptableAttribute : Attribute;
