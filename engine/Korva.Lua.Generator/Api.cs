@@ -27,7 +27,7 @@ internal sealed class Api
         foreach (var type in listed)
             AddNested(type);
         Extensions = listed.SelectMany(ExtensionMembers).ToLookup(
-            extension => (ISymbol)extension.Receiver, extension => extension.Member, SymbolEqualityComparer.Default);
+            extension => (ISymbol?)extension.Receiver, extension => extension.Member, SymbolEqualityComparer.Default);
         foreach (var line in lines.Where(line => TypeOf(line) is { } type && Conversions.IsStructural(type)))
             Require(line);
     }

@@ -10,8 +10,7 @@ internal static class ApiWriter
         code.Open($"partial class {api.Symbol.Name}").Open($"public {api.Symbol.Name}()");
         foreach (var type in api.Types)
             code.Line($"AddType(typeof({type.Symbol.Code}), \"{type.Name}\", {type.Binding}.Describe);");
-        foreach (var type in api.Types.Where(type => type.Symbol.TypeKind == TypeKind.Struct))
-            WriteConverter(code, type.Symbol.Code, $"new StructConverter<{type.Symbol.Code}>()");
+        WriteStructConverters(code, [.. api.Types.Select(type => type.Symbol).Where(type => type.TypeKind == TypeKind.Struct)]);
         foreach (var type in interfaces)
             WriteConverter(code, type.Symbol.Code, $"new InterfaceConverter<{type.Symbol.Code}>(static t => new {type.Binding}Adapter(t))");
         foreach (var converter in api.Conversions.Converters)
@@ -33,6 +32,18 @@ internal static class ApiWriter
 
     private static void WriteConverter(Code code, string type, string converter) =>
         code.Line($"AddConverter(typeof({type}), static () => {converter});");
+
+    private static void WriteStructConverters(Code code, List<INamedTypeSymbol> structs)
+    {
+        var sources = structs.SelectMany(type => type.GetMembers("op_Implicit")).OfType<IMethodSymbol>()
+            .Where(conversion => conversion.IsOffered && !conversion.Parameters[0].Type.IsRefLikeType)
+            .ToLookup(conversion => conversion.ReturnType.Code, conversion => conversion.Parameters[0].Type.Code);
+        foreach (var type in structs.Select(type => type.Code))
+        {
+            var implicitSources = sources[type].Select(from => $"new ImplicitSource<{from}, {type}>(static value => value)");
+            WriteConverter(code, type, $"new StructConverter<{type}>({string.Join(", ", implicitSources)})");
+        }
+    }
 
     private static void WriteDelegateConverter(Code code, INamedTypeSymbol type, int number)
     {

@@ -6,7 +6,7 @@ namespace Korva.Lua;
 /// A bound struct is a copy that scripts can change; a table of its fields is taken too. One without references lies inside
 /// its userdata and costs no managed memory.
 /// </summary>
-public sealed unsafe class StructConverter<T> : ObjectConverter<T> where T : struct
+public sealed unsafe class StructConverter<T>(params ImplicitSource<T>[] sources) : ObjectConverter<T> where T : struct
 {
     private int _metatable;
 
@@ -16,7 +16,9 @@ public sealed unsafe class StructConverter<T> : ObjectConverter<T> where T : str
     {
         if (!Unsafe.IsNullRef(ref stack.Inline<T>(index)))
             return Fits.Exact;
-        return IsFieldTable(stack, index) ? Fits.Table + Fits.Close : base.Fit(stack, index);
+        if (IsFieldTable(stack, index))
+            return Fits.Table + Fits.Close;
+        return SourceFor(stack, index) is not null ? Fits.Table : base.Fit(stack, index);
     }
 
     internal override bool TryRead(LuaStack stack, int index, out T value)
@@ -26,6 +28,8 @@ public sealed unsafe class StructConverter<T> : ObjectConverter<T> where T : str
             value = inline;
         else if (IsFieldTable(stack, index))
             value = FromFields(stack, index);
+        else if (SourceFor(stack, index) is { } source)
+            value = source.Read(stack, index);
         else
             return base.TryRead(stack, index, out value);
         return true;
@@ -44,6 +48,16 @@ public sealed unsafe class StructConverter<T> : ObjectConverter<T> where T : str
         *header = new UserdataHeader { Mark = UserdataHeader.Inline, Id = TypeId<T>.Value };
         Unsafe.WriteUnaligned(header + 1, value);
         stack.SetMetatable(_metatable);
+    }
+
+    private ImplicitSource<T>? SourceFor(LuaStack stack, int index)
+    {
+        foreach (var source in sources)
+        {
+            if (source.Accepts(stack, index))
+                return source;
+        }
+        return null;
     }
 
     private static bool IsFieldTable(LuaStack stack, int index) =>

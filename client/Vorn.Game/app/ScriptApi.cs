@@ -1,0 +1,86 @@
+using Korva.Lua;
+using Korva.Rendering;
+
+namespace RIR;
+
+/// <summary>
+/// Every type that scripts can reach, each by its full name under the global <c>Api</c>. Nested types, and the enumerations that
+/// bound members use, come along by themselves. docs/scripting.md tells how types map.
+/// </summary>
+// Engine: maths
+[Bind(typeof(Vector2), As = "Korva.Vector2", Only = VectorMembers + " Reflect")]
+[Bind(typeof(Vector3), As = "Korva.Vector3", Only = VectorMembers + " Z Reflect Cross")]
+[Bind(typeof(Vector4), As = "Korva.Vector4", Only = VectorMembers + " Z W")]
+[Bind(typeof(Quaternion), As = "Korva.Quaternion", Only = "X Y Z W Identity Dot Inverse Lerp Slerp Normalize")]
+[Bind(typeof(Matrix4x4), As = "Korva.Matrix4x4", Only = "Identity Translation Invert Transpose")]
+[Bind(typeof(Vector2Extensions))]
+[Bind(typeof(Vector3Extensions))]
+[Bind(typeof(QuaternionExtensions))]
+[Bind(typeof(MatrixExtensions))]
+[Bind(typeof(Bounds))]
+[Bind(typeof(Color))]
+[Bind(typeof(Color32))]
+[Bind(typeof(Curve))]
+[Bind(typeof(CurveKey))]
+[Bind(typeof(Ray))]
+[Bind(typeof(Rect))]
+[Bind(typeof(Scalar))]
+// Engine: objects and the frame
+[Bind(typeof(EngineObject))]
+[Bind(typeof(Asset))]
+[Bind(typeof(SceneObject))]
+[Bind(typeof(Transform))]
+[Bind(typeof(Component))]
+[Bind(typeof(Behaviour))]
+[Bind(typeof(Scene))]
+[Bind(typeof(Scenes))]
+[Bind(typeof(Layers))]
+[Bind(typeof(Routine))]
+[Bind(typeof(Wait))]
+[Bind(typeof(GameTime))]
+[Bind(typeof(Engine), Except = "Start Run Step ShutDown")]
+[Bind(typeof(Log), Except = "Output LoggedOnAnyThread")]
+[Bind(typeof(LogEntry))]
+[Bind(typeof(AppPaths))]
+[Bind(typeof(Preferences))]
+[Bind(typeof(Screen))]
+// Engine: input
+[Bind(typeof(Input))]
+[Bind(typeof(KeyStroke))]
+[Bind(typeof(Touch))]
+// Engine: rendering
+[Bind(typeof(Camera))]
+[Bind(typeof(Light))]
+[Bind(typeof(Lighting))]
+[Bind(typeof(Quality))]
+[Bind(typeof(Renderer))]
+[Bind(typeof(MeshRenderer))]
+[Bind(typeof(SkinnedMeshRenderer))]
+[Bind(typeof(Mesh))]
+[Bind(typeof(Shapes))]
+[Bind(typeof(Material))]
+[Bind(typeof(PropertyBlock))]
+[Bind(typeof(PropertyId))]
+[Bind(typeof(Shader))]
+[Bind(typeof(Texture))]
+[Bind(typeof(PixelTexture))]
+[Bind(typeof(RenderTexture))]
+[Bind(typeof(Sprite))]
+// Engine: UI
+// Engine: assets and web
+// Engine: animation and sound
+// Engine: physics and navigation
+// Foundation
+// Start-up
+// Resources
+// Shell
+// Network
+// Scene
+// Characters
+// Widgets
+// Effects
+// Developer tools
+public sealed partial class ScriptApi : LuaApi
+{
+    private const string VectorMembers = "X Y Zero One Length LengthSquared Distance DistanceSquared Dot Lerp Min Max Clamp Abs";
+}
