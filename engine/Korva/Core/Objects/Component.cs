@@ -50,7 +50,15 @@ public abstract class Component : EngineObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentsInChildren<T>(includeInactive);
 
+    public Component? GetComponentInChildren(Type type, bool includeInactive = false) =>
+        SceneObject.GetComponentInChildren(type, includeInactive);
+
+    public List<Component> GetComponentsInChildren(Type type, bool includeInactive = false) =>
+        SceneObject.GetComponentsInChildren(type, includeInactive);
+
     public T? GetComponentInParents<T>() where T : class => SceneObject.GetComponentInParents<T>();
+
+    public Component? GetComponentInParents(Type type) => SceneObject.GetComponentInParents(type);
 
     /// <summary>
     /// Makes the calls that bring the component in line with its object. A callback may change the object again, so this

@@ -37,6 +37,8 @@ public sealed partial class SceneObject
 
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 
+    public Component GetOrAddComponent(Type type) => GetComponent(type) ?? AddComponent(type);
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var component in Components)
