@@ -14,13 +14,8 @@ public abstract class EngineObject
 
     private protected EngineObject()
     {
-        // Assets are also made on the threads that decode bundles.
-        lock (Gate)
-        {
-            Id = ++_lastId;
-            _liveIndex = Live.Count;
-            Live.Add(this);
-        }
+        Id = Interlocked.Increment(ref _lastId);
+        Enlist();
     }
 
     public static int LiveCount => Live.Count;
@@ -85,6 +80,21 @@ public abstract class EngineObject
         if (!IsAlive)
             return;
         (IsDying, IsAlive) = (true, false);
+        Delist();
+    }
+
+    internal void Enlist()
+    {
+        // Assets can also be made on worker threads.
+        lock (Gate)
+        {
+            _liveIndex = Live.Count;
+            Live.Add(this);
+        }
+    }
+
+    internal void Delist()
+    {
         lock (Gate)
         {
             var last = Live[^1];

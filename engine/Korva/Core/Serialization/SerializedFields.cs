@@ -12,9 +12,18 @@ public static class SerializedFields
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, SerializedField[]> Known = [];
+    private static readonly ConcurrentDictionary<Type, SerializedField[]> Whole = [];
 
     /// <summary>Those of base classes first. A name is the field's without a leading underscore, or its property's.</summary>
     public static IReadOnlyList<SerializedField> Of(Type type) => Known.GetOrAdd(type, Collect);
+
+    /// <summary>What a bundle holds of a type. A struct is copied whole, so of one that is every field.</summary>
+    public static IReadOnlyList<SerializedField> Stored(Type type) => type.IsValueType ? Whole.GetOrAdd(type, CollectAll) : Of(type);
+
+    /// <summary>Whether a value of the type is stored as its fields.</summary>
+    public static bool IsRecord(Type type) =>
+        CanStore(type) && ElementOf(type) is null && type is { IsPrimitive: false, IsEnum: false }
+        && type != typeof(string) && !type.IsAssignableTo(typeof(EngineObject));
 
     /// <summary>The element type of an array or a list, else none.</summary>
     public static Type? ElementOf(Type type) =>
@@ -38,6 +47,12 @@ public static class SerializedFields
     [
         .. type.BaseType is null ? [] : Of(type.BaseType),
         .. type.GetFields(Declared).Where(IsSerialized).OrderBy(field => field.MetadataToken)
+            .Select(field => new SerializedField(NameOf(field), field)),
+    ];
+
+    private static SerializedField[] CollectAll(Type type) =>
+    [
+        .. type.GetFields(Declared).Where(field => CanStore(field.FieldType)).OrderBy(field => field.MetadataToken)
             .Select(field => new SerializedField(NameOf(field), field)),
     ];
 

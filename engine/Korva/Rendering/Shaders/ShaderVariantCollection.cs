@@ -1,7 +1,9 @@
+using Korva.Assets;
+
 namespace Korva.Rendering;
 
 /// <summary>A list of shaders to compile ahead of their first use.</summary>
-public sealed class ShaderVariantCollection : Asset
+public sealed class ShaderVariantCollection : DataAsset
 {
     [field: Serialized]
     public Shader?[] Shaders { get; set; } = [];

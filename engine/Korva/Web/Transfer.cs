@@ -1,0 +1,74 @@
+using System.Buffers;
+using System.Net;
+
+namespace Korva.Web;
+
+/// <summary>Fetches the bytes at one address, off the main thread, which may watch how far it has got.</summary>
+internal sealed class Transfer(string url, HttpContent? form)
+{
+    private const string FileScheme = "file://";
+    private const int ChunkSize = 1 << 16;
+
+    // A server's word on the length reserves no more than this.
+    private const int LargestReserve = 16 << 20;
+
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        UseCookies = false,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private volatile int _received;
+    private volatile float _progress;
+
+    public bool IsLocal => url.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase) || Path.IsPathRooted(url);
+
+    public int Received => _received;
+
+    public float Progress => _progress;
+
+    /// <summary>Null until a server has answered.</summary>
+    public HttpStatusCode? Status { get; private set; }
+
+    public Task<byte[]> Run(CancellationToken stop) => IsLocal ? File.ReadAllBytesAsync(LocalPath(), stop) : Download(stop);
+
+    // Callers put "file://" before a path as it is, so a name with "%" or "#" in it comes before an escaped one.
+    private string LocalPath()
+    {
+        if (Path.IsPathRooted(url))
+            return url;
+        var path = url[FileScheme.Length..];
+        return !File.Exists(path) && Uri.TryCreate(url, UriKind.Absolute, out var escaped) ? escaped.LocalPath : path;
+    }
+
+    private async Task<byte[]> Download(CancellationToken stop)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+            throw new UriFormatException("The address is not an http, https or file address.");
+
+        using var request = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, address) { Content = form };
+        using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop);
+        Status = response.StatusCode;
+        if (!response.IsSuccessStatusCode)
+            throw new HttpRequestException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+        return await ReadBody(await response.Content.ReadAsStreamAsync(stop), response.Content.Headers.ContentLength, stop);
+    }
+
+    private async Task<byte[]> ReadBody(Stream stream, long? length, CancellationToken stop)
+    {
+        var body = new MemoryStream((int)Math.Min(length ?? 0, LargestReserve));
+        using var chunk = MemoryPool<byte>.Shared.Rent(ChunkSize);
+        while (await stream.ReadAsync(chunk.Memory, stop) is > 0 and var count)
+        {
+            body.Write(chunk.Memory.Span[..count]);
+            _received = (int)body.Length;
+
+            // Without a length it still creeps towards 1, for callers that take a standing value for a stall.
+            _progress = (float)body.Length / (length ?? body.Length + LargestReserve);
+        }
+        return body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
+    }
+}
