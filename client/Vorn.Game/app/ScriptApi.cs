@@ -1,5 +1,8 @@
 using Korva.Lua;
+using Korva.Navigation;
+using Korva.Physics;
 using Korva.Rendering;
+using RIR.Game.PathFinder;
 
 namespace RIR;
 
@@ -70,12 +73,27 @@ namespace RIR;
 // Engine: assets and web
 // Engine: animation and sound
 // Engine: physics and navigation
+[Bind(typeof(Raycasts))]
+[Bind(typeof(ColliderHit))]
+[Bind(typeof(Collider))]
+[Bind(typeof(BoxCollider))]
+[Bind(typeof(RoundCollider))]
+[Bind(typeof(SphereCollider))]
+[Bind(typeof(CapsuleCollider))]
+[Bind(typeof(MeshCollider))]
+[Bind(typeof(PolygonCollider))]
+[Bind(typeof(NavigationData), Only = "SourceBounds Position Rotation")]
+[Bind(typeof(NavigationObstacle))]
+[Bind(typeof(NavigationLink))]
+[Bind(typeof(LinkMarker))]
 // Foundation
 // Start-up
 // Resources
 // Shell
 // Network
 // Scene
+[Bind(typeof(PathFinder))]
+[Bind(typeof(AreaType))]
 // Characters
 // Widgets
 // Effects

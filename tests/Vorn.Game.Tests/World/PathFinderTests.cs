@@ -1,7 +1,9 @@
 using Korva;
+using Korva.Lua;
 using Korva.Navigation;
 using Korva.Physics;
 using Korva.Rendering;
+using RIR;
 using RIR.Game.PathFinder;
 using Vorn.VornEngine.Game;
 
@@ -148,6 +150,28 @@ public class PathFinderTests
         Assert.Equal(
             "{[{0,10100,0},{0,10100,200},{200,10100,0},{200,10100,200},{400,10100,0}],[{400,10100,0}]}",
             Finder.ScanMap(new Vector3(100, 10100, 100), 200));
+    });
+
+    [Fact]
+    public void A_script_gets_paths_and_places_obstacles() => TestEngine.Run(static _ =>
+    {
+        Load(new Ground().Floor(0, 0, 10, 10));
+        using var lua = new LuaState(new ScriptApi());
+
+        lua.Run("""
+            local Korva, finder = Api.Korva, Api.RIR.Game.PathFinder.PathFinder.Instance
+            local rock = Korva.SceneObject("Rock"):AddComponent(Korva.Navigation.NavigationObstacle)
+            rock.Center, rock.Size = Korva.Vector3(5, 0, 5), Korva.Vector3(2, 2, 2)
+
+            local found, near = finder:GetNearestPos(Korva.Vector3(4.5, 0, 5), 1)
+            assert(found and math.abs(near.x - 4) < 0.01)
+            assert(not finder:GetNearestPos(near, Api.RIR.Game.PathFinder.PathFinder.SafeAreaMask, 1))
+            finder:CalculatePath(Korva.Vector3(1, 0, 5), Korva.Vector3(9, 0, 5), function(points, complete, index)
+                answer = string.format("%d %s %d", #points, complete, index)
+            end, 3)
+            """, "test");
+
+        Assert.Equal("4 true 3", lua.Globals.Get<string>("answer"));
     });
 
     private static void Load(Ground ground)
