@@ -91,6 +91,9 @@ namespace RIR;
 // Resources
 // Shell
 // Network
+[Bind(typeof(Vorn.VornEngine.Game.SNBaseClient))]
+[Bind(typeof(Vorn.VornEngine.Game.SNTCPClient))]
+[Bind(typeof(Vorn.VornEngine.Base.SNBuffer), Only = "Create Recycle BeginPacket EndPacket WritePacketUInt16 WritePacketUInt32")]
 // Scene
 [Bind(typeof(PathFinder))]
 [Bind(typeof(AreaType))]

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Net;
+using Vorn.Plugins.Common;
 using Vorn.VornEngine.Base;
 
 namespace Vorn.Game.Tests.Net;
@@ -36,4 +38,27 @@ public sealed class SNToolsTests
 
             Assert.Equal(test.expected, SNTools.localAddress.ToString());
         });
+
+    [Fact]
+    public void The_first_service_that_answers_gives_the_external_address() => TestClient.Run(static game =>
+    {
+        using var site = new TestServer();
+        GameSettings.Current = new() { AddressLookupUrls = [site.RefusedUrl, site["second"], site["third"]] };
+        SNTools.ipCheckerUrl = site["preferred"];
+
+        Assert.Equal(SNTools.localAddress, SNTools.externalAddress);
+        Assert.False(SNTools.isExternalIPReliable);
+        game.AssertLogged($"Unable to resolve the external IP address via {site["preferred"]}");
+
+        site.Serve("second", " 203.0.113.2\n");
+        site.Serve("third", "203.0.113.3");
+        SNTools.ipCheckerUrl = null;
+        using var reports = new BlockingCollection<string>();
+        SNTools.ResolveIPs((_, external) => reports.Add(external.ToString()));
+        Assert.True(reports.TryTake(out var reported, TimeSpan.FromSeconds(30)));
+        Assert.Equal(("203.0.113.2", true), (reported, SNTools.isExternalIPReliable));
+
+        SNTools.ipCheckerUrl = site.Serve("new", "203.0.113.1");
+        Assert.Equal("203.0.113.1", SNTools.externalAddress.ToString());
+    });
 }

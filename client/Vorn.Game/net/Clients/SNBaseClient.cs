@@ -7,7 +7,7 @@ public class SNBaseClient
     {
     }
 
-    public virtual void Send(byte[]? body, byte sId, byte mId)
+    public virtual void Send(byte[]? body, int sId, int mId)
     {
     }
 

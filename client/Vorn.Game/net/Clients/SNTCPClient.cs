@@ -33,10 +33,10 @@ public class SNTCPClient : SNBaseClient
 
     public override void Connect(string ipAddr, int port) => _proto.Connect(ipAddr, port);
 
-    /// <summary>Without a connection the body is dropped, and uses no sequence number.</summary>
-    public override void Send(byte[]? body, byte sId, byte mId)
+    /// <summary>The ids are cut to a byte each. Without a connection the body is dropped, and uses no sequence number.</summary>
+    public override void Send(byte[]? body, int sId, int mId)
     {
-        if (_gameConnectState == GAME_CONNECT && _snPacketData.GenC2SPacket(body, sId, mId) is { } packet)
+        if (_gameConnectState == GAME_CONNECT && _snPacketData.GenC2SPacket(body, (byte)sId, (byte)mId) is { } packet)
             _proto.SendPacket(packet);
     }
 
