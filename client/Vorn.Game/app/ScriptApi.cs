@@ -1,8 +1,12 @@
+using Korva.Animation;
+using Korva.Audio;
 using Korva.Lua;
 using Korva.Navigation;
 using Korva.Physics;
 using Korva.Rendering;
 using RIR.Game.PathFinder;
+using Korva.Video;
+using Vorn.VornEngine.Game;
 
 namespace RIR;
 
@@ -72,6 +76,18 @@ namespace RIR;
 // Engine: UI
 // Engine: assets and web
 // Engine: animation and sound
+[Bind(typeof(AnimationClip), Only = "Length")]
+[Bind(typeof(Animator))]
+[Bind(typeof(AnimatorController), Only = "Clips")]
+[Bind(typeof(AnimatorParameter))]
+[Bind(typeof(ClipPlayer))]
+[Bind(typeof(StateInfo))]
+[Bind(typeof(AudioClip))]
+[Bind(typeof(AudioListener))]
+[Bind(typeof(AudioSource))]
+[Bind(typeof(SoundBank), Except = "Events")]
+[Bind(typeof(VideoClip))]
+[Bind(typeof(VideoPlayer))]
 // Engine: physics and navigation
 [Bind(typeof(Raycasts))]
 [Bind(typeof(ColliderHit))]
@@ -97,6 +113,8 @@ namespace RIR;
 // Scene
 [Bind(typeof(PathFinder))]
 [Bind(typeof(AreaType))]
+[Bind(typeof(AudioForLua))]
+[Bind(typeof(AudioItemNew))]
 // Characters
 // Widgets
 // Effects

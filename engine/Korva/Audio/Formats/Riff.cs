@@ -15,21 +15,21 @@ internal static class Riff
 
     /// <summary>The chunks of a file in order, with those of its lists in their place.</summary>
     /// <exception cref="InvalidDataException">The file is cut short.</exception>
-    public static IEnumerable<(string Name, ReadOnlyMemory<byte> Body)> Chunks(ReadOnlyMemory<byte> file)
+    public static IEnumerable<(string Name, ArraySegment<byte> Body)> Chunks(byte[] file)
     {
         // Whatever follows the size that the file states, such as a tag, is no part of it.
-        var stated = HeaderSize + (long)BinaryPrimitives.ReadUInt32LittleEndian(file.Span[4..]);
+        var stated = HeaderSize + (long)BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(4));
         if (stated > file.Length + 1)
             throw new InvalidDataException("The file is cut short.");
         var end = Math.Min(stated, file.Length);
         for (var at = 12; at + HeaderSize <= end;)
         {
-            var name = Encoding.ASCII.GetString(file.Span.Slice(at, 4));
-            var size = name == "LIST" ? 4 : BinaryPrimitives.ReadUInt32LittleEndian(file.Span[(at + 4)..]);
+            var name = Encoding.ASCII.GetString(file, at, 4);
+            var size = name == "LIST" ? 4 : BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at + 4));
             at += HeaderSize;
             if (size > end - at)
                 throw new InvalidDataException("A chunk runs past the end of the file.");
-            yield return (name, file.Slice(at, (int)size));
+            yield return (name, new ArraySegment<byte>(file, at, (int)size));
             at += (int)(size + size % 2);
         }
     }

@@ -21,11 +21,11 @@ public static class WaveFile
         return Riff.Group("RIFF", "WAVE", Riff.Chunk("fmt ", format), Riff.Chunk("data", MemoryMarshal.AsBytes(samples)));
     }
 
-    internal static PcmSound Read(ReadOnlyMemory<byte> file)
+    internal static PcmSound Read(byte[] file)
     {
         var chunks = Riff.Chunks(file).ToList();
-        var format = chunks.Find(chunk => chunk.Name == "fmt ").Body.Span;
-        var data = chunks.Find(chunk => chunk.Name == "data").Body.Span;
+        var format = chunks.Find(chunk => chunk.Name == "fmt ").Body.AsSpan();
+        var data = chunks.Find(chunk => chunk.Name == "data").Body.AsSpan();
         if (format.Length < 16)
             throw new InvalidDataException("The WAV file does not state its format.");
 
