@@ -3,8 +3,8 @@ using Korva.Rendering;
 namespace Korva.UI;
 
 /// <summary>
-/// A transform with a rectangle, tied to its parent's by two anchors. Anchors and the pivot are shares of a rectangle, from (0, 0) at the
-/// bottom left to (1, 1) at the top right. The local position is that of the pivot.
+/// A transform with a rectangle, tied to its parent's by two anchors. Anchors and the pivot are shares of a rectangle, from (0,
+/// 0) at the bottom left to (1, 1) at the top right. The local position is that of the pivot.
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -80,27 +80,28 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Covers the parent, but for a margin on every side.</summary>
-    public void Stretch(float margin = 0) => Place(Vector2.Zero, Vector2.One, (Vector2.One - 2 * _pivot) * margin, new Vector2(-2 * margin));
+    public void Stretch(float margin = 0) =>
+        Place(Vector2.Zero, Vector2.One, (Vector2.One - 2 * _pivot) * margin, new Vector2(-2 * margin));
 
     /// <summary>Writes the bottom-left, top-left, top-right and bottom-right corners.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
         var rect = Rect;
         for (var i = 0; i < 4; i++)
-            corners[i] = TransformPoint(new Vector3(i < 2 ? rect.X : rect.XMax, i is 1 or 2 ? rect.YMax : rect.Y, 0));
+            corners[i] = TransformPoint(new Vector3(CornerOf(rect, i), 0));
     }
 
-    /// <summary>Finds the point of the rectangle's plane that lies under a pixel. The camera is null for an overlay canvas.</summary>
+    /// <summary>
+    /// Finds the point of the rectangle's plane that lies under a pixel. The camera is null for an overlay canvas.
+    /// </summary>
     public bool TryScreenToLocal(Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
-        var (near, far) = camera is null
-            ? (new Vector3(screenPoint, 0), new Vector3(screenPoint, 1))
-            : (camera.ScreenToWorld(new Vector3(screenPoint, camera.NearPlane)), camera.ScreenToWorld(new Vector3(screenPoint, camera.FarPlane)));
+        var ray = camera?.ScreenRay(screenPoint) ?? new Ray(new Vector3(screenPoint, 0), Vector3.Forward);
 
         // Solved in the plane's own two axes, so that a depth scale of zero does no harm.
         ref readonly var pose = ref LocalToWorld;
-        var (right, up, direction, offset) = (pose.X.AsVector3(), pose.Y.AsVector3(), far - near, near - pose.Translation);
-        var (acrossUp, acrossRight) = (Vector3.Cross(up, direction), Vector3.Cross(direction, right));
+        var (right, up, offset) = (pose.X.AsVector3(), pose.Y.AsVector3(), ray.Origin - pose.Translation);
+        var (acrossUp, acrossRight) = (Vector3.Cross(up, ray.Direction), Vector3.Cross(ray.Direction, right));
         var point = new Vector2(Vector3.Dot(offset, acrossUp), Vector3.Dot(offset, acrossRight)) / Vector3.Dot(right, acrossUp);
         var found = float.IsFinite(point.X + point.Y);
         localPoint = found ? point : default;
@@ -116,6 +117,9 @@ public sealed class RectTransform : Transform
         var world = TransformPoint(new Vector3(localPoint, 0));
         return (camera?.WorldToScreen(world) ?? world).XY;
     }
+
+    internal static Vector2 CornerOf(Rect rect, int index) =>
+        new(index < 2 ? rect.X : rect.XMax, index is 1 or 2 ? rect.YMax : rect.Y);
 
     protected override void OnCreate() => Settle();
 

@@ -4,8 +4,9 @@ using Korva.Rendering;
 namespace Korva.UI;
 
 /// <summary>
-/// Keeps the mesh and the draw calls of one canvas. An unchanged canvas costs nothing; a graphic that has moved or changed its colours is
-/// overwritten where it lies; only a change of what is drawn has the mesh put together again, from what the graphics last built.
+/// Keeps the mesh and the draw calls of one canvas. An unchanged canvas costs nothing; a graphic that has moved or changed its
+/// colours is overwritten where it lies; only a change of what is drawn has the mesh put together again, from what the graphics
+/// last built.
 /// </summary>
 internal sealed class Batcher(Canvas canvas)
 {
@@ -31,7 +32,9 @@ internal sealed class Batcher(Canvas canvas)
 
     public ReadOnlySpan<Entry> Entries => _list.Entries;
 
-    /// <summary>Brings the entries of this canvas and those within it up to date, and lists the ones that sort themselves.</summary>
+    /// <summary>
+    /// Brings the entries of this canvas and those within it up to date, and lists the ones that sort themselves.
+    /// </summary>
     public void Gather(in CanvasSpace space, Surroundings surroundings, List<Canvas> sorted)
     {
         IsOutOfDate |= surroundings != _surroundings || space.Scale != _space.Scale;
@@ -64,13 +67,14 @@ internal sealed class Batcher(Canvas canvas)
     {
         if (!IsSeenBy(list.Camera))
             return;
+        var toWorld = Root.Transform.LocalToWorld;
         for (var i = 0; i < _batchCount; i++)
         {
             var batch = _batches[i];
             if (batch.InnerCanvas is { } inner)
                 inner.Batcher.Submit(list, order);
             else
-                list.Add(new Draw(_mesh.Mesh!, batch.Material, Root.Transform.LocalToWorld) { SubMesh = i, Properties = batch.Properties }, order);
+                list.Add(new Draw(_mesh.Mesh!, batch.Material, toWorld) { SubMesh = i, Properties = batch.Properties }, order);
         }
     }
 
@@ -114,7 +118,7 @@ internal sealed class Batcher(Canvas canvas)
         {
             if (entry.Renderer is not { } renderer || entry.Placed == (entry.Transform!.Version, renderer.Version))
                 continue;
-            if (entry.Placed.Mesh != renderer.Version && entry.PlacedWith != LookOf(renderer) || renderer.Runs.Length > 1)
+            if (renderer.Runs.Length > 1 || (entry.Placed.Mesh != renderer.Version && entry.PlacedWith != LookOf(renderer)))
                 return false;
 
             var tail = _mesh.VertexCount;
@@ -132,6 +136,9 @@ internal sealed class Batcher(Canvas canvas)
 
     private void Rebatch()
     {
+        // Spare batches must not keep textures from being unloaded.
+        for (var i = 0; i < _batchCount; i++)
+            _batches[i].Begin(0, null, StencilUse.Within(0), null);
         _batchCount = _mesh.VertexCount = 0;
         foreach (ref var entry in _list.Entries)
         {
@@ -169,10 +176,11 @@ internal sealed class Batcher(Canvas canvas)
 
     private void AddWipe(StencilUse stencil)
     {
-        var area = _space.Area;
         _mesh.Append(4, out var positions, out var uvs, out var colors);
         for (var i = 0; i < 4; i++)
-            (positions[i], uvs[i], colors[i]) = (new Vector3(i < 2 ? area.X : area.XMax, i is 1 or 2 ? area.YMax : area.Y, 0), default, Color.White);
+            positions[i] = new Vector3(RectTransform.CornerOf(_space.Area, i), 0);
+        uvs.Clear();
+        colors.Fill(Color.White);
         JoinBatch(_mesh.VertexCount - 4, null, stencil, null);
     }
 

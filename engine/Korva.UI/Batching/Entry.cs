@@ -2,7 +2,9 @@ using Korva.Rendering;
 
 namespace Korva.UI;
 
-/// <summary>One step of drawing a canvas: a graphic, a canvas within it, or, with neither, the wiping of the stencil buffer.</summary>
+/// <summary>
+/// One step of drawing a canvas: a graphic, a canvas within it, or, with neither, the wiping of the stencil buffer.
+/// </summary>
 internal struct Entry
 {
     public Graphic? Graphic;

@@ -37,7 +37,8 @@ internal sealed class EntryList(Canvas canvas)
         }
 
         around = around with { Alpha = around.Alpha * (parts.Group?.Alpha ?? 1) };
-        var own = new Entry { Graphic = parts.Graphic, Renderer = parts.Renderer, Transform = node as RectTransform, Surroundings = around };
+        var rect = node as RectTransform;
+        var own = new Entry { Graphic = parts.Graphic, Renderer = parts.Renderer, Transform = rect, Surroundings = around };
         var draws = own is { Graphic: not null, Renderer: not null, Transform: not null };
         var masks = draws && parts.Mask is not null;
         if (draws && parts.Mask is not { ShowsGraphic: false })

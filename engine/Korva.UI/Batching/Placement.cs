@@ -56,7 +56,8 @@ internal readonly struct Placement
             AppendCut(vertices[..4], clip, mesh);
     }
 
-    private static bool Holds(Rect clip, Vector2 min, Vector2 max) => min.X >= clip.X && min.Y >= clip.Y && max.X <= clip.XMax && max.Y <= clip.YMax;
+    private static bool Holds(Rect clip, Vector2 min, Vector2 max) =>
+        min.X >= clip.X && min.Y >= clip.Y && max.X <= clip.XMax && max.Y <= clip.YMax;
 
     /// <summary>Keeps the part of a convex polygon on one side of an upright or level line.</summary>
     private static int Cut(ReadOnlySpan<Corner> polygon, Span<Corner> kept, int axis, float edge, float side)
@@ -123,7 +124,9 @@ internal readonly struct Placement
 
     private readonly record struct Corner(Vector3 Position, Vector2 Uv, Color Color)
     {
-        public Corner Towards(Corner other, float share) =>
-            new(Vector3.Lerp(Position, other.Position, share), Vector2.Lerp(Uv, other.Uv, share), Color.Lerp(Color, other.Color, share));
+        public Corner Towards(Corner other, float share) => new(
+            Vector3.Lerp(Position, other.Position, share),
+            Vector2.Lerp(Uv, other.Uv, share),
+            Color.Lerp(Color, other.Color, share));
     }
 }

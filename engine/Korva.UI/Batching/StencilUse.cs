@@ -2,7 +2,9 @@ using Korva.Rendering;
 
 namespace Korva.UI;
 
-/// <summary>What a draw does with the stencil buffer, which counts the masks over each pixel. One that writes to it draws no colour.</summary>
+/// <summary>
+/// What a draw does with the stencil buffer, which counts the masks over each pixel. One that writes to it draws no colour.
+/// </summary>
 internal readonly record struct StencilUse(Comparison Test, int Reference, StencilOperation Operation)
 {
     private static readonly PropertyId TestId = "_StencilComp";
@@ -13,7 +15,8 @@ internal readonly record struct StencilUse(Comparison Test, int Reference, Stenc
 
     public bool IsVisible => Operation == StencilOperation.Keep;
 
-    public static StencilUse Within(int masks) => new(masks == 0 ? Comparison.Always : Comparison.Equal, masks, StencilOperation.Keep);
+    public static StencilUse Within(int masks) =>
+        new(masks == 0 ? Comparison.Always : Comparison.Equal, masks, StencilOperation.Keep);
 
     public static StencilUse Push(int outerMasks) => new(Comparison.Equal, outerMasks, StencilOperation.Increment);
 

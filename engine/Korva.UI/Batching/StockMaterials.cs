@@ -3,8 +3,8 @@ using Korva.Rendering;
 namespace Korva.UI;
 
 /// <summary>
-/// The stock shader reads up to eight textures, and each vertex names one, so that panels, icons and labels share a draw call in any order.
-/// A draw takes the smallest variant that will do, since a software rasteriser samples them all.
+/// The stock shader reads up to eight textures, and each vertex names one, so that panels, icons and labels share a draw call in
+/// any order. A draw takes the smallest variant that will do, since a software rasteriser samples them all.
 /// </summary>
 internal static class StockMaterials
 {
@@ -22,6 +22,7 @@ internal static class StockMaterials
         var slots = BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, textureCount));
         if (Variants[slots] is { IsAlive: true, Shader.IsAlive: true } material)
             return material;
-        return Variants[slots] = new Material(slots == 1 ? Shader : Shader.Parse($"{Shader.Source.Text}\n@common\n#define SLOTS {slots}\n"));
+        var variant = slots == 1 ? Shader : Shader.Parse($"{Shader.Source.Text}\n@common\n#define SLOTS {slots}\n");
+        return Variants[slots] = new Material(variant);
     }
 }

@@ -3,8 +3,9 @@ using Korva.Rendering;
 namespace Korva.UI;
 
 /// <summary>
-/// Draws the graphics below it, in the order of the hierarchy. The outermost canvas covers the screen. One within it has a mesh of its own,
-/// so that changes on either side leave the other alone; it hides when it is disabled or its layer is culled, and it can sort itself.
+/// Draws the graphics below it, in the order of the hierarchy. The outermost canvas covers the screen. One within it has a mesh
+/// of its own, so that changes on either side leave the other alone; it hides when it is disabled or its layer is culled, and it
+/// can sort itself.
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {
@@ -19,14 +20,18 @@ public sealed class Canvas : UIBehaviour
     /// <summary>What a graphic without a material of its own is drawn with.</summary>
     public static Material DefaultMaterial => StockMaterials.For(textureCount: 1);
 
-    /// <summary>The camera in front of which the outermost canvas stands. Without one it is an overlay, drawn after all cameras.</summary>
+    /// <summary>
+    /// The camera in front of which the outermost canvas stands. Without one it is an overlay, drawn after all cameras.
+    /// </summary>
     [field: Serialized]
     public Camera? Camera { get => field is { IsAlive: true } ? field : null; set; }
 
     [field: Serialized]
     public float PlaneDistance { get; set; } = 100;
 
-    /// <summary>Whether a canvas within another takes its own sorting layer and order. It then leaves the masks above it.</summary>
+    /// <summary>
+    /// Whether a canvas within another takes its own sorting layer and order. It then leaves the masks above it.
+    /// </summary>
     public bool OverridesSorting
     {
         get => _overridesSorting;
@@ -55,7 +60,8 @@ public sealed class Canvas : UIBehaviour
 
     internal Batcher Batcher { get; }
 
-    private Vector2 PixelSize => Vector2.Max(Vector2.One, Camera is { } camera ? new Vector2(camera.PixelWidth, camera.PixelHeight) : Screen.Size);
+    private Vector2 PixelSize =>
+        Vector2.Max(Vector2.One, Camera is { } camera ? new Vector2(camera.PixelWidth, camera.PixelHeight) : Screen.Size);
 
     /// <summary>The nearest canvas, on this object or above it.</summary>
     public static Canvas? Of(Transform? node)
@@ -91,7 +97,9 @@ public sealed class Canvas : UIBehaviour
         if (!IsActiveAndEnabled || !IsRoot)
             return;
         var (rect, size) = (RectTransform, PixelSize / Scale);
-        var (position, rotation, height) = Camera is { } camera ? Facing(camera) : (new Vector3(PixelSize / 2, 0), Quaternion.Identity, PixelSize.Y);
+        var (position, rotation, height) = Camera is { } camera
+            ? Facing(camera)
+            : (new Vector3(PixelSize / 2, 0), Quaternion.Identity, PixelSize.Y);
         var unitSize = height / size.Y;
         if (_fitted == (position, rotation, unitSize, size, rect.Version) && rect.Size == size)
             return;
@@ -132,7 +140,9 @@ public sealed class Canvas : UIBehaviour
     private (Vector3 Position, Quaternion Rotation, float Height) Facing(Camera camera)
     {
         var distance = Math.Max(camera.NearPlane * 1.01f, Math.Min(PlaneDistance, camera.FarPlane * 0.99f));
-        var halfHeight = camera.Orthographic ? camera.OrthographicSize : distance * MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
+        var halfHeight = camera.Orthographic
+            ? camera.OrthographicSize
+            : distance * MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2);
         return (camera.Transform.Position + camera.Transform.Forward * distance, camera.Transform.Rotation, 2 * halfHeight);
     }
 

@@ -3,7 +3,9 @@ using Korva.Rendering;
 
 namespace Korva.UI;
 
-/// <summary>The canvases' share of a frame: fitting, layout, rebuilding dirty graphics, batching, and handing the result to the cameras.</summary>
+/// <summary>
+/// The canvases' share of a frame: fitting, layout, rebuilding dirty graphics, batching, and handing the result to the cameras.
+/// </summary>
 internal sealed class CanvasUpdates : IDrawSource
 {
     // Text that needs more glyphs than the largest atlas holds would otherwise be rebuilt for ever.
@@ -82,8 +84,8 @@ internal sealed class CanvasUpdates : IDrawSource
             var root = canvas.Batcher.Root;
             if (!canvas.IsAlive || !root.IsAlive || root.Camera != list.Camera)
                 continue;
-            var depth = list.DepthOf(root.Transform.Position);
-            canvas.Batcher.Submit(list, new DrawOrder(SortingLayers.IndexOf(canvas.SortingLayer), canvas.SortingOrder, RenderQueue.Transparent, depth));
+            var (layer, depth) = (SortingLayers.IndexOf(canvas.SortingLayer), list.DepthOf(root.Transform.Position));
+            canvas.Batcher.Submit(list, new DrawOrder(layer, canvas.SortingOrder, RenderQueue.Transparent, depth));
         }
     }
 

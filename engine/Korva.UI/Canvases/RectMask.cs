@@ -1,6 +1,8 @@
 namespace Korva.UI;
 
-/// <summary>Cuts the graphics below it to its rectangle, taken upright on the canvas. It costs no draw call and works with any shader.</summary>
+/// <summary>
+/// Cuts the graphics below it to its rectangle, taken upright on the canvas. It costs no draw call and works with any shader.
+/// </summary>
 public sealed class RectMask : CanvasModifier
 {
     internal RectMask? Outer { get; set; }

@@ -11,7 +11,8 @@ public sealed class EventSystem : Behaviour
     private readonly Dictionary<int, Pointer> _pointers = [];
 
     /// <summary>The one that takes input; or, when all are disabled, the one that would.</summary>
-    public static EventSystem? Current => Systems.Find(static system => system.IsActiveAndEnabled) ?? (Systems is [var first, ..] ? first : null);
+    public static EventSystem? Current =>
+        Systems.Find(static system => system.IsActiveAndEnabled) ?? (Systems is [var first, ..] ? first : null);
 
     /// <summary>How many pixels a pointer moves before its press becomes a drag.</summary>
     [field: Serialized]
@@ -44,7 +45,8 @@ public sealed class EventSystem : Behaviour
 
     protected override void OnDestroy() => Systems.Remove(this);
 
-    private Pointer PointerOf(int finger) => _pointers.TryGetValue(finger, out var pointer) ? pointer : _pointers[finger] = new Pointer(finger);
+    private Pointer PointerOf(int finger) =>
+        _pointers.TryGetValue(finger, out var pointer) ? pointer : _pointers[finger] = new Pointer(finger);
 
     private void Process()
     {

@@ -1,6 +1,8 @@
 namespace Korva.UI;
 
-/// <summary>Raises an event for each thing that a pointer does to its object. Drags and scrolls that nobody listens to pass upwards.</summary>
+/// <summary>
+/// Raises an event for each thing that a pointer does to its object. Drags and scrolls that nobody listens to pass upwards.
+/// </summary>
 public class EventTrigger : UIBehaviour, IPressHandler, IClickHandler, IHoverHandler, IDragHandler, IScrollHandler
 {
     public event Action<PointerEvent>? Pressed;

@@ -35,14 +35,15 @@ internal static class GraphicRaycasts
             ref readonly var entry = ref entries[i];
             if (entry.Canvas is { } inner)
                 Search(inner, hasRaycaster, query);
-            else if (hasRaycaster && IsHit(entry, query) && (query.Hits is not [.., var last] || last != entry.Graphic!.SceneObject))
+            else if (hasRaycaster && IsHit(entry, query) && !query.Hits.Contains(entry.Graphic!.SceneObject))
                 query.Hits.Add(entry.Graphic!.SceneObject);
         }
     }
 
     // A mask whose graphic does not show is still hit, at the entry that opens it.
     private static bool IsHit(in Entry entry, in Query query) =>
-        entry is { Graphic: { IsRaycastTarget: true, IsActiveAndEnabled: true }, Stencil.Operation: StencilOperation.Keep or StencilOperation.Increment }
+        entry.Graphic is { IsRaycastTarget: true, IsActiveAndEnabled: true }
+        && entry.Stencil.Operation is StencilOperation.Keep or StencilOperation.Increment
         && entry.Transform!.ContainsScreenPoint(query.Point, query.Camera)
         && PassesFilters(entry.Transform, query);
 
@@ -52,8 +53,8 @@ internal static class GraphicRaycasts
         {
             foreach (var component in node.SceneObject.Components)
             {
-                if (component is IRaycastFilter filter && (isMasked || component is CanvasGroup) && Handlers.IsListening(component)
-                    && !filter.IsRaycastLocationValid(query.Point, query.Camera))
+                if (component is IRaycastFilter filter && (isMasked || component is CanvasGroup)
+                    && Handlers.IsListening(component) && !filter.IsRaycastLocationValid(query.Point, query.Camera))
                     return false;
             }
             isMasked &= node.GetComponent<Canvas>() is not { OverridesSorting: true };

@@ -45,5 +45,5 @@ internal static class Handlers
     }
 
     public static bool IsListening(Component component) =>
-        component.IsAlive && (component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : component.SceneObject.ActiveInHierarchy);
+        component is { IsAlive: true, SceneObject.ActiveInHierarchy: true } and not Behaviour { IsActiveAndEnabled: false };
 }

@@ -8,7 +8,9 @@ public interface IDragHandler
     {
     }
 
-    /// <summary>Asked once the pointer has passed the threshold; if no handler of an object wants the drag, it goes to the parent.</summary>
+    /// <summary>
+    /// Asked once the pointer has passed the threshold; if no handler of an object wants the drag, it goes to the parent.
+    /// </summary>
     bool WantsDrag(PointerEvent pointer) => true;
 
     void OnBeginDrag(PointerEvent pointer);

@@ -19,7 +19,8 @@ internal sealed class Pointer(int id)
         if (!IsDown || _event.Delta == Vector2.Zero)
             return;
 
-        if (_origin is not null && (_event.SkipsDragThreshold || Vector2.Distance(position, _event.PressPosition) >= dragThreshold))
+        var hasLeftThePress = _event.SkipsDragThreshold || Vector2.Distance(position, _event.PressPosition) >= dragThreshold;
+        if (_origin is not null && hasLeftThePress)
             BeginDrag();
         Handlers.Send<IDragHandler>(_dragged, _event, static (handler, pointer) => handler.OnDrag(pointer));
     }
@@ -56,7 +57,8 @@ internal sealed class Pointer(int id)
     public void Scroll(Vector2 notches)
     {
         _event.ScrollDelta = notches;
-        var target = Handlers.Find<IScrollHandler>(_event.Target, _event, static (handler, pointer) => handler.WantsScroll(pointer));
+        var target = Handlers.Find<IScrollHandler>(_event.Target, _event,
+            static (handler, pointer) => handler.WantsScroll(pointer));
         Handlers.Send<IScrollHandler>(target, _event, static (handler, pointer) => handler.OnScroll(pointer));
         _event.ScrollDelta = default;
     }
@@ -68,6 +70,9 @@ internal sealed class Pointer(int id)
             Release(mayClick: false);
         Hover(null);
     }
+
+    private static bool Encloses(SceneObject outer, SceneObject? inner) =>
+        outer.IsAlive && inner is { IsAlive: true } && inner.Transform.IsWithin(outer.Transform);
 
     private void BeginDrag()
     {
@@ -97,7 +102,7 @@ internal sealed class Pointer(int id)
         if (target == _event.Target)
             return;
         _event.Target = target;
-        while (_hovered is [.., var last] && !(last.IsAlive && target is { IsAlive: true } && target.Transform.IsWithin(last.Transform)))
+        while (_hovered is [.., var last] && !Encloses(last, target))
         {
             _hovered.RemoveAt(_hovered.Count - 1);
             Handlers.Send<IHoverHandler>(last, _event, static (handler, pointer) => handler.OnPointerExit(pointer));

@@ -3,7 +3,9 @@ using Korva.Rendering;
 
 namespace Korva.UI;
 
-/// <summary>Something that a canvas draws and that pointers can hit. It builds its mesh again only after it has been marked dirty.</summary>
+/// <summary>
+/// Something that a canvas draws and that pointers can hit. It builds its mesh again only after it has been marked dirty.
+/// </summary>
 [Requires(typeof(CanvasRenderer))]
 public abstract class Graphic : UIBehaviour
 {
@@ -44,7 +46,8 @@ public abstract class Graphic : UIBehaviour
     public virtual Texture? MainTexture => null;
 
     /// <summary>Null once it has been destroyed; the graphic is then not drawn.</summary>
-    public CanvasRenderer? CanvasRenderer => _renderer is { IsAlive: true } ? _renderer : _renderer = GetComponent<CanvasRenderer>();
+    public CanvasRenderer? CanvasRenderer =>
+        _renderer is { IsAlive: true } ? _renderer : _renderer = GetComponent<CanvasRenderer>();
 
     /// <summary>Whether it is moved onto whole screen pixels when it is drawn.</summary>
     protected internal virtual bool SnapsToPixels => false;
@@ -87,7 +90,7 @@ public abstract class Graphic : UIBehaviour
             return;
 
         Scratch.Clear();
-        if (RectTransform.Size is { X: >= 0, Y: >= 0 } || SnapsToPixels)
+        if (RectTransform.Size is { X: >= 0, Y: >= 0 })
             OnPopulateMesh(Scratch);
         if (GetComponent<Outline>() is { Enabled: true } outline)
             outline.Apply(Scratch);

@@ -58,7 +58,8 @@ public class Image : Graphic, ILayoutSource
     public Vector2 PreferredSize => OverrideSprite switch
     {
         null => default,
-        { Border: var border } when _type == ImageType.Sliced => new Vector2(border.X + border.Z, border.Y + border.W) / PixelsPerUnit,
+        { Border: var border } when _type == ImageType.Sliced =>
+            new Vector2(border.X + border.Z, border.Y + border.W) / PixelsPerUnit,
         var sprite => sprite.Rect.Size / PixelsPerUnit,
     };
 
@@ -83,7 +84,9 @@ public class Image : Graphic, ILayoutSource
 
     LayoutSize ILayoutSource.Measure(Axis axis) => new(0, PreferredSize[(int)axis], 0);
 
-    /// <summary>The sprite's borders (left, bottom, right, top) in canvas units, shrunk where a pair is wider than the size.</summary>
+    /// <summary>
+    /// The sprite's borders (left, bottom, right, top) in canvas units, shrunk where a pair is wider than the size.
+    /// </summary>
     protected Vector4 FitBorders(Vector2 size)
     {
         var border = (OverrideSprite?.Border ?? default) / PixelsPerUnit;

@@ -5,8 +5,8 @@ using Korva.Text;
 namespace Korva.UI;
 
 /// <summary>
-/// The mesh of a graphic in its local space. Each quad is four corners in order round its edge, drawn as the triangles (0, 1, 2) and
-/// (2, 3, 0).
+/// The mesh of a graphic in its local space. Each quad is four corners in order round its edge, drawn as the triangles (0, 1, 2)
+/// and (2, 3, 0).
 /// </summary>
 public sealed class QuadList
 {
@@ -47,7 +47,9 @@ public sealed class QuadList
             _switches.Add((texture, _vertices.Count));
     }
 
-    /// <summary>Puts a moved copy, in one colour, of the quads that use the graphic's own texture behind them, for each offset.</summary>
+    /// <summary>
+    /// Puts a moved copy, in one colour, of the quads that use the graphic's own texture behind them, for each offset.
+    /// </summary>
     internal void Underlay(ReadOnlySpan<Vector2> offsets, Color32 color)
     {
         var (total, own) = (_vertices.Count, _switches is [var first, ..] ? first.Start : _vertices.Count);

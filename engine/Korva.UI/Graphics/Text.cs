@@ -140,13 +140,13 @@ public class Text : Graphic, ILayoutSource
         if (Layout.Vertices.IsEmpty)
             return;
 
-        var unitsPerPixel = 1 / settings.Scale;
+        var pixel = 1 / settings.Scale;
         foreach (ref var vertex in quads.AddRange(Layout.Vertices[..^4]))
-            vertex.Position *= unitsPerPixel;
+            vertex.Position *= pixel;
         foreach (var (sprite, area) in Layout.Sprites)
         {
             quads.SwitchTexture(sprite.Texture);
-            quads.Add(new Rect(area.Min * unitsPerPixel, area.Size * unitsPerPixel), Image.UvOf(sprite), Color.White.WithAlpha(Alpha));
+            quads.Add(new Rect(area.Min * pixel, area.Size * pixel), Image.UvOf(sprite), Color.White.WithAlpha(Alpha));
         }
     }
 

@@ -15,7 +15,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>A fixed number of columns. At 0, and with no fixed number of rows, there are as many as fit.</summary>
     public int Columns { get => _columns; set => SetAndLayOut(ref _columns, value); }
 
-    /// <summary>A fixed number of rows, for a grid that grows sideways; it counts only while <see cref="Columns"/> is 0.</summary>
+    /// <summary>
+    /// A fixed number of rows, for a grid that grows sideways; it counts only while <see cref="Columns"/> is 0.
+    /// </summary>
     public int Rows { get => _rows; set => SetAndLayOut(ref _rows, value); }
 
     protected override LayoutSize MeasureChildren(Axis axis)

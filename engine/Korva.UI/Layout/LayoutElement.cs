@@ -32,6 +32,7 @@ public sealed class LayoutElement : LayoutBehaviour
             ? (_minWidth, _preferredWidth, _flexibleWidth)
             : (_minHeight, _preferredHeight, _flexibleHeight);
         min = min >= 0 ? min : size.Min;
-        return new LayoutSize(min, Math.Max(min, preferred >= 0 ? preferred : size.Preferred), flexible >= 0 ? flexible : size.Flexible);
+        preferred = Math.Max(min, preferred >= 0 ? preferred : size.Preferred);
+        return new LayoutSize(min, preferred, flexible >= 0 ? flexible : size.Flexible);
     }
 }

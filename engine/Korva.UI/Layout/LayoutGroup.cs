@@ -44,7 +44,8 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutSource
     protected float Room(Axis axis) => RectTransform.Size[(int)axis] - _padding.Total(axis);
 
     /// <summary>Where aligned content of a length begins, counted from the left or top edge.</summary>
-    protected float Start(Axis axis, float length) => _padding.Before(axis) + (Room(axis) - length) * _alignment.LeadingShare()[(int)axis];
+    protected float Start(Axis axis, float length) =>
+        _padding.Before(axis) + (Room(axis) - length) * _alignment.LeadingShare()[(int)axis];
 
     /// <summary>Puts a child at a distance from the left or top edge.</summary>
     protected static void Place(RectTransform child, Axis axis, float start, float length)
@@ -58,8 +59,6 @@ public abstract class LayoutGroup : LayoutBehaviour, ILayoutSource
             child.AnchoredPosition.WithElement(index, position),
             child.SizeDelta.WithElement(index, length));
     }
-
-    protected internal override void OnResized() => SetLayoutDirty();
 
     private void FindChildren()
     {

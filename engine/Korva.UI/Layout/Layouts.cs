@@ -23,7 +23,9 @@ public static class Layouts
         }
     }
 
-    /// <summary>What an object asks for: the most that any of its components does, unless a layout element says otherwise.</summary>
+    /// <summary>
+    /// What an object asks for: the most that any of its components does, unless a layout element says otherwise.
+    /// </summary>
     public static LayoutSize Measure(RectTransform target, Axis axis)
     {
         LayoutSize size = default;
@@ -40,14 +42,17 @@ public static class Layouts
         var top = changed as RectTransform;
         while (top?.Parent is RectTransform parent && GroupOf(parent) is not null)
             top = parent;
-        if (top is null || top == _current || top.AwaitsLayout || (GroupOf(top) is null && top.GetComponent<SizeFitter>() is null))
+        if (top is null || top == _current || top.AwaitsLayout)
+            return;
+        if (GroupOf(top) is null && top.GetComponent<SizeFitter>() is null)
             return;
         top.AwaitsLayout = true;
         Waiting.Enqueue(top);
         CanvasUpdates.Start();
     }
 
-    private static LayoutGroup? GroupOf(RectTransform node) => node.GetComponent<LayoutGroup>() is { Enabled: true } group ? group : null;
+    private static LayoutGroup? GroupOf(RectTransform node) =>
+        node.GetComponent<LayoutGroup>() is { Enabled: true } group ? group : null;
 
     private static void LayOut(RectTransform top)
     {

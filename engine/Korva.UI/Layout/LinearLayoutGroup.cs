@@ -53,11 +53,13 @@ public abstract class LinearLayoutGroup(Axis mainAxis) : LayoutGroup
         }
     }
 
-    private static float Taken(LayoutSize size, float room) => Math.Max(size.Min, size.Flexible > 0 ? room : Math.Min(room, size.Preferred));
+    private static float Taken(LayoutSize size, float room) =>
+        Math.Max(size.Min, size.Flexible > 0 ? room : Math.Min(room, size.Preferred));
 
     private void LineUp(LayoutSize total, float room)
     {
-        var towardsPreferred = total.Preferred > total.Min ? Math.Clamp((room - total.Min) / (total.Preferred - total.Min), 0, 1) : 0;
+        var towardsPreferred =
+            total.Preferred > total.Min ? Math.Clamp((room - total.Min) / (total.Preferred - total.Min), 0, 1) : 0;
         var sparePerWeight = total.Flexible > 0 ? Math.Max(0, room - total.Preferred) / total.Flexible : 0;
         var position = Start(mainAxis, Taken(total, room));
         for (var i = 0; i < Children.Length; i++)

@@ -11,6 +11,4 @@ public sealed class SizeFitter : LayoutBehaviour
     public bool FitsHeight { get => _fitsHeight; set => SetAndLayOut(ref _fitsHeight, value); }
 
     internal bool Fits(Axis axis) => Enabled && (axis == Axis.Horizontal ? _fitsWidth : _fitsHeight);
-
-    protected internal override void OnResized() => SetLayoutDirty();
 }

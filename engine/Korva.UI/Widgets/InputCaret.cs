@@ -1,6 +1,8 @@
 namespace Korva.UI;
 
-/// <summary>Draws the plain rectangles of an input field: its caret, its selection, and the line under text that is being composed.</summary>
+/// <summary>
+/// Draws the plain rectangles of an input field: its caret, its selection, and the line under text that is being composed.
+/// </summary>
 internal sealed class InputCaret : Graphic
 {
     public InputField? Field { get; set; }

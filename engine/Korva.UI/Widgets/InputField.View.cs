@@ -9,6 +9,7 @@ public partial class InputField
     /// <summary>Of the whole string; the label gets only the part that is in view.</summary>
     private readonly TextLayout _layout = new();
     private TextSettings _shownWith;
+    private (bool RichText, bool Wrap, bool BestFit, bool Truncate)? _labelSwitches;
     private InputCaret? _caret;
     private string _composition = "";
     private int _firstShown;
@@ -54,7 +55,15 @@ public partial class InputField
     }
 
     /// <summary>A disabled field leaves its label to itself.</summary>
-    private void ShowWhole() => Label?.Content = _content;
+    private void ShowWhole()
+    {
+        if (Label is not { } label)
+            return;
+        label.Content = _content;
+        if (_labelSwitches is { } own)
+            (label.RichText, label.Wrap, label.BestFit, label.Truncate) = own;
+        _labelSwitches = null;
+    }
 
     private void Show()
     {
@@ -67,7 +76,10 @@ public partial class InputField
         }
 
         _composition = IsFocused ? Input.Composition : "";
-        var text = _composition.Length > 0 ? _content[.._editor.SelectionStart] + _composition + _content[_editor.SelectionEnd..] : _content;
+        var text = _composition.Length > 0
+            ? _content[.._editor.SelectionStart] + _composition + _content[_editor.SelectionEnd..]
+            : _content;
+        _labelSwitches ??= (label.RichText, label.Wrap, label.BestFit, label.Truncate);
         (label.RichText, label.Wrap, label.BestFit, label.Truncate) = (false, _multiLine, false, false);
         _shownWith = label.Settings;
         _layout.Populate(text, _shownWith);
@@ -85,12 +97,14 @@ public partial class InputField
     private (int First, int End) CharactersInView(int caret, int length)
     {
         var width = _shownWith.Area.Width * _shownWith.Scale;
-        var (first, end) = Window(Math.Min(_firstShown, caret), caret, length, (from, to) => _layout.BoxOf(to).X - _layout.BoxOf(from).X <= width);
+        var (first, end) = Window(Math.Min(_firstShown, caret), caret, length, Fits);
 
         // Not in the middle of a character, whose later units have no width.
         while (first > 0 && first < end && _layout.BoxOf(first).Width == 0)
             first++;
         return (first, end);
+
+        bool Fits(int from, int to) => _layout.BoxOf(to).X - _layout.BoxOf(from).X <= width;
     }
 
     private (int First, int End) LinesInView(int caret, int length)
@@ -104,7 +118,9 @@ public partial class InputField
         bool Fits(int from, int to) => _layout.Lines[from].Top - _layout.Lines[to].Top + _layout.Lines[to].Height <= height + 1;
     }
 
-    /// <summary>The longest range within 0 to <paramref name="limit"/> that fits and holds the caret, moved as little as may be.</summary>
+    /// <summary>
+    /// The longest range within 0 to <paramref name="limit"/> that fits and holds the caret, moved as little as may be.
+    /// </summary>
     private static (int First, int Last) Window(int first, int caret, int limit, Func<int, int, bool> fits)
     {
         var last = caret;

@@ -3,8 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 namespace Korva.UI;
 
 /// <summary>
-/// Lets the player edit the string of a text, with caret, selection, clipboard and composed input. A string that is too long scrolls within
-/// the text's rectangle.
+/// Lets the player edit the string of a text, with caret, selection, clipboard and composed input. A string that is too long
+/// scrolls within the text's rectangle.
 /// </summary>
 public partial class InputField : Widget, IDragHandler
 {
@@ -35,11 +35,17 @@ public partial class InputField : Widget, IDragHandler
         }
     }
 
-    /// <summary>The text that shows the string. The field takes over its content, wrapping and markup.</summary>
+    /// <summary>
+    /// The text that shows the string. While the field is enabled, it decides the wrapping and allows no markup.
+    /// </summary>
     public Text? Label { get => _label is { IsAlive: true } ? _label : null; set => SetAndShow(ref _label, value); }
 
     /// <summary>Shows while the field is empty.</summary>
-    public Graphic? Placeholder { get => _placeholder is { IsAlive: true } ? _placeholder : null; set => SetAndShow(ref _placeholder, value); }
+    public Graphic? Placeholder
+    {
+        get => _placeholder is { IsAlive: true } ? _placeholder : null;
+        set => SetAndShow(ref _placeholder, value);
+    }
 
     /// <summary>Whether lines wrap, and Enter starts a new one.</summary>
     public bool MultiLine { get => _multiLine; set => SetAndShow(ref _multiLine, value); }
@@ -82,7 +88,8 @@ public partial class InputField : Widget, IDragHandler
     public override void OnPointerDown(PointerEvent pointer)
     {
         base.OnPointerDown(pointer);
-        var (index, extends) = (IndexAt(pointer), IsFocused && (Input.IsKeyHeld(Key.LeftShift) || Input.IsKeyHeld(Key.RightShift)));
+        var index = IndexAt(pointer);
+        var extends = IsFocused && (Input.IsKeyHeld(Key.LeftShift) || Input.IsKeyHeld(Key.RightShift));
         Focus();
         MoveCaret(index, extends);
     }
@@ -150,10 +157,10 @@ public partial class InputField : Widget, IDragHandler
 
     private void Commit()
     {
-        var changed = Change(ref _content, _editor.Text);
-        Show();
-        if (changed)
+        // Before the label changes, so that a handler can take the old string back from it.
+        if (Change(ref _content, _editor.Text))
             ValueChanged?.Invoke(_content);
+        Show();
     }
 
     private void Apply(KeyStroke stroke)
@@ -224,7 +231,8 @@ public partial class InputField : Widget, IDragHandler
     private void Insert(string text)
     {
         var lines = text.ReplaceLineEndings(_multiLine ? "\n" : " ").Replace('\t', ' ');
-        _editor.Insert(string.Concat(lines.Where(static character => character == '\n' || !char.IsControl(character))), CharacterLimit);
+        var printable = lines.Where(static character => character == '\n' || !char.IsControl(character));
+        _editor.Insert(string.Concat(printable), CharacterLimit);
     }
 
     private int IndexAt(PointerEvent pointer)

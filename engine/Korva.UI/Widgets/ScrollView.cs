@@ -1,6 +1,8 @@
 namespace Korva.UI;
 
-/// <summary>Moves content that is larger than its viewport: by drag, with inertia, by wheel and by scroll bars. Clipping is a mask's job.</summary>
+/// <summary>
+/// Moves content that is larger than its viewport: by drag, with inertia, by wheel and by scroll bars. Clipping is a mask's job.
+/// </summary>
 public class ScrollView : UIBehaviour, IDragHandler, IScrollHandler
 {
     private const float StoppingRate = 2.2f;
@@ -149,7 +151,9 @@ public class ScrollView : UIBehaviour, IDragHandler, IScrollHandler
 
     private Vector2 ContentSize() => Content is { } content ? content.Size * content.LocalScale.AsVector2() : default;
 
-    /// <summary>The range of the content's position. Content that is smaller than the viewport rests where its pivot says.</summary>
+    /// <summary>
+    /// The range of the content's position. Content that is smaller than the viewport rests where its pivot says.
+    /// </summary>
     private (Vector2 Min, Vector2 Max) Limits()
     {
         if (Content is not { } content)
@@ -170,7 +174,9 @@ public class ScrollView : UIBehaviour, IDragHandler, IScrollHandler
     /// <summary>How far the content follows a pull past its end: ever less, and never by more than the viewport.</summary>
     private Vector2 Resisted(Vector2 pull) => pull * Stiffness / (Vector2.One + Vector2.Abs(pull) * Stiffness / Reach());
 
-    /// <summary>The inverse of <see cref="Resisted"/>, so that content that is caught while it springs back does not jump.</summary>
+    /// <summary>
+    /// The inverse of <see cref="Resisted"/>, so that content that is caught while it springs back does not jump.
+    /// </summary>
     private Vector2 Slackened(Vector2 overshoot) =>
         overshoot / Stiffness / Vector2.Max(Vector2.One - Vector2.Abs(overshoot) / Reach(), new Vector2(0.05f));
 
@@ -207,7 +213,8 @@ public class ScrollView : UIBehaviour, IDragHandler, IScrollHandler
     {
         var (decay, drift) = (MathF.Exp(-SpringRate * time), (speed + SpringRate * offset) * time);
         var next = (offset + drift) * decay;
-        return Math.Abs(next) < RestingDistance || next * offset < 0 ? (-offset, 0) : (next - offset, (speed - SpringRate * drift) * decay);
+        var hasArrived = Math.Abs(next) < RestingDistance || next * offset < 0;
+        return hasArrived ? (-offset, 0) : (next - offset, (speed - SpringRate * drift) * decay);
     }
 
     private void UpdateBars()

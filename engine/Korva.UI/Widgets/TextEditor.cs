@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Korva.UI;
 
-/// <summary>A string with a caret and a selection, and the edits that a keyboard makes. The caret never splits a character.</summary>
+/// <summary>
+/// A string with a caret and a selection, and the edits that a keyboard makes. The caret never splits a character.
+/// </summary>
 internal sealed class TextEditor
 {
     public string Text
@@ -87,6 +89,7 @@ internal sealed class TextEditor
             at += direction;
         return at;
 
-        char? Passes(int place) => (direction < 0 ? place - 1 : place) is var index && (uint)index < Text.Length ? Text[index] : null;
+        char? Passes(int place) =>
+            (direction < 0 ? place - 1 : place) is var index && (uint)index < Text.Length ? Text[index] : null;
     }
 }

@@ -78,7 +78,9 @@ public abstract class TrackWidget : Widget, IDragHandler
     }
 
     private float? ShareAt(PointerEvent pointer) =>
-        Track.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var point) ? _direction.ValueAt(point, Track.Rect) : null;
+        Track.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var point)
+            ? _direction.ValueAt(point, Track.Rect)
+            : null;
 
     private void Follow(PointerEvent pointer)
     {

@@ -36,12 +36,15 @@ public abstract class Widget : UIBehaviour, IPressHandler, IHoverHandler
     [field: Serialized]
     public Color DisabledTint { get; set; } = new(0.75f, 0.75f, 0.75f, 0.5f);
 
-    /// <summary>Whether it answers the player now: it is enabled and interactable, and so is every canvas group above it.</summary>
+    /// <summary>
+    /// Whether it answers the player now: it is enabled and interactable, and so is every canvas group above it.
+    /// </summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
 
     public bool IsPressed => _presses > 0 && IsInteractable;
 
-    private Color WantedTint => !IsInteractable ? DisabledTint : _presses > 0 ? PressedTint : _hovers > 0 ? HoverTint : Color.White;
+    private Color WantedTint =>
+        !IsInteractable ? DisabledTint : _presses > 0 ? PressedTint : _hovers > 0 ? HoverTint : Color.White;
 
     public virtual void OnPointerDown(PointerEvent pointer) => _presses++;
 
@@ -65,6 +68,8 @@ public abstract class Widget : UIBehaviour, IPressHandler, IHoverHandler
 
     protected override void LateUpdate()
     {
+        if (TargetGraphic is null)
+            return;
         var wanted = WantedTint;
         if (wanted != _fadeTo)
             (_fadeFrom, _fadeTo, _fadeProgress) = (Color.Lerp(_fadeFrom, _fadeTo, _fadeProgress), wanted, 0);

@@ -17,7 +17,9 @@ public sealed class Font : Asset
         Atlas.Rearranged += () => AtlasRearranged?.Invoke(this);
     }
 
-    /// <summary>Raised when a font's glyphs have moved in its texture or gone with it, so that quads made from it earlier are stale.</summary>
+    /// <summary>
+    /// Raised when a font's glyphs have moved in its texture or gone with it, so that quads made from it earlier are stale.
+    /// </summary>
     public static event Action<Font>? AtlasRearranged;
 
     /// <summary>An installed font, with Chinese if there is one; it needs no bundle. Null on a system that has none.</summary>

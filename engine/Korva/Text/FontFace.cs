@@ -103,7 +103,8 @@ internal sealed unsafe class FontFace : IDisposable
         for (var i = 0; i < tables; i++)
         {
             var entry = entries[(i * EntrySize)..];
-            if ((long)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]) + BinaryPrimitives.ReadUInt32BigEndian(entry[12..]) > file.Length)
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            if (offset + BinaryPrimitives.ReadUInt32BigEndian(entry[12..]) > file.Length)
                 throw new InvalidDataException(NotAFont);
         }
         return (int)face;

@@ -27,10 +27,12 @@ internal static class SystemFonts
 
     private static IEnumerable<string> Installed()
     {
-        string[] folders = ["/usr/share/fonts", "/System/Library/Fonts", Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];
+        string[] folders =
+            ["/usr/share/fonts", "/System/Library/Fonts", Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];
         var options = new EnumerationOptions { RecurseSubdirectories = true };
         return folders.Where(Directory.Exists).SelectMany(folder => Directory.EnumerateFiles(folder, "*.tt?", options));
     }
 
-    private static int Rank(string path) => Array.IndexOf(Preferred, Path.GetFileName(path)) is >= 0 and var rank ? rank : int.MaxValue;
+    private static int Rank(string path) =>
+        Array.IndexOf(Preferred, Path.GetFileName(path)) is >= 0 and var rank ? rank : int.MaxValue;
 }

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Korva.Text;
 
 /// <summary>
-/// Measures strings and turns them into quads, on the main thread and without allocating. Results are in pixels, y up, in the space of
-/// the settings' area.
+/// Measures strings and turns them into quads, on the main thread and without allocating. Results are in pixels, y up, in the
+/// space of the settings' area.
 /// </summary>
 public sealed class TextLayout
 {
@@ -19,8 +19,8 @@ public sealed class TextLayout
     private readonly List<InlineSprite> _sprites = [];
 
     /// <summary>
-    /// One quad for each UTF-16 unit of the string, in order, and a closing one: top left, top right, bottom right, bottom left. Tags,
-    /// spaces, line breaks and truncated characters have empty quads on the baseline. Without a font there are none.
+    /// One quad for each UTF-16 unit of the string, in order, and a closing one: top left, top right, bottom right, bottom left.
+    /// Tags, spaces, line breaks and truncated characters have empty quads on the baseline. Without a font there are none.
     /// </summary>
     public ReadOnlySpan<QuadVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
@@ -35,7 +35,8 @@ public sealed class TextLayout
     public int FontSize { get; private set; }
 
     /// <summary>The width of the longest line, if nothing wraps.</summary>
-    public static float MeasureWidth(ReadOnlySpan<char> text, in TextSettings settings) => Measure(text, settings with { Wrap = false }).X;
+    public static float MeasureWidth(ReadOnlySpan<char> text, in TextSettings settings) =>
+        Measure(text, settings with { Wrap = false }).X;
 
     /// <summary>The height of all lines, wrapped at the area's width if the settings say so.</summary>
     public static float MeasureHeight(ReadOnlySpan<char> text, in TextSettings settings) => Measure(text, settings).Y;
@@ -77,7 +78,9 @@ public sealed class TextLayout
         return line;
     }
 
-    /// <summary>The room of a character: as wide as its advance and as high as its line. The string's length names its end.</summary>
+    /// <summary>
+    /// The room of a character: as wide as its advance and as high as its line. The string's length names its end.
+    /// </summary>
     public Rect BoxOf(int index)
     {
         if (_lines.Count == 0)

@@ -3,8 +3,8 @@ using Korva.Rendering;
 namespace Korva.Text;
 
 /// <summary>
-/// How a string is laid out. Lengths here are in the caller's units; whatever <see cref="TextLayout"/> reports is in pixels, that is,
-/// multiplied by <see cref="Scale"/>.
+/// How a string is laid out. Lengths here are in the caller's units; whatever <see cref="TextLayout"/> reports is in pixels, that
+/// is, multiplied by <see cref="Scale"/>.
 /// </summary>
 public record struct TextSettings(Font? Font, int FontSize)
 {

@@ -155,7 +155,7 @@ public class CanvasPixelTests
         });
 
     [Fact]
-    public void Text_keeps_its_pixels_between_whole_positions_at_any_scale_and_as_the_atlas_grows() => PixelEngine.Run(static engine =>
+    public void Text_stays_sharp_off_the_grid_at_any_scale_and_as_the_atlas_grows() => PixelEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();
         var label = canvas.Label(2, 2, 60, 60, "Hi中");

@@ -29,8 +29,9 @@ public class RebuildTests
         {
             foreach (var side in new[] { -10, 0, 10 })
             {
-                canvas.Node(0, 0, side, side).With<Image>(image => (image.Type, image.Sprite, image.KeepsAspect) = (type, sprite, true));
-                canvas.Node(0, 0, side, side).With<RectMask>().With<GridLayoutGroup>().Label(0, 0, side, side, "text").With<Outline>();
+                var image = canvas.Box(0, 0, side, side);
+                (image.Type, image.Sprite, image.KeepsAspect) = (type, sprite, true);
+                image.With<RectMask>().With<GridLayoutGroup>().Label(0, 0, side, side, "text").With<Outline>();
             }
         }
         canvas.Node(0, 0, 9, 9).With<UI.Text>().Content = "no font";

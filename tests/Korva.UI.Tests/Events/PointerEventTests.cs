@@ -15,7 +15,8 @@ public class PointerEventTests
 
         engine.Click(Inside, finger: 1);
 
-        Assert.Equal("outer enter, inner enter, inner down, inner up, inner click, inner exit, outer exit", string.Join(", ", log));
+        Assert.Equal("outer enter, inner enter, inner down, inner up, inner click, inner exit, outer exit",
+            string.Join(", ", log));
     });
 
     [Theory]
@@ -58,7 +59,8 @@ public class PointerEventTests
     public void A_raycast_lists_what_is_seen_from_the_front() => TestEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();
-        var raised = Whole(canvas).With<GraphicRaycaster>().With<Canvas>(own => (own.OverridesSorting, own.SortingOrder) = (true, 1));
+        var raised = Whole(canvas).With<GraphicRaycaster>().With<Canvas>();
+        (raised.OverridesSorting, raised.SortingOrder) = (true, 1);
         var back = Whole(canvas);
         var inner = Whole(canvas).With<Canvas>();
         var mask = Whole(canvas).With<StencilMask>();

@@ -31,7 +31,7 @@ public class LayoutTests
             var canvas = Build.Canvas();
             canvas.With<CanvasScaler>().Match = test.match;
             canvas.Camera = test.hasCamera ? new SceneObject().AddComponent<Camera>() : null;
-            canvas.Camera?.Transform.SetLocalPose(new Vector3(0, 100, 0), Quaternion.FromEuler(new Vector3(20, 30, 0)), Vector3.One);
+            canvas.Camera?.Transform.SetLocalPose(new(0, 100, 0), Quaternion.FromEuler(new(20, 30, 0)), Vector3.One);
 
             (engine.Window.Width, engine.Window.Height) = (1080, 2340);
             engine.Step();
@@ -57,17 +57,18 @@ public class LayoutTests
             Assert.Equal(new Rect(0, 30, test.first, 20), stiff.OnScreen());
             Assert.Equal(new Rect(test.first + 10, 30, test.second, 20), flexible.OnScreen());
 
-            static LayoutElement Element(Component row) =>
-                row.Node(0, 0, 0, 0).With<LayoutElement>(item => (item.MinWidth, item.PreferredWidth, item.PreferredHeight) = (40, 100, 20));
+            static LayoutElement Element(Component row) => row.Node(0, 0, 0, 0)
+                .With<LayoutElement>(item => (item.MinWidth, item.PreferredWidth, item.PreferredHeight) = (40, 100, 20));
         });
 
     [Fact]
     public void A_fitted_list_follows_its_wrapped_texts_and_its_children() => TestEngine.Run(static engine =>
     {
-        var list = Build.Canvas().Node(0, 0, 120, 0).With<VerticalLayoutGroup>(group => group.Padding = new Padding(10, 10, 5, 5));
+        var list = Build.Canvas().Node(0, 0, 120, 0).With<VerticalLayoutGroup>();
+        list.Padding = new Padding(10, 10, 5, 5);
         list.With<SizeFitter>().FitsHeight = true;
         var bubble = list.Node(0, 0, 0, 0).With<HorizontalLayoutGroup>();
-        var label = bubble.Label(0, 0, 0, 0, "一二");
+        var label = bubble.Label(0, 0, 99, 0, "一二");
         var spacer = list.Node(0, 0, 0, 0).With<LayoutElement>(element => element.MinHeight = 30);
         var line = label.PreferredHeight;
 

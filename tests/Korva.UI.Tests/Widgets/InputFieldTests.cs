@@ -68,14 +68,14 @@ public class InputFieldTests
     public void Handlers_may_undo_an_edit_and_disable_the_field_when_editing_ends() => TestEngine.Run(static engine =>
     {
         var (field, ended) = (Focused(engine, 40), 0);
-        field.Content = "a fixed text that is too long to show";
-        field.ValueChanged += _ => field.Content = "a fixed text that is too long to show";
+        field.Content = "fixed";
+        field.ValueChanged += _ => field.Content = field.Label!.Content;
         field.EditingEnded += _ => (field.Enabled, ended) = (false, ended + 1);
 
         Play(engine, "LeftControl+A;:x");
         engine.Click(new Vector2(600, 600));
 
-        Assert.Equal(("a fixed text that is too long to show", 1), (field.Label!.Content, ended));
+        Assert.Equal(("fixed", true, 1), (field.Label!.Content, field.Label.RichText, ended));
         Assert.Null(InputField.Focused);
     });
 

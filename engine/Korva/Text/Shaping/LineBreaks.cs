@@ -2,7 +2,9 @@ using System.Buffers;
 
 namespace Korva.Text;
 
-/// <summary>Where a line may wrap: after spaces and hyphens and between Chinese characters, keeping punctuation with its word.</summary>
+/// <summary>
+/// Where a line may wrap: after spaces and hyphens and between Chinese characters, keeping punctuation with its word.
+/// </summary>
 internal static class LineBreaks
 {
     private static readonly SearchValues<char> NeverFirst = SearchValues.Create("!%),.:;?]}’”…、。〉》」』】〕！％），．：；？］｝～");
@@ -20,5 +22,6 @@ internal static class LineBreaks
         return !Holds(NeverLast, before) && !Holds(NeverFirst, after);
     }
 
-    private static bool Holds(SearchValues<char> set, int character) => character <= char.MaxValue && set.Contains((char)character);
+    private static bool Holds(SearchValues<char> set, int character) =>
+        character <= char.MaxValue && set.Contains((char)character);
 }

@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Korva.Text;
 
 /// <summary>
-/// Finds the tags of rich text: b, i, color, size and sprite. A tag that is unknown, malformed or never closed is plain text. A closer
-/// with nothing to close is swallowed, since text that is cut or joined from pieces often has one too many.
+/// Finds the tags of rich text: b, i, color, size and sprite. A tag that is unknown, malformed or never closed is plain text. A
+/// closer with nothing to close is swallowed, since text that is cut or joined from pieces often has one too many.
 /// </summary>
 internal sealed class Markup
 {
@@ -50,13 +50,16 @@ internal sealed class Markup
     {
         var equals = body.IndexOf('=');
         var name = equals < 0 ? body : body[..(equals + 1)];
-        var value = body[name.Length..] is ['\'' or '"', .. var inner, var last] && last == body[name.Length] ? inner : body[name.Length..];
+        var value = body[name.Length..];
+        if (value is ['\'' or '"', .. var quoted, var last] && last == value[0])
+            value = quoted;
         return name switch
         {
             "b" => new Tag { Kind = TagKind.Bold },
             "i" => new Tag { Kind = TagKind.Italic },
             "color=" when ParseColor(value) is { } color => new Tag { Kind = TagKind.Color, Color = color },
-            "size=" when ParseNumber(value) is > 0 and var size => new Tag { Kind = TagKind.Size, Number = Math.Min(size, LargestSize) },
+            "size=" when ParseNumber(value) is > 0 and var size =>
+                new Tag { Kind = TagKind.Size, Number = Math.Min(size, LargestSize) },
             "sprite=" when ParseNumber(value) is >= 0 and var index && index < spriteCount =>
                 new Tag { Kind = TagKind.Sprite, Number = index },
             "/b" => new Tag { Kind = TagKind.Bold, Closes = true },

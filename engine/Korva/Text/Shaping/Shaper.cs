@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Korva.Text;
 
-/// <summary>Turns a string into cells with their glyphs, styles and advances. Lengths are in the caller's units, unrounded.</summary>
+/// <summary>
+/// Turns a string into cells with their glyphs, styles and advances. Lengths are in the caller's units, unrounded.
+/// </summary>
 internal sealed class Shaper
 {
     private const int SpacesPerTab = 4;

@@ -18,7 +18,6 @@
 
 @pass
 @blend SourceAlpha OneMinusSourceAlpha
-@depth-test Always
 @depth-write Off
 @cull Off
 @stencil [_StencilComp] [_Stencil] [_StencilOp]
