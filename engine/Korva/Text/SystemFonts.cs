@@ -1,7 +1,7 @@
 namespace Korva.Text;
 
 /// <summary>Finds a font among those that the operating system has installed.</summary>
-internal static class SystemFonts
+public static class SystemFonts
 {
     private static readonly string[] Preferred =
     [
@@ -25,7 +25,8 @@ internal static class SystemFonts
         return null;
     }
 
-    private static IEnumerable<string> Installed()
+    /// <summary>The full paths of the font files.</summary>
+    public static IEnumerable<string> Installed()
     {
         string[] folders =
             ["/usr/share/fonts", "/System/Library/Fonts", Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];

@@ -59,7 +59,7 @@ public sealed record GameSettings
         var path = Path.Combine(packageFolder, FileName);
         try
         {
-            return (File.Exists(path) ? JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json) : null) ?? new();
+            return File.Exists(path) ? Parse(File.ReadAllText(path)) : new();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -67,6 +67,9 @@ public sealed record GameSettings
             return new();
         }
     }
+
+    /// <exception cref="JsonException">The text is no settings file.</exception>
+    public static GameSettings Parse(string json) => JsonSerializer.Deserialize<GameSettings>(json, Json) ?? new();
 
     public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, Json);
 

@@ -1,0 +1,58 @@
+using Korva;
+using Korva.Rendering;
+using Gltf = SharpGLTF.Schema2;
+
+namespace Vorn.Pack;
+
+/// <summary>The default scene of a glTF file as a template: an object for each node, under one root.</summary>
+internal sealed class GltfModel
+{
+    private readonly Dictionary<Gltf.Node, Transform> _nodes = [];
+    private readonly Dictionary<(Gltf.Mesh, Gltf.Skin?), Mesh> _meshes = [];
+    private readonly ImportContext _context;
+    private readonly GltfMaterials _materials;
+
+    public GltfModel(ImportContext context, Gltf.ModelRoot model, SourceValue options)
+    {
+        (_context, _materials) = (context, new GltfMaterials(context, model, options));
+        Root = SceneObject.CreateTemplate(context.Name);
+        var scene = model.DefaultScene ?? (model.LogicalScenes is [var first, ..] ? first : throw context.Error("the model has no scene"));
+        foreach (var node in scene.VisualChildren)
+            AddNode(node, Root.Transform);
+        foreach (var (node, transform) in _nodes.Where(pair => pair.Key.Mesh is not null))
+            AddRenderer(node, transform.SceneObject);
+    }
+
+    public SceneObject Root { get; }
+
+    public IReadOnlyDictionary<Gltf.Node, Transform> Nodes => _nodes;
+
+    private void AddNode(Gltf.Node node, Transform parent)
+    {
+        var transform = _nodes[node] = new SceneObject(GltfFile.NameOf(node), parent).Transform;
+        var pose = node.LocalTransform.GetDecomposed();
+        transform.SetLocalPose(GltfSpace.Point(pose.Translation), GltfSpace.Rotation(pose.Rotation), pose.Scale);
+        foreach (var child in node.VisualChildren)
+            AddNode(child, transform);
+    }
+
+    private void AddRenderer(Gltf.Node node, SceneObject item)
+    {
+        var primitives = node.Mesh.Primitives.Where(primitive => primitive.GetTriangleIndices().Any()).ToList();
+        if (primitives.Count == 0)
+            return;
+        if (!_meshes.TryGetValue((node.Mesh, node.Skin), out var mesh))
+        {
+            var name = string.IsNullOrEmpty(node.Mesh.Name) ? item.Name : node.Mesh.Name;
+            _meshes[(node.Mesh, node.Skin)] = mesh = _context.Add(GltfMesh.Convert(primitives, node.Skin), name);
+        }
+
+        Renderer renderer = node.Skin is { } skin
+            ? item.AddComponent<SkinnedMeshRenderer>(skinned => (skinned.Mesh, skinned.Bones) = (mesh, [.. skin.Joints.Select(BoneOf)]))
+            : item.AddComponent<MeshRenderer>(rigid => rigid.Mesh = mesh);
+        renderer.SharedMaterials = [.. primitives.Select(primitive => _materials.For(primitive.Material))];
+    }
+
+    private Transform BoneOf(Gltf.Node joint) =>
+        _nodes.GetValueOrDefault(joint) ?? throw _context.Error($"the joint \"{joint.Name}\" is not in the model's scene");
+}

@@ -1,0 +1,124 @@
+using System.Security.Cryptography;
+using System.Text;
+using Korva.Assets;
+using Vorn.VornEngine.Game;
+
+namespace Vorn.Pack;
+
+/// <summary>Turns a source folder into an app package and a content site. It makes engine objects, so use it on one thread.</summary>
+public sealed class Packer
+{
+    private readonly SourceTree _sources;
+    private readonly OutputFolder _output;
+    private readonly TextWriter _progress;
+    private readonly List<SourceException> _mistakes = [];
+
+    private Packer(string source, string output, TextWriter progress) =>
+        (_sources, _output, _progress) = (new SourceTree(source), new OutputFolder(output), progress);
+
+    /// <summary>Brings package/ and site/ under <paramref name="output"/> up to date, with a line for each bundle packed.</summary>
+    /// <exception cref="PackException">The source has mistakes; the output is as it was.</exception>
+    public static Release Pack(string source, string output, TextWriter? progress = null)
+    {
+        LayerType.DefineLayers();
+        try
+        {
+            return Directory.Exists(source)
+                ? new Packer(source, output, progress ?? TextWriter.Null).Run()
+                : throw new SourcePlace(source).Error("there is no such folder");
+        }
+        catch (SourceException mistake)
+        {
+            throw new PackException([mistake]);
+        }
+    }
+
+    private static void RefuseCycles(Dictionary<string, PackedBundle> bundles, ILookup<string, string> sources)
+    {
+        var (visited, trail) = (new HashSet<string>(), new List<string>());
+        foreach (var name in bundles.Keys)
+            Visit(name);
+
+        void Visit(string name)
+        {
+            if (trail.IndexOf(name) is >= 0 and var start)
+                throw new SourcePlace(sources[name].First()).Error($"a cycle of bundles: {string.Join(" -> ", [.. trail[start..], name])}");
+            if (!visited.Add(name))
+                return;
+            trail.Add(name);
+            foreach (var dependency in bundles[name].Dependencies)
+                Visit(dependency);
+            trail.Remove(name);
+        }
+    }
+
+    private Release Run()
+    {
+        var settings = new ReleaseSettings(_sources);
+        var sources = _sources.SourcesIn("").Where(path => SourceTree.BundleOf(path) is not null).ToLookup(path => SourceTree.BundleOf(path)!);
+        var bundles = PackAll(sources);
+        if (_mistakes.Count > 0)
+            throw new PackException(_mistakes);
+        RefuseCycles(bundles, sources);
+
+        var release = new Release(_sources, settings, [.. bundles.Values]);
+        _output.Commit(release);
+        return release;
+    }
+
+    private Dictionary<string, PackedBundle> PackAll(ILookup<string, string> sources)
+    {
+        var bundles = new Dictionary<string, PackedBundle>();
+        foreach (var group in sources)
+        {
+            if (_output.Reuse(group.Key, inputs => Fingerprint(group, inputs)) is { } bundle)
+                bundles[group.Key] = bundle;
+        }
+
+        var stale = sources.Where(group => !bundles.ContainsKey(group.Key)).ToList();
+        using var library = new AssetLibrary(_sources);
+        foreach (var (index, group) in stale.Index())
+        {
+            _progress.WriteLine($"[{index + 1}/{stale.Count}] {group.Key}");
+            try
+            {
+                bundles[group.Key] = PackOne(group, library);
+            }
+            catch (SourceException mistake)
+            {
+                _mistakes.Add(mistake);
+            }
+        }
+        return bundles.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToDictionary();
+    }
+
+    private PackedBundle PackOne(IGrouping<string, string> sources, AssetLibrary library)
+    {
+        var name = sources.Key;
+        var place = new SourcePlace(sources.First());
+        if (sources.Count() > 1 && sources.Any(path => !path.StartsWith($"{name}{SourceTree.GroupExtension}/", StringComparison.Ordinal)))
+            throw place.Error($"{sources.Last()} makes the bundle \"{name}\" too; a leading underscore makes a file private");
+
+        // The source that is named as its bundle comes last, and so gives the main asset.
+        var imported = sources.OrderBy(path => Path.GetFileName(Importers.WithoutExtension(path)) == Path.GetFileName(name))
+            .Select(path => library.Import(path, new SourcePlace(path))).ToList();
+        try
+        {
+            var writer = new BundleWriter(name, asset => library.Locate(asset, name));
+            var bundle = new PackedBundle(writer.Write(imported.SelectMany(source => source.Assets)));
+            string[] inputs = [.. imported.SelectMany(source => source.Inputs).Distinct().Order(StringComparer.Ordinal)];
+            _output.Keep(bundle, inputs, Fingerprint(sources, inputs));
+            return bundle;
+        }
+        catch (InvalidDataException error)
+        {
+            throw place.Error(error.Message);
+        }
+    }
+
+    private string Fingerprint(IEnumerable<string> sources, IEnumerable<string> inputs)
+    {
+        var text = string.Join('\n', [KnownTypes.Stamp(), .. sources, .. inputs.Select(path => $"{path} {_sources.Stamp(path)}")]);
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+    }
+}

@@ -1,0 +1,23 @@
+using System.CommandLine;
+using Vorn.Pack;
+
+var source = new Argument<string>("source") { Description = "The folder of source content." };
+var output = new Argument<string>("output") { Description = "The folder that gets package/ and site/." };
+var command = new RootCommand("Packs a game's content into an app package and a content site.") { source, output };
+command.SetAction(arguments =>
+{
+    try
+    {
+        var release = Packer.Pack(arguments.GetRequiredValue(source), arguments.GetRequiredValue(output), Console.Out);
+        Console.WriteLine($"{release.Bundles.Count} bundles; {release.Package.Count} files in the package, {release.Site.Count} on the site.");
+        return 0;
+    }
+    catch (Exception error) when (error is PackException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine(error.Message);
+        return 1;
+    }
+});
+var parsed = command.Parse(args);
+var exitCode = parsed.Invoke();
+return parsed.Errors.Count > 0 ? 2 : exitCode;

@@ -1,0 +1,37 @@
+using Vorn.Plugins.Common;
+
+namespace Vorn.Pack;
+
+/// <summary>Every file of a release, put together in memory so that a mistake leaves the earlier output as it is.</summary>
+public sealed class Release
+{
+    internal Release(SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles)
+    {
+        Bundles = bundles;
+        Package[GameSettings.FileName] = settings.Client.ToJson();
+        foreach (var bundle in bundles)
+            Add(bundle.FilePath, bundle.Bytes, settings.IsRemote(bundle.Name));
+        foreach (var file in sources.FilesIn(SourceTree.LooseFolder))
+        {
+            var path = file[(SourceTree.LooseFolder.Length + 1)..];
+            if (Site.ContainsKey(path))
+                throw new SourcePlace(file).Error("a bundle has the same path");
+            Add(path, sources.Read(file), settings.IsRemote(path));
+        }
+    }
+
+    public IReadOnlyList<PackedBundle> Bundles { get; }
+
+    /// <summary>What ships with the app, by path.</summary>
+    public SortedDictionary<string, byte[]> Package { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>What the content servers serve, by path.</summary>
+    public SortedDictionary<string, byte[]> Site { get; } = new(StringComparer.Ordinal);
+
+    private void Add(string path, byte[] bytes, bool isRemote)
+    {
+        Site[path] = bytes;
+        if (!isRemote)
+            Package[path] = bytes;
+    }
+}
