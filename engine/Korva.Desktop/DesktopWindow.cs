@@ -64,6 +64,17 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         set => SDL_SetClipboardText(value);
     }
 
+    public bool IsFullScreen
+    {
+        get => SDL_GetWindowFlags(_window).HasFlag(SDL_WindowFlags.SDL_WINDOW_FULLSCREEN);
+        set
+        {
+            SDL_SetWindowFullscreen(_window, value);
+            SDL_SyncWindow(_window);
+            Measure();
+        }
+    }
+
     /// <summary>The size in the units of SDL's positions, which on a dense display are larger than pixels.</summary>
     internal Vector2 Points { get; private set; }
 

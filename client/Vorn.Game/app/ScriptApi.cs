@@ -4,9 +4,15 @@ using Korva.Lua;
 using Korva.Navigation;
 using Korva.Physics;
 using Korva.Rendering;
-using RIR.Game.PathFinder;
 using Korva.Video;
+using RIR.Game.PathFinder;
+using Vorn.Plugins.Common;
+using Vorn.Plugins.UI;
+using Vorn.Plugins.Utils;
+using Vorn.VornEngine.Base;
 using Vorn.VornEngine.Game;
+using Vorn.VornEngine.UI;
+using Vorn.VornEngine.Utils;
 
 namespace RIR;
 
@@ -103,7 +109,29 @@ namespace RIR;
 [Bind(typeof(NavigationLink))]
 [Bind(typeof(LinkMarker))]
 // Foundation
+[Bind(typeof(VLogger))]
+[Bind(typeof(FileUtils))]
+[Bind(typeof(FileHelper))]
+[Bind(typeof(FileUtils_ex))]
+[Bind(typeof(SerializerUtils))]
+[Bind(typeof(NativeProxy))]
+[Bind(typeof(BaseNativeProxy))]
+[Bind(typeof(DevBaseConfig))]
+[Bind(typeof(DeviceInfo))]
+[Bind(typeof(SaveEngergy))]
+[Bind(typeof(ApmSystem))]
+[Bind(typeof(ScreenResizeHelper))]
+[Bind(typeof(GameDefine))]
+[Bind(typeof(LayerType))]
+[Bind(typeof(TransformUtil))]
+[Bind(typeof(SystemObjectExtention))]
+[Bind(typeof(EngineObjectExtention))]
 // Start-up
+[Bind(typeof(DriverConfig))]
+[Bind(typeof(DebugConfig))]
+[Bind(typeof(UrlList))]
+[Bind(typeof(SimpleLoader))]
+[Bind(typeof(CommonBG))]
 // Resources
 // Shell
 // Network

@@ -57,6 +57,9 @@ public class HostDevice
     {
     }
 
+    /// <summary>Shows a web page outside the app; false when the address is refused or nothing can show it.</summary>
+    public virtual bool OpenLink(string url) => false;
+
     private static string? ProcessorName() => SystemFile("/proc/cpuinfo")?.Split('\n')
         .FirstOrDefault(line => line.StartsWith("model name", StringComparison.Ordinal))?.Split(':', 2)[1].Trim();
 

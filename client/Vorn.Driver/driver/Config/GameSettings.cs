@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Vorn.Plugins.Base;
 
 namespace Vorn.Plugins.Common;
 
@@ -63,7 +62,7 @@ public sealed record GameSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            BaseLogger.Error("Cannot read {0}: {1}", path, e.Message);
+            Log.Error($"{path} cannot be read: {e.Message}");
             return new();
         }
     }

@@ -1,0 +1,109 @@
+using System.Collections;
+using Korva.Rendering;
+using Vorn.Plugins.Base;
+using Vorn.Plugins.Utils;
+
+namespace Vorn.Plugins.UI;
+
+/// <summary>Owns the one picture that every loading screen shows, and keeps all their backgrounds showing it.</summary>
+public sealed partial class CommonBG
+{
+    private static Sprite? BlackSprite;
+
+    private readonly List<SceneObject> _bgList = [];
+    private Texture? _tex;
+
+    // Loads are numbered, and only the result of this one is wanted.
+    private int _wantedLoad;
+
+    private CommonBG()
+    {
+    }
+
+    public static CommonBG Instance { get; } = new();
+
+    public static Sprite GetBlackSprite() => BlackSprite is { IsAlive: true } ? BlackSprite : BlackSprite = new Sprite(Texture.Black);
+
+    /// <summary>Forgets the picture and the backgrounds, and loads a new picture.</summary>
+    public void Init(string bgPath) => BaseCoroutineHelper.Instance.StartCoroutine(CoroutineInit(bgPath));
+
+    /// <summary>Like <see cref="Init"/>, but the caller runs the load.</summary>
+    public IEnumerator CoroutineInit(string bgPath)
+    {
+        Destroy();
+        return Load(bgPath);
+    }
+
+    /// <summary>The backgrounds keep the old picture until the new one is there.</summary>
+    public void Reload(string bgPath) => BaseCoroutineHelper.Instance.StartCoroutine(Load(bgPath));
+
+    /// <summary>Destroys the picture and forgets the backgrounds, whose objects belong to their parents.</summary>
+    public void Destroy()
+    {
+        _bgList.Clear();
+        ClearRes();
+    }
+
+    /// <summary>Makes a background behind the other children of <paramref name="parent"/>.</summary>
+    public SceneObject AddBG(Transform parent)
+    {
+        var bgGO = new SceneObject("CommonBG_go");
+        var background = bgGO.AddComponent<CommonBGComponet>();
+        background.SetParent(parent);
+        background.SetTexture(_tex);
+        background.ResizeImg();
+        _bgList.Add(bgGO);
+        return bgGO;
+    }
+
+    public void RemoveBG(SceneObject bgGO) => _bgList.Remove(bgGO);
+
+    public void DestroyBG(SceneObject? bgGO)
+    {
+        if (bgGO is { IsAlive: true })
+            bgGO.DestroyNow();
+    }
+
+    private IEnumerator Load(string bgPath)
+    {
+        var load = ++_wantedLoad;
+        return SimpleLoader.Load(bgPath, result =>
+        {
+            if (result is Texture texture && load == _wantedLoad)
+                SetTextureInner(texture);
+            else if (result is Texture unwanted)
+                unwanted.DestroyNow();
+            else if (result is not null)
+                BaseLogger.Error("CommonBG load res not a texture ({0})", result.GetType());
+        });
+    }
+
+    private void ClearRes()
+    {
+        _wantedLoad++;
+        _tex?.DestroyNow();
+        _tex = null;
+    }
+
+    private void SetTextureInner(Texture tex)
+    {
+        ClearRes();
+        _tex = tex;
+        for (var i = _bgList.Count - 1; i >= 0; i--)
+        {
+            if (!_bgList[i].IsAlive)
+            {
+                BaseLogger.Error("CommonBG a background was destroyed without RemoveBG");
+                _bgList.RemoveAt(i);
+            }
+            else if (_bgList[i].GetComponent<CommonBGComponet>() is { } background)
+            {
+                background.SetTexture(tex);
+            }
+            else
+            {
+                BaseLogger.Error("CommonBG set {0} not have CommonBGComponet", _bgList[i]);
+            }
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using Korva;
+using Korva.UI;
+using Vorn.Plugins.Base;
+using Vorn.Plugins.Common;
+using Vorn.Plugins.UpdateSys;
+
+namespace Vorn.DriverTests.Boot;
+
+public class BootTests
+{
+    [Fact]
+    public void A_first_start_fetches_only_what_the_site_has_newer_and_hands_over() => TestClient.Run(static client =>
+    {
+        using var game = new Installation(client);
+        game.Publish("vorn.jar", "newer"u8.ToArray());
+        game.Start();
+        game.Run();
+
+        Assert.Equal(
+            ["config.txt", $"beta/{Installation.Park}DriverVersion.txt", "beta/vorn.jar"], game.Main.Requests.Select(r => r.Path));
+        Assert.Equal("newer", client.Disk.Read("res/vorn.jar"));
+        DriverVersionMgr.Instance.Init();
+        Assert.False(DriverVersionMgr.Instance.IsNeedToUpdate("vorn.jar"));
+
+        Assert.Equal([2, 5, 20, 25, 40, 72, 86, 92], game.Progress.Where(value => value is 5 or <= 40 or >= 72).Union([5]).Order());
+        Assert.Equal(game.Progress.Order(), game.Progress);
+        Assert.NotNull(SceneObject.Find("URoot"));
+        Assert.Null(SceneObject.Find("DevTool"));
+        Assert.Empty(client.Errors);
+    });
+
+    [Fact]
+    public void With_the_main_line_down_Retry_goes_to_the_backup() => TestClient.Run(static client =>
+    {
+        using var game = new Installation(client);
+        game.Main.Fault = Fault.Refused;
+        game.Start();
+        game.Run();
+
+        var dialog = client.Host.Answer(ok: true);
+        Assert.Equal(("Prompt", "DownloadFailedInfo(524)", "重试"), (dialog.Title, dialog.Message, dialog.OkLabel));
+        game.Run();
+
+        Assert.True(game.HasHandedOver);
+        Assert.Equal(3, game.Main.Requests.Count);
+        Assert.StartsWith(game.Backup.Url, DriverConfig.urlList.updateUrl);
+        Assert.Equal(["1001", "1016", "9996"], game.AwaitReports(3));
+        Assert.Equal(
+            "server_id uid log_time code code_msg did device device_name game_version os os_version Mno Nm",
+            string.Join(' ', game.Telemetry.Requests[0].Form.Keys));
+        Assert.DoesNotContain(client.Logs, entry => entry.Message.Contains("0123456789abcdef0", StringComparison.Ordinal));
+    });
+
+    [Theory]
+    [InlineData(Fault.NotFound, "1001")]
+    [InlineData(Fault.Truncated, "1001")]
+    [InlineData(Fault.OneByteFlipped, "1003")]
+    [InlineData(Fault.Stalled, "1001")]
+    [InlineData(Fault.StalledHalfway, "1001")]
+    [InlineData(Fault.Refused, "1001")]
+    public void A_bad_download_is_never_installed(Fault fault, string code) => TestClient.Run((fault, code), static (client, test) =>
+    {
+        using var game = new Installation(client);
+        client.Disk.Write("res/vorn.jar", "old");
+        game.Publish("vorn.jar", "the newer one"u8.ToArray());
+        game.Main.Fail("beta/vorn.jar", test.fault);
+        game.Start();
+        game.Run(hurry: () => test.fault is Fault.Stalled or Fault.StalledHalfway && game.Main.Count("beta/vorn.jar") > 0);
+
+        Assert.Equal("old", client.Disk.Read("res/vorn.jar"));
+        Assert.True(DriverVersionMgr.Instance.IsNeedToUpdate("vorn.jar"));
+        Assert.Equal(["1001", test.code, "1016", "9996"], game.AwaitReports(4));
+        Assert.Equal("更新失败(538)", client.Host.Answer(ok: true).Message);
+        game.Run();
+        Assert.Equal("the newer one", client.Disk.Read("res/vorn.jar"));
+    });
+
+    [Fact]
+    public void The_lines_take_turns_until_the_player_leaves() => TestClient.Run(static client =>
+    {
+        using var game = new Installation(client);
+        game.Main.Fault = game.Backup.Fault = Fault.ServerError;
+        game.Start();
+        foreach (var (code, retry) in new[] { (524, true), (525, true), (524, false) })
+        {
+            game.Run();
+            Assert.EndsWith($"({code})", client.Host.Answer(retry).Message);
+        }
+        client.Step();
+
+        Assert.Equal((6, 3, 1), (game.Main.Requests.Count, game.Backup.Requests.Count, client.Host.CallCount("exit")));
+    });
+
+    [Theory]
+    [InlineData("""{ "gameReleaseVersion": "1" }""", true)]
+    [InlineData("""{ "gameReleaseVersion": "0" }""", false)]
+    [InlineData("{ damaged", false)]
+    [InlineData(null, true)]
+    public void Another_releases_downloads_are_cleared(string? copy, bool kept) => TestClient.Run((copy, kept), static (client, test) =>
+    {
+        using var game = new Installation(client);
+        if (test.copy is not null)
+            client.Disk.Write("res/UrlList_Android.txt", test.copy);
+        client.Disk.Write("res/Vorn/download", "");
+        client.Disk.Write("bundle-cache/entry", "");
+        client.Disk.Write("res/debugConfig.txt", """{ "isDev": 1 }""");
+        game.Start();
+        game.Run();
+
+        Assert.Equal((test.kept, test.kept), (client.Disk.Exists("res/Vorn/download"), client.Disk.Exists("bundle-cache/entry")));
+        Assert.Equal("1", ConfigJson.Parse<UrlList>(client.Disk.ReadBytes("res/UrlList_Android.txt"))?.gameReleaseVersion);
+        Assert.NotNull(SceneObject.Find("DevTool"));
+    });
+
+    [Fact]
+    public void A_critical_file_is_judged_by_its_bytes_and_damaged_settings_stop_nothing() => TestClient.Run(static client =>
+    {
+        using var game = new Installation(client);
+        client.Disk.Write("res/vorn.jar", "tampered with");
+        client.Disk.Write("res/debugConfig.txt", "{ damaged");
+        client.Package.Write(DriverTPHelper.I18NDriverFilePath, TestBundles.OfText("INContent", "[damaged"));
+        game.Publish("empty", []);
+        game.Start();
+        game.Run();
+
+        Assert.True(game.HasHandedOver);
+        Assert.Equal("jar", client.Disk.Read("res/vorn.jar"));
+        Assert.DoesNotContain(float.NaN, game.Progress);
+        Assert.Equal(2, client.Logged(LogLevel.ERROR).Count);
+    });
+
+    [Fact]
+    public void Without_updates_nothing_is_fetched_or_written_and_a_damaged_url_list_is_empty() => TestClient.Run(static client =>
+    {
+        using var game = new Installation(client);
+        client.Package.Write(DriverCommPaths.UrlListFilePath, "{ damaged");
+        game.Start(driver => driver.isCheckUpdate = false);
+        game.Run();
+
+        Assert.True(game.HasHandedOver);
+        Assert.Equal("", DriverConfig.urlList.updateUrl);
+        Assert.False(client.Disk.Exists("res"));
+    });
+
+    [Fact]
+    public void Without_a_main_component_the_view_stays_and_shows_the_new_background() => TestClient.Run(static client =>
+    {
+        using var game = new Installation(client);
+        (client.Window.Width, client.Window.Height) = (1536, 2048);
+        game.Publish(Installation.Background, Installation.Picture(8));
+        game.Start(driver => driver.STARTGAME_NAME = "No.Such");
+        static T? Find<T>(string path) where T : class => SceneObject.Find("Driver/Root/" + path)?.GetComponent<T>();
+        client.RunUntil(() => client.Errors.Count > 0 && Find<Image>("View(Clone)/CommonBG_go/Picture")?.Sprite?.Texture.Width == 8);
+
+        Assert.Contains("No.Such", Assert.Single(client.Errors));
+        Assert.Equal("92.00%", Find<Text>("View(Clone)/ProgInfo")!.Content);
+        Assert.Equal(new Vector2(1002, 1336), Find<RectTransform>("blackImage")!.SizeDelta);
+        Assert.Equal(616.6, Find<RectTransform>("PreBG")!.SizeDelta.X, 1);
+
+        (client.Window.Width, client.Window.Height) = (1080, 2340);
+        client.Step();
+        Assert.Equal(new Vector2(750, 1625), Find<RectTransform>("View(Clone)/CommonBG_go/Picture")!.SizeDelta);
+    });
+}
