@@ -1,4 +1,5 @@
 using Korva.Animation;
+using Korva.Assets;
 using Korva.Audio;
 using Korva.Lua;
 using Korva.Navigation;
@@ -13,6 +14,9 @@ using Vorn.VornEngine.Base;
 using Vorn.VornEngine.Game;
 using Vorn.VornEngine.UI;
 using Vorn.VornEngine.Utils;
+using Korva.Text;
+using Korva.UI;
+using Korva.Web;
 
 namespace RIR;
 
@@ -80,7 +84,46 @@ namespace RIR;
 [Bind(typeof(RenderTexture))]
 [Bind(typeof(Sprite))]
 // Engine: UI
+[Bind(typeof(Button))]
+[Bind(typeof(Canvas))]
+[Bind(typeof(CanvasGroup))]
+[Bind(typeof(CanvasRenderer))]
+[Bind(typeof(CanvasScaler))]
+[Bind(typeof(EventSystem))]
+[Bind(typeof(EventTrigger))]
+[Bind(typeof(Font))]
+[Bind(typeof(Graphic))]
+[Bind(typeof(GraphicRaycaster))]
+[Bind(typeof(GridLayoutGroup))]
+[Bind(typeof(HorizontalLayoutGroup))]
+[Bind(typeof(Image))]
+[Bind(typeof(InputField))]
+[Bind(typeof(LayoutElement))]
+[Bind(typeof(LayoutGroup))]
+[Bind(typeof(Layouts))]
+[Bind(typeof(LinearLayoutGroup))]
+[Bind(typeof(MeshText))]
+[Bind(typeof(Outline))]
+[Bind(typeof(Padding))]
+[Bind(typeof(PointerEvent))]
+[Bind(typeof(RawImage))]
+[Bind(typeof(RectMask))]
+[Bind(typeof(RectTransform))]
+[Bind(typeof(ScrollBar))]
+[Bind(typeof(ScrollView))]
+[Bind(typeof(SizeFitter))]
+[Bind(typeof(Slider))]
+[Bind(typeof(StencilMask))]
+[Bind(typeof(Text))]
+[Bind(typeof(Toggle))]
+[Bind(typeof(ToggleGroup))]
+[Bind(typeof(UIBehaviour))]
+[Bind(typeof(VerticalLayoutGroup))]
+[Bind(typeof(Widget))]
 // Engine: assets and web
+[Bind(typeof(TextAsset))]
+[Bind(typeof(UnusedAssets))]
+[Bind(typeof(WebForm))]
 // Engine: animation and sound
 [Bind(typeof(AnimationClip), Only = "Length")]
 [Bind(typeof(Animator))]
@@ -94,6 +137,15 @@ namespace RIR;
 [Bind(typeof(SoundBank), Except = "Events")]
 [Bind(typeof(VideoClip))]
 [Bind(typeof(VideoPlayer))]
+[Bind(typeof(AnimationClip))]
+[Bind(typeof(Animator))]
+[Bind(typeof(AudioClip))]
+[Bind(typeof(AudioListener))]
+[Bind(typeof(AudioSource))]
+[Bind(typeof(ClipPlayer))]
+[Bind(typeof(StateInfo))]
+[Bind(typeof(TweenOptions))]
+[Bind(typeof(Tweens))]
 // Engine: physics and navigation
 [Bind(typeof(Raycasts))]
 [Bind(typeof(ColliderHit))]
@@ -108,6 +160,14 @@ namespace RIR;
 [Bind(typeof(NavigationObstacle))]
 [Bind(typeof(NavigationLink))]
 [Bind(typeof(LinkMarker))]
+[Bind(typeof(BoxCollider))]
+[Bind(typeof(CapsuleCollider))]
+[Bind(typeof(Collider))]
+[Bind(typeof(ColliderHit))]
+[Bind(typeof(MeshCollider))]
+[Bind(typeof(NavigationObstacle))]
+[Bind(typeof(Raycasts))]
+[Bind(typeof(SphereCollider))]
 // Foundation
 [Bind(typeof(VLogger))]
 [Bind(typeof(FileUtils))]

@@ -13,6 +13,7 @@ public readonly unsafe partial struct LuaStack
     internal bool IsInteger(int index) => lua_isinteger(Handle, index) != 0;
 
     /// <summary>The managed object at <paramref name="index"/>, or null if something else is there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal object? Target(int index) => State.Objects.TargetAt(this, index);
 
     /// <summary>The struct that lies in the userdata at <paramref name="index"/>, or a null reference.</summary>

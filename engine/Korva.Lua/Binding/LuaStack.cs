@@ -119,8 +119,16 @@ public readonly unsafe partial struct LuaStack
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal bool TryRead<T>(int index, [MaybeNullWhen(false)] out T value) =>
-        State.Converters.For<T>().TryRead(this, index, out value);
+    internal bool TryRead<T>(int index, [MaybeNullWhen(false)] out T value)
+    {
+        // The commonest types are read in the binding itself, where all their native calls share one transition frame.
+        Unsafe.SkipInit(out value);
+        if (typeof(T) == typeof(float))
+            return RealConverter<float>.TryReadReal(this, index, out Unsafe.As<T, float>(ref value));
+        if (typeof(T) == typeof(int))
+            return IntegerConverter<int>.TryReadInteger(this, index, out Unsafe.As<T, int>(ref value));
+        return State.Converters.For<T>().TryRead(this, index, out value);
+    }
 
     internal string Expected<T>() => State.Converters.For<T>().Expected(this);
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korva.Lua;
 
 /// <summary>Whole numbers within the type's range. A <see cref="ulong"/> keeps its 64 bits, so Lua sees large ones as negative.</summary>
@@ -14,7 +16,10 @@ internal unsafe class IntegerConverter<T> : LuaConverter<T> where T : struct, IB
         return stack.IsInteger(index) ? width : width + Fits.OtherNumber;
     }
 
-    internal override bool TryRead(LuaStack stack, int index, out T value)
+    internal override bool TryRead(LuaStack stack, int index, out T value) => TryReadInteger(stack, index, out value);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool TryReadInteger(LuaStack stack, int index, out T value)
     {
         int converted;
         var number = lua_tointegerx(stack.Handle, index, &converted);

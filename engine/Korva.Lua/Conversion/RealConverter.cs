@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korva.Lua;
 
 /// <summary>Numbers with a fraction.</summary>
@@ -9,7 +11,10 @@ internal sealed unsafe class RealConverter<T> : LuaConverter<T> where T : struct
         stack.Kind(index) == LuaKind.Number,
         (typeof(T) == typeof(double) ? Fits.Exact : Fits.Close) + (stack.IsInteger(index) ? Fits.OtherNumber : Fits.Exact));
 
-    internal override bool TryRead(LuaStack stack, int index, out T value)
+    internal override bool TryRead(LuaStack stack, int index, out T value) => TryReadReal(stack, index, out value);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool TryReadReal(LuaStack stack, int index, out T value)
     {
         int converted;
         value = T.CreateTruncating(lua_tonumberx(stack.Handle, index, &converted));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Korva.Lua;
@@ -10,28 +11,29 @@ internal sealed unsafe class Callbacks
     /// <summary>Pushes a function that lasts as long as the state. Its errors begin with the owner and the name.</summary>
     public void Push(nint l, string owner, string name, LuaCallback body)
     {
-        lua_pushinteger(l, _entries.Count);
+        lua_pushlightuserdata(l, _entries.Count);
         _entries.Add(new Entry(owner, name, body));
         lua_pushcclosure(l, &Dispatch, 1);
     }
 
     [UnmanagedCallersOnly]
+    [SkipLocalsInit]
     private static int Dispatch(nint l)
     {
-        var id = (int)lua_tointegerx(l, FirstUpvalue, null);
-        var stack = new LuaStack(l, LuaState.Of(l));
-        var outer = stack.State.RunningThread;
-        stack.State.RunningThread = l;
+        var id = (int)lua_touserdata(l, FirstUpvalue);
+        var state = LuaState.Of(l);
+        var outer = state.RunningThread;
+        state.RunningThread = l;
         int results;
         try
         {
-            results = stack.State.Callbacks._entries[id].Body(stack);
+            results = state.Callbacks._entries[id].Body(new LuaStack(l, state));
         }
         catch (Exception failure)
         {
-            results = stack.State.Callbacks.Fail(stack, id, failure);
+            results = state.Callbacks.Fail(new LuaStack(l, state), id, failure);
         }
-        stack.State.RunningThread = outer;
+        state.RunningThread = outer;
         return results;
     }
 

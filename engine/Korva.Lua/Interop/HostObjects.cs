@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korva.Lua;
 
 /// <summary>Keeps the managed objects that scripts hold alive, and gives each of them one userdata.</summary>
@@ -9,6 +11,7 @@ internal sealed unsafe class HostObjects
 
     public int Count => _slots.Count - _free.Count;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public object? TargetAt(LuaStack stack, int index) => SlotAt(stack, index) is >= 0 and var slot ? _slots[slot].Target : null;
 
     public ILuaView? ViewAt(LuaStack stack, int index) => SlotAt(stack, index) is >= 0 and var slot ? _slots[slot].View : null;
@@ -42,6 +45,7 @@ internal sealed unsafe class HostObjects
         return 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int SlotAt(LuaStack stack, int index)
     {
         var header = (UserdataHeader*)lua_touserdata(stack.Handle, index);

@@ -1,0 +1,50 @@
+using Korva.Lua;
+
+namespace Vorn.Benchmarks;
+
+/// <summary>What a call through a binding costs, beside a call of one of Lua's own C functions in the same loop.</summary>
+internal static class LuaBenchmarks
+{
+    internal delegate void Update(float time, float unscaledTime, float deltaTime, float unscaledDeltaTime);
+
+    [Benchmark("lua")]
+    public static void Calls()
+    {
+        using var lua = new LuaState(new MoverApi());
+        var floor = Loop(lua, "abs(i)");
+        (string Name, Action Run)[] loops =
+        [
+            ("lua.call", Loop(lua, "nothing()")),
+            ("lua.method", Loop(lua, "mover:MoveTo(1.5, 2.5, 3.5)")),
+            ("lua.vector", Loop(lua, "mover:Offset(vector)")),
+        ];
+        foreach (var (name, run) in loops)
+            Figure.Ratio(name, run, floor);
+
+        lua.Run("function Update(time, unscaledTime, deltaTime, unscaledDeltaTime) Now = time + deltaTime end");
+        var update = lua.Globals.Get<Update>("Update")!;
+        Figure.Print("lua.bytes", loops.Sum(loop => Figure.Bytes(loop.Run, runs: 5)) + Figure.Bytes(() => update(1, 1, 0.02f, 0.02f)));
+    }
+
+    private static Action Loop(LuaState lua, string call)
+    {
+        lua.Run($"""
+            local abs, nothing, mover, vector = math.abs, Api.Mover.Nothing, Api.Mover(), Api.Vector3(1, 2, 3)
+            function Loop() for i = 1, 100000 do {call} end end
+            """);
+        return lua.Globals.Get<Action>("Loop")!;
+    }
+
+    internal sealed class Mover
+    {
+        public Vector3 Position { get; private set; }
+
+        public static void Nothing()
+        {
+        }
+
+        public void MoveTo(float x, float y, float z) => Position = new Vector3(x, y, z);
+
+        public Vector3 Offset(Vector3 step) => Position + step;
+    }
+}
