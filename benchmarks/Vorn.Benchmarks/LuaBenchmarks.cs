@@ -11,10 +11,12 @@ internal static class LuaBenchmarks
     public static void Calls()
     {
         using var lua = new LuaState(new MoverApi());
-        var floor = Loop(lua, "abs(i)");
+
+        // Every call looks its function up, as scripts do.
+        var floor = Loop(lua, "math.abs(i)");
         (string Name, Action Run)[] loops =
         [
-            ("lua.call", Loop(lua, "nothing()")),
+            ("lua.call", Loop(lua, "Mover.Nothing()")),
             ("lua.method", Loop(lua, "mover:MoveTo(1.5, 2.5, 3.5)")),
             ("lua.vector", Loop(lua, "mover:Offset(vector)")),
         ];
@@ -29,7 +31,8 @@ internal static class LuaBenchmarks
     private static Action Loop(LuaState lua, string call)
     {
         lua.Run($"""
-            local abs, nothing, mover, vector = math.abs, Api.Mover.Nothing, Api.Mover(), Api.Vector3(1, 2, 3)
+            Mover = Api.Mover
+            local mover, vector = Mover(), Api.Vector3(1, 2, 3)
             function Loop() for i = 1, 100000 do {call} end end
             """);
         return lua.Globals.Get<Action>("Loop")!;

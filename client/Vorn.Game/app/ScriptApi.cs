@@ -16,7 +16,10 @@ using Vorn.VornEngine.UI;
 using Vorn.VornEngine.Utils;
 using Korva.Text;
 using Korva.UI;
+using Korva.Video;
 using Korva.Web;
+using RIR.Game.PathFinder;
+using Vorn.VornEngine.Game;
 
 namespace RIR;
 
@@ -137,13 +140,6 @@ namespace RIR;
 [Bind(typeof(SoundBank), Except = "Events")]
 [Bind(typeof(VideoClip))]
 [Bind(typeof(VideoPlayer))]
-[Bind(typeof(AnimationClip))]
-[Bind(typeof(Animator))]
-[Bind(typeof(AudioClip))]
-[Bind(typeof(AudioListener))]
-[Bind(typeof(AudioSource))]
-[Bind(typeof(ClipPlayer))]
-[Bind(typeof(StateInfo))]
 [Bind(typeof(TweenOptions))]
 [Bind(typeof(Tweens))]
 // Engine: physics and navigation
@@ -160,14 +156,6 @@ namespace RIR;
 [Bind(typeof(NavigationObstacle))]
 [Bind(typeof(NavigationLink))]
 [Bind(typeof(LinkMarker))]
-[Bind(typeof(BoxCollider))]
-[Bind(typeof(CapsuleCollider))]
-[Bind(typeof(Collider))]
-[Bind(typeof(ColliderHit))]
-[Bind(typeof(MeshCollider))]
-[Bind(typeof(NavigationObstacle))]
-[Bind(typeof(Raycasts))]
-[Bind(typeof(SphereCollider))]
 // Foundation
 [Bind(typeof(VLogger))]
 [Bind(typeof(FileUtils))]
