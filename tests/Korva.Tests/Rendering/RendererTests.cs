@@ -43,9 +43,11 @@ public class RendererTests
 
         Assert.Same(own, cube.Materials[0]);
         Assert.Equal(Color.White, shared.Color);
+        var clone = cube.SceneObject.Instantiate().GetComponent<Renderer>()!;
         cube.SceneObject.Destroy();
         engine.Step();
         Assert.Equal((true, false), (shared.IsAlive, own.IsAlive));
+        Assert.Equal((true, Color.Red), (clone.SharedMaterial!.IsAlive, clone.SharedMaterial.Color));
     });
 
     [Fact]

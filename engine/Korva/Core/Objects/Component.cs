@@ -74,6 +74,11 @@ public abstract class Component : EngineObject
             _stage = Stage.Created;
     }
 
+    /// <summary>The serialized fields have just been copied from <paramref name="source"/>.</summary>
+    internal virtual void OnCopied(Component source)
+    {
+    }
+
     /// <summary>Makes the last calls. The component stays usable until its object's children have had theirs.</summary>
     internal void End()
     {

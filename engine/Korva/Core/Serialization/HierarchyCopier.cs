@@ -14,8 +14,8 @@ internal sealed class HierarchyCopier
         copier.CopyShape(original, root);
         foreach (var (source, copy) in copier._copies)
         {
-            if (source is Component)
-                copier.CopyFields(source, copy);
+            if (source is Component component)
+                ((Component)copier.CopyFields(source, copy)).OnCopied(component);
         }
         return root;
     }

@@ -93,6 +93,16 @@ public abstract class Renderer : Behaviour
         return true;
     }
 
+    // The source's own materials end with the source, so the copy must not wear them.
+    internal override void OnCopied(Component source)
+    {
+        for (var slot = 0; slot < _sharedMaterials.Length; slot++)
+        {
+            if (((Renderer)source)._ownCopies?.Contains(_sharedMaterials[slot]!) == true)
+                Own(slot);
+        }
+    }
+
     internal void SetVisible(bool visible)
     {
         if (IsVisible == visible)
