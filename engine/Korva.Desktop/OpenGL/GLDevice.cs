@@ -15,6 +15,7 @@ internal sealed unsafe class GLDevice : IGraphicsDevice
     private readonly bool _hasWindow;
     private readonly GLState _state;
     private readonly bool _hasRgb565;
+    private readonly uint[] _textures = new uint[EditingUnit + 1];
     private uint _program;
     private uint _vertexArray;
 
@@ -89,10 +90,19 @@ internal sealed unsafe class GLDevice : IGraphicsDevice
             Gl.BindVertexArray(_vertexArray = vertexArray);
     }
 
+    /// <summary>Binds the texture and makes its unit the active one, so that it can be edited.</summary>
     public void BindTexture(uint texture, int unit = EditingUnit)
     {
         Gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        Gl.BindTexture(TextureTarget.Texture2D, texture);
+        Gl.BindTexture(TextureTarget.Texture2D, _textures[unit] = texture);
+    }
+
+    public bool IsBound(uint texture, int unit) => _textures[unit] == texture;
+
+    public void DeleteTexture(uint texture)
+    {
+        _textures.AsSpan().Replace(texture, 0u);
+        Gl.DeleteTexture(texture);
     }
 
     /// <summary>Binds the active target again, after a copy or a read has bound others.</summary>

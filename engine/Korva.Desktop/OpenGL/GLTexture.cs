@@ -53,7 +53,8 @@ internal unsafe class GLTexture : GLResource, IDeviceTexture
 
     public virtual void Bind(int unit, Sampling sampling)
     {
-        Device.BindTexture(Handle, unit);
+        if (sampling != _sampling || !Device.IsBound(Handle, unit))
+            Device.BindTexture(Handle, unit);
         if (sampling == _sampling)
             return;
         _sampling = sampling;
@@ -68,7 +69,7 @@ internal unsafe class GLTexture : GLResource, IDeviceTexture
         Set(GLEnum.TextureBaseLevel, Math.Min(sampling.SkippedLevels, _lastLevel));
     }
 
-    protected override void Delete() => Gl.DeleteTexture(Handle);
+    protected override void Delete() => Device.DeleteTexture(Handle);
 
     private void Set(GLEnum parameter, int value) => Gl.TexParameter(GLEnum.Texture2D, parameter, value);
 }
