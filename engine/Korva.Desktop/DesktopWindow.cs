@@ -38,7 +38,9 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         Measure();
     }
 
-    /// <summary>The context's functions. The device remembers the state that it has set, so whoever changes any puts it back.</summary>
+    /// <summary>
+    /// The context's functions. The device remembers the state that it has set, so whoever changes any puts it back.
+    /// </summary>
     public GL Gl { get; }
 
     public IGraphicsDevice Device { get; }
@@ -155,7 +157,8 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         var (width, height) = options.Size ?? (options.Offscreen ? Phone : FitDisplay());
         var window = SDL_CreateWindow(
             options.Title, width, height,
-            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+                | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
         if (window is not null && options.Size is not null && SDL_GetWindowPixelDensity(window) is > 1 and var density)
             SDL_SetWindowSize(window, (int)(width / density), (int)(height / density));
         return window;

@@ -3,7 +3,9 @@ using static SDL.SDL_EventType;
 
 namespace Korva.Desktop;
 
-/// <summary>Passes SDL's events on to <see cref="InputFeed"/>, with positions in the screen's pixels from the bottom left.</summary>
+/// <summary>
+/// Passes SDL's events on to <see cref="InputFeed"/>, with positions in the screen's pixels from the bottom left.
+/// </summary>
 internal sealed class WindowInput(DesktopWindow window)
 {
     // The place in this list is the finger's number, and is free again once the finger lifts.

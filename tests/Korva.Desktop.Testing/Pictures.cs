@@ -5,7 +5,9 @@ namespace Korva.Testing;
 /// <summary>Checks on what has been drawn.</summary>
 public static class Pictures
 {
-    /// <summary>Fails unless the pixel's red, green and blue are each off by at most <paramref name="tolerance"/> in 255.</summary>
+    /// <summary>
+    /// Fails unless the pixel's red, green and blue are each off by at most <paramref name="tolerance"/> in 255.
+    /// </summary>
     public static void Expect(this Picture picture, int x, int y, Color expected, int tolerance = 3)
     {
         if (!Matches(picture[x, y], expected, tolerance))

@@ -2,7 +2,9 @@ using Korva.Rendering;
 
 namespace Korva.Testing;
 
-/// <summary>A test engine that really draws, on a screen of 64 x 64 pixels until <see cref="Screen.SetResolution"/> says otherwise.</summary>
+/// <summary>
+/// A test engine that really draws, on a screen of 64 x 64 pixels until <see cref="Screen.SetResolution"/> says otherwise.
+/// </summary>
 public sealed class PixelEngine : TestEngine
 {
     private OffscreenWindow? _window;

@@ -42,7 +42,8 @@ public class DrawOrderTests
     {
         AddCamera();
         AddQuad(Custom("vec4(1)", state: "@color-mask None\n@depth-write Off\n@stencil Always 1 Replace"), size: 16);
-        var masked = AddQuad(Custom("vec4(0, 1, 0, 1)", "@queue Transparent\n@property _Test float 8", "@stencil [_Test] 1 Keep"));
+        var masked = AddQuad(
+            Custom("vec4(0, 1, 0, 1)", "@queue Transparent\n@property _Test float 8", "@stencil [_Test] 1 Keep"));
         Assert.Equal(64 * 64, engine.Shoot().Count(Color.Green));
 
         masked.Properties.SetFloat("_Test", (int)Comparison.Equal);

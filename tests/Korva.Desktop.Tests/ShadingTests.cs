@@ -22,7 +22,7 @@ public class ShadingTests
     });
 
     [Fact]
-    public void A_shader_that_does_not_compile_is_logged_once_with_its_line_and_draws_magenta() => PixelEngine.Run(static engine =>
+    public void A_broken_shader_is_logged_once_with_its_line_and_draws_magenta() => PixelEngine.Run(static engine =>
     {
         AddCamera();
         var material = Custom("nothing", "@include lighting");
@@ -83,15 +83,16 @@ public class ShadingTests
         });
 
     [Fact]
-    public void Every_built_in_shader_compiles_for_both_kinds_of_mesh_and_destroying_frees_it() => PixelEngine.Run(static engine =>
+    public void Every_built_in_shader_compiles_in_all_its_variants_and_is_freed() => PixelEngine.Run(static engine =>
     {
-        var files = typeof(Shader).Assembly.GetManifestResourceNames().Where(name => name.EndsWith(".shader", StringComparison.Ordinal));
+        var files = typeof(Shader).Assembly.GetManifestResourceNames()
+            .Where(name => name.EndsWith(".shader", StringComparison.Ordinal));
         var shaders = files.Select(file => Shader.FindBuiltIn(string.Join('/', file.Split('.')[1..^1]))!).ToArray();
 
         new ShaderVariantCollection { Shaders = shaders }.WarmUp();
 
         Assert.Empty(engine.Errors);
-        Assert.Equal(shaders.Sum(shader => shader.PassCount) * 2, Graphics.Device.ResourceCount);
+        Assert.Equal(shaders.Sum(shader => shader.PassCount) * 4, Graphics.Device.ResourceCount);
         Array.ForEach(shaders, shader => shader.DestroyNow());
         Assert.Equal(0, Graphics.Device.ResourceCount);
     });

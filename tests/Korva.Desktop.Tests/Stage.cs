@@ -1,6 +1,8 @@
 namespace Korva.Desktop.Tests;
 
-/// <summary>Builds scenes in which one unit of the world is one pixel of the 64 x 64 screen, and z runs away from the eye.</summary>
+/// <summary>
+/// Builds scenes in which one unit of the world is one pixel of the 64 x 64 screen, and z runs away from the eye.
+/// </summary>
 internal static class Stage
 {
     public static Camera AddCamera()
@@ -27,7 +29,8 @@ internal static class Stage
 
     /// <summary>A material of one pass, whose colour is a GLSL expression.</summary>
     public static Material Custom(string color, string header = "", string state = "") => new(Shader.Parse(
-        $"@shader Test\n@property _MainTex texture white\n{header}\n@pass\n{state}\n@fragment\nvoid main() {{ outColor = {color}; }}"));
+        $"@shader Test\n@property _MainTex texture white\n{header}\n@pass\n{state}\n@fragment\n"
+        + $"void main() {{ outColor = {color}; }}"));
 
     /// <summary>Red at the bottom left, green beside it, and blue and white above them.</summary>
     public static PixelTexture Corners()

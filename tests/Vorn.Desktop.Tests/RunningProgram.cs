@@ -27,10 +27,11 @@ internal sealed class RunningProgram : IDisposable
     public IReadOnlyList<string> Lines => [.. _lines];
 
     public static RunningProgram Vorn(string[] arguments, params (string Name, string? Value)[] environment) =>
-        new(Path.Combine(AppContext.BaseDirectory, "vorn"), arguments, [("WAYLAND_DISPLAY", null), ("SDL_VIDEO_DRIVER", null), .. environment]);
+        new(Path.Combine(AppContext.BaseDirectory, "vorn"), arguments,
+            [("WAYLAND_DISPLAY", null), ("SDL_VIDEO_DRIVER", null), .. environment]);
 
     public void WaitUntil(Func<bool> condition) =>
-        Assert.True(SpinWait.SpinUntil(condition, Patience), $"The wait was in vain. The program printed:\n{string.Join('\n', _lines)}");
+        Assert.True(SpinWait.SpinUntil(condition, Patience), $"In vain. The program printed:\n{string.Join('\n', _lines)}");
 
     public void WaitForLine(string text) => WaitUntil(() => _lines.Any(line => line.Contains(text, StringComparison.Ordinal)));
 

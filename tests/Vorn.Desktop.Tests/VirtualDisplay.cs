@@ -13,7 +13,8 @@ internal sealed class VirtualDisplay : IDisposable
     public VirtualDisplay()
     {
         _server = new RunningProgram(
-            "Xvfb", ["-displayfd", "1", "-screen", "0", $"{Side}x{Side}x24", "-fbdir", _folder.Root, "-nolisten", "tcp", "-noreset"]);
+            "Xvfb",
+            ["-displayfd", "1", "-screen", "0", $"{Side}x{Side}x24", "-fbdir", _folder.Root, "-nolisten", "tcp", "-noreset"]);
         _server.WaitUntil(() => Number is not null);
     }
 

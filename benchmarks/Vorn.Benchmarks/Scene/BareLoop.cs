@@ -4,8 +4,8 @@ using Silk.NET.OpenGL;
 namespace Vorn.Benchmarks;
 
 /// <summary>
-/// The least OpenGL that draws the same scene: nothing culled, already sorted, one matrix and one call for each object. It is made
-/// just after the engine has drawn a frame, and borrows the program, the cube and the target that this has left bound.
+/// The least OpenGL that draws the same scene: nothing culled, already sorted, one matrix and one call for each object. It is
+/// made just after the engine has drawn a frame, and borrows the program, the cube and the target that this has left bound.
 /// </summary>
 internal sealed unsafe class BareLoop
 {
@@ -49,7 +49,9 @@ internal sealed unsafe class BareLoop
     {
         var texture = _gl.GenTexture();
         _gl.BindTexture(TextureTarget.Texture2D, texture);
-        _gl.TexImage2D(GLEnum.Texture2D, 0, InternalFormat.Rgba8, (uint)like.Width, (uint)like.Height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, null);
+        _gl.TexImage2D(
+            GLEnum.Texture2D, 0, InternalFormat.Rgba8, (uint)like.Width, (uint)like.Height, 0,
+            GLEnum.Rgba, GLEnum.UnsignedByte, null);
         _gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMinFilter, (int)GLEnum.Linear);
         return texture;
     }

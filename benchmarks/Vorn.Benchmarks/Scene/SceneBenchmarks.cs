@@ -18,7 +18,8 @@ internal static class SceneBenchmarks
     {
         Start(new NullWindow(750, 1334));
         AddSpinners();
-        var poses = Enumerable.Range(0, Objects).Select(i => (Position: Place(i), Rotation: Quaternion.Identity, Scale: Vector3.One)).ToArray();
+        var poses = Enumerable.Range(0, Objects)
+            .Select(i => (Position: Place(i), Rotation: Quaternion.Identity, Scale: Vector3.One)).ToArray();
         var matrices = new Matrix4x4[Objects];
 
         Figure.Ratio("scene.update", Engine.Step, () =>
@@ -49,7 +50,7 @@ internal static class SceneBenchmarks
     }
 
     private static void Start(IWindow window) =>
-        Engine.Start(new EngineOptions { PackageFolder = AppContext.BaseDirectory, DataFolder = Path.GetTempPath(), Window = window });
+        Engine.Start(new() { PackageFolder = AppContext.BaseDirectory, DataFolder = Path.GetTempPath(), Window = window });
 
     private static Vector3 Place(int index) => new(index % 10 * 2 - 9, index / 10 % 10 * 2 - 9, 50 + index / 100 * 2);
 
@@ -73,8 +74,9 @@ internal static class SceneBenchmarks
         var renderers = new List<MeshRenderer>();
         for (var i = 0; i < Renderers; i++)
         {
-            renderers.Add(new SceneObject().AddComponent<MeshRenderer>());
-            (renderers[i].Mesh, renderers[i].SharedMaterial, renderers[i].Transform.Position) = (cube, materials[i % Materials], Place(i));
+            var renderer = new SceneObject().AddComponent<MeshRenderer>();
+            (renderer.Mesh, renderer.SharedMaterial, renderer.Transform.Position) = (cube, materials[i % Materials], Place(i));
+            renderers.Add(renderer);
         }
         return renderers;
     }

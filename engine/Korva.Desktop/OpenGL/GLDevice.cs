@@ -69,7 +69,8 @@ internal sealed unsafe class GLDevice : IGraphicsDevice
         _state.Set(new PassState());
         if (color is { } value)
             Gl.ClearColor(value.R, value.G, value.B, value.A);
-        Gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
+        var colorBit = color is null ? 0 : ClearBufferMask.ColorBufferBit;
+        Gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit | colorBit);
     }
 
     public void CopyToWindow(IDeviceTarget image, int width, int height)

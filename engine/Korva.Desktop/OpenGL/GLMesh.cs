@@ -4,7 +4,9 @@ using Silk.NET.OpenGL;
 
 namespace Korva.Desktop;
 
-/// <summary>A vertex array object over one buffer, which holds the mesh's arrays one after the other, and one of indices.</summary>
+/// <summary>
+/// A vertex array object over one buffer, which holds the mesh's arrays one after the other, and one of indices.
+/// </summary>
 internal sealed unsafe class GLMesh(GLDevice device) : GLResource(device), IDeviceMesh
 {
     private readonly uint _array = device.Gl.GenVertexArray();

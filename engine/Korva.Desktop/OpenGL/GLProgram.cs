@@ -108,7 +108,8 @@ internal sealed unsafe partial class GLProgram : GLResource, IDeviceProgram
         {
             var name = Gl.GetActiveUniform(_handle, i, out var length, out var type);
             var location = Gl.GetUniformLocation(_handle, name);
-            var fits = type is UniformType.Sampler2D or UniformType.Float or (>= UniformType.FloatVec2 and <= UniformType.FloatVec4);
+            var fits = type is UniformType.Sampler2D or UniformType.Float
+                or (>= UniformType.FloatVec2 and <= UniformType.FloatVec4);
             if (location < 0 || length != 1 || !fits)
                 continue;
             if (type == UniformType.Sampler2D)

@@ -3,7 +3,9 @@ using Silk.NET.OpenGL;
 
 namespace Korva.Desktop;
 
-/// <summary>A texture with a framebuffer. With several samples, drawing goes to a second one, resolved when the image is read.</summary>
+/// <summary>
+/// A texture with a framebuffer. With several samples, drawing goes to a second one, resolved when the image is read.
+/// </summary>
 internal sealed class GLTarget : GLTexture, IDeviceTarget
 {
     private readonly List<uint> _renderbuffers = [];

@@ -6,6 +6,8 @@ namespace Korva.Desktop;
 /// <summary>A texture object.</summary>
 internal unsafe class GLTexture : GLResource, IDeviceTexture
 {
+    private static readonly int[] WhiteWithAlpha = [(int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.Red];
+
     private readonly TextureFormat _format;
     private readonly int _lastLevel;
     private Sampling? _sampling;
@@ -21,7 +23,7 @@ internal unsafe class GLTexture : GLResource, IDeviceTexture
         Gl.TexImage2D(TextureTarget.Texture2D, 0, device.Storage(format), (uint)width, (uint)height, 0, Channels, type, null);
         Set(GLEnum.TextureMaxLevel, _lastLevel);
         if (format == TextureFormat.Alpha8)
-            Gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureSwizzleRgba, [(int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.Red]);
+            Gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureSwizzleRgba, WhiteWithAlpha);
     }
 
     protected uint Handle { get; }

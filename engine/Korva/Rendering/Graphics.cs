@@ -1,6 +1,8 @@
 namespace Korva.Rendering;
 
-/// <summary>Drawing that no renderer stands for: blits, meshes for one frame, meshes at once, and reading the screen back.</summary>
+/// <summary>
+/// Drawing that no renderer stands for: blits, meshes for one frame, meshes at once, and reading the screen back.
+/// </summary>
 public static class Graphics
 {
     public static IGraphicsDevice Device => Screen.Window.Device;
@@ -18,10 +20,13 @@ public static class Graphics
     public static void RemoveSource(IDrawSource source) => Pipeline.Sources.Remove(source);
 
     /// <summary>Has every camera that sees the layer draw the mesh in this frame, sorted with everything else.</summary>
-    public static void DrawMesh(Mesh mesh, Matrix4x4 transform, Material material, int layer = 0, PropertyBlock? properties = null) =>
+    public static void DrawMesh(
+        Mesh mesh, Matrix4x4 transform, Material material, int layer = 0, PropertyBlock? properties = null) =>
         Pipeline.LooseMeshes.Add(new Draw(mesh, material, transform) { Properties = properties }, layer);
 
-    /// <summary>Draws over the screen at once, in pixels from the bottom left. For the end of the frame, after the cameras.</summary>
+    /// <summary>
+    /// Draws over the screen at once, in pixels from the bottom left. For the end of the frame, after the cameras.
+    /// </summary>
     public static void DrawOnScreen(Mesh mesh, Material material, int subMesh = 0, PropertyBlock? properties = null)
     {
         Pipeline.BeginPixels();
@@ -32,7 +37,8 @@ public static class Graphics
     /// Covers the destination, or the screen when there is none, with the source. A material gets the source as "_MainTex" and
     /// draws the one pass given, or all of them.
     /// </summary>
-    public static void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = Painter.AllPasses) =>
+    public static void Blit(
+        Texture? source, RenderTexture? destination, Material? material = null, int pass = Painter.AllPasses) =>
         Pipeline.Painter.Blit(source, destination ?? Pipeline.ScreenImage, material, pass);
 
     /// <summary>What has been drawn to the screen so far: the whole picture once the frame has reached its end.</summary>

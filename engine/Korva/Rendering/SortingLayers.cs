@@ -1,6 +1,8 @@
 namespace Korva.Rendering;
 
-/// <summary>The named layers by which draws sort first, back to front. A name that is not among them sorts as "Default".</summary>
+/// <summary>
+/// The named layers by which draws sort first, back to front. A name that is not among them sorts as "Default".
+/// </summary>
 public static class SortingLayers
 {
     public const string Default = "Default";

@@ -28,7 +28,8 @@ public class RendererTests
         {
             change();
             engine.Step(2);
-            Assert.Equal((index % 2 == 0, index % 2 == 0 ? 12 : 0, index + 1), (watcher.Visible, Graphics.Triangles, watcher.Notices));
+            var visible = index % 2 == 0;
+            Assert.Equal((visible, visible ? 12 : 0, index + 1), (watcher.Visible, Graphics.Triangles, watcher.Notices));
         }
     });
 
@@ -75,7 +76,8 @@ public class RendererTests
 
             var screen = camera.WorldToScreen(point);
 
-            Assert.InRange(Vector3.Distance(new Vector3(375 + given.pixelsPerUnit, 667 + 2 * given.pixelsPerUnit, 10), screen), 0, 0.01);
+            var expected = new Vector3(375 + given.pixelsPerUnit, 667 + 2 * given.pixelsPerUnit, 10);
+            Assert.InRange(Vector3.Distance(expected, screen), 0, 0.01);
             Assert.InRange(Vector3.Distance(point, camera.ScreenToWorld(screen)), 0, 0.001);
             var ray = camera.ScreenRay(screen.XY);
             Assert.InRange(Vector3.Distance(point, ray.PointAt(Vector3.Distance(ray.Origin, point))), 0, 0.001);

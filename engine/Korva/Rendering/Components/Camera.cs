@@ -71,7 +71,9 @@ public sealed class Camera : Behaviour
         set => _cullDistances = [.. value];
     }
 
-    /// <summary>Takes the place of the transform's view. One that mirrors the scene turns the culling of faces round as well.</summary>
+    /// <summary>
+    /// Takes the place of the transform's view. One that mirrors the scene turns the culling of faces round as well.
+    /// </summary>
     public Matrix4x4? CustomView { get; set; }
 
     /// <summary>Takes the place of the projection, as one with an oblique near plane would.</summary>

@@ -2,7 +2,8 @@ namespace Korva.Rendering;
 
 /// <summary>
 /// Draws a mesh with materials: one for each sub-mesh, and any beyond that draw the last sub-mesh again. A subclass supplies the
-/// bounds and the geometry; one that overrides <see cref="OnEnable"/>, <see cref="OnDisable"/> or <see cref="OnDestroy"/> calls the base.
+/// bounds and the geometry; one that overrides <see cref="OnEnable"/>, <see cref="OnDisable"/> or <see cref="OnDestroy"/> calls
+/// the base.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
@@ -47,7 +48,9 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>The materials as copies of this renderer's own: made on the first request, and destroyed with the renderer.</summary>
+    /// <summary>
+    /// The materials as copies of this renderer's own: made on the first request, and destroyed with the renderer.
+    /// </summary>
     public Material?[] Materials { get => [.. _sharedMaterials.Select((_, slot) => Own(slot))]; set => SharedMaterials = value; }
 
     public Material? Material { get => _sharedMaterials.Length > 0 ? Own(0) : null; set => SharedMaterial = value; }

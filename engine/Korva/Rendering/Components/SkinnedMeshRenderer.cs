@@ -2,7 +2,9 @@ using System.Buffers;
 
 namespace Korva.Rendering;
 
-/// <summary>Draws a mesh whose vertices follow bones. The device does the skinning, and only for a renderer that is seen.</summary>
+/// <summary>
+/// Draws a mesh whose vertices follow bones. The device does the skinning, and only for a renderer that is seen.
+/// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
     /// <summary>How far a pose may reach, in multiples of the largest extent of the mesh at rest.</summary>
@@ -33,7 +35,7 @@ public sealed class SkinnedMeshRenderer : Renderer
                 return (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
             var box = AsMovedBy(mesh, 0);
             if (!UpdateWhenOffscreen)
-                return new Bounds(box.Center, new Vector3(2 * Reach * Math.Max(box.Extents.X, Math.Max(box.Extents.Y, box.Extents.Z))));
+                return box with { Size = new Vector3(Reach * Math.Max(box.Size.X, Math.Max(box.Size.Y, box.Size.Z))) };
             for (var bone = 1; bone < mesh.BindPoses.Length; bone++)
                 box = box.Union(AsMovedBy(mesh, bone));
             return box;
@@ -80,7 +82,8 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     private static bool IsSkinned(Mesh mesh) => !mesh.BindPoses.IsEmpty && mesh.BoneWeights.Length >= mesh.VertexCount;
 
-    private Bounds AsMovedBy(Mesh mesh, int bone) => mesh.Bounds.Transformed(BonePalette.Skin(mesh.BindPoses, Bones, bone, Transform));
+    private Bounds AsMovedBy(Mesh mesh, int bone) =>
+        mesh.Bounds.Transformed(BonePalette.Skin(mesh.BindPoses, Bones, bone, Transform));
 
     private void Pose(Mesh mesh)
     {

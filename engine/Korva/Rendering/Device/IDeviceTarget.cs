@@ -9,6 +9,8 @@ public interface IDeviceTarget : IDeviceImage
     /// <summary>Reads four bytes for each pixel, bottom row first.</summary>
     void Read(PixelRect area, Span<byte> pixels);
 
-    /// <summary>Copies the depth buffer into a target of the same size whose format is <see cref="TextureFormat.Depth"/>.</summary>
+    /// <summary>
+    /// Copies the depth buffer into a target of the same size whose format is <see cref="TextureFormat.Depth"/>.
+    /// </summary>
     void CopyDepthTo(IDeviceTarget destination);
 }

@@ -1,17 +1,23 @@
 namespace Korva.Rendering;
 
-/// <summary>The matrices that take a skinned mesh's vertices to the world, as the three rows each that the shaders read.</summary>
+/// <summary>
+/// The matrices that take a skinned mesh's vertices to the world, as the three rows each that the shaders read.
+/// </summary>
 internal sealed class BonePalette
 {
     private Vector4[] _rows = [];
 
     public ReadOnlySpan<Vector4> Rows => _rows;
 
+    public int Count => _rows.Length / 3;
+
     public int BonesPerVertex { get; set; }
 
     /// <summary>A bone that is missing leaves its vertices at rest on <paramref name="fallback"/>.</summary>
     public static Matrix4x4 Skin(ReadOnlySpan<Matrix4x4> bindPoses, Transform?[] bones, int index, Transform fallback) =>
-        index < bones.Length && bones[index] is { IsAlive: true } bone ? bindPoses[index] * bone.LocalToWorld : fallback.LocalToWorld;
+        index < bones.Length && bones[index] is { IsAlive: true } bone
+            ? bindPoses[index] * bone.LocalToWorld
+            : fallback.LocalToWorld;
 
     public void Pose(ReadOnlySpan<Matrix4x4> bindPoses, Transform?[] bones, Transform fallback)
     {

@@ -10,7 +10,8 @@ public sealed class CommandBuffer
     public void Clear() => _commands.Clear();
 
     /// <summary>Records a draw of the renderer, as it will then stand, with every pass of another material.</summary>
-    public void DrawRenderer(Renderer renderer, Material material, int subMesh = 0) => _commands.Add((renderer, material, subMesh));
+    public void DrawRenderer(Renderer renderer, Material material, int subMesh = 0) =>
+        _commands.Add((renderer, material, subMesh));
 
     internal void Paint(Painter painter, Camera camera)
     {

@@ -27,8 +27,8 @@ public sealed class DrawList
             Array.Resize(ref _keys, _count * 2);
         }
         var opaque = order.Queue <= RenderQueue.LastOpaque;
-        var major = (opaque ? 0 : TransparentBit) | (ulong)(byte)order.Layer << 48 | (ulong)(uint)(order.Order ^ int.MinValue) << 16
-            | ushort.CreateSaturating(order.Queue);
+        var major = (opaque ? 0 : TransparentBit) | (ulong)(byte)order.Layer << 48
+            | (ulong)(uint)(order.Order ^ int.MinValue) << 16 | ushort.CreateSaturating(order.Queue);
         var minor = opaque ? OpaqueRank(draw, order.Depth) : ~Sortable(order.Depth);
         _keys[_count] = new SortKey(major, (ulong)minor << 32 | (uint)_count);
         _draws[_count++] = draw;
@@ -55,7 +55,8 @@ public sealed class DrawList
 
     // Materials that draw a mesh again come after all others; then by material, which saves state changes; then near to far.
     private static uint OpaqueRank(in Draw draw, float depth) =>
-        (draw.SubMesh >= draw.Mesh.SubMeshCount ? 1u << 31 : 0) | ((uint)draw.Material.Id & 0x7FFFF) << 12 | Sortable(depth) >> 20;
+        (draw.SubMesh >= draw.Mesh.SubMeshCount ? 1u << 31 : 0)
+        | ((uint)draw.Material.Id & 0x7FFFF) << 12 | Sortable(depth) >> 20;
 
     private static uint Sortable(float value)
     {

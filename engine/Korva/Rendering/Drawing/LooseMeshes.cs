@@ -13,10 +13,11 @@ internal sealed class LooseMeshes
 
     public void Submit(DrawList list, in Culler culler)
     {
+        var sortingLayer = SortingLayers.IndexOf(SortingLayers.Default);
         foreach (var (whole, layer) in CollectionsMarshal.AsSpan(_meshes))
         {
             var box = whole.Mesh.Bounds.Transformed(whole.Transform);
-            var order = new DrawOrder(SortingLayers.IndexOf(SortingLayers.Default), 0, whole.Material.Queue, list.DepthOf(box.Center));
+            var order = new DrawOrder(sortingLayer, 0, whole.Material.Queue, list.DepthOf(box.Center));
             if (!culler.Sees(layer) || !culler.Sees(layer, box, order.Depth))
                 continue;
             for (var i = 0; i < whole.Mesh.SubMeshCount; i++)

@@ -73,7 +73,8 @@ internal sealed class Painter(IGraphicsDevice device)
         (material.Shader.IsAlive ? material.Shader : Shader.Error).Passes;
 
     // A usual view matrix is a mirror too: it turns the world's +z into -z.
-    private static bool IsMirror(in Matrix4x4 m) => Vector3.Dot(Vector3.Cross(m.X.AsVector3(), m.Y.AsVector3()), m.Z.AsVector3()) < 0;
+    private static bool IsMirror(in Matrix4x4 m) =>
+        Vector3.Dot(Vector3.Cross(m.X.AsVector3(), m.Y.AsVector3()), m.Z.AsVector3()) < 0;
 
     private void Aim(RenderTexture target)
     {
@@ -85,8 +86,8 @@ internal sealed class Painter(IGraphicsDevice device)
 
     private PassState Apply(ShaderPass pass, in Draw draw, PropertyBlock? block, out IDeviceProgram onDevice)
     {
-        var skinned = draw.Bones is not null;
-        var program = pass.Program(skinned) ?? (pass = Shader.Error.Passes[0]).Program(skinned)!;
+        var bones = draw.Bones?.Count ?? 0;
+        var program = pass.Program(bones) ?? (pass = Shader.Error.Passes[0]).Program(bones)!;
         var values = new PropertyLookup(block, draw.Material);
         var shareable = block is null or { IsEmpty: true };
         if (!shareable || _applied.Program != program || _applied.Material != draw.Material)

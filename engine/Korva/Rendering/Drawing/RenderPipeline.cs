@@ -3,11 +3,14 @@ using System.Runtime.InteropServices;
 namespace Korva.Rendering;
 
 /// <summary>
-/// Draws a frame: the cameras by depth, then the overlay. Everything goes into an image of the screen's size, which is shown in the
-/// window at the end, so that the resolution and anti-aliasing can change at any time.
+/// Draws a frame: the cameras by depth, then the overlay. Everything goes into an image of the screen's size, which is shown in
+/// the window at the end, so that the resolution and anti-aliasing can change at any time.
 /// </summary>
 internal sealed class RenderPipeline
 {
+    /// <summary>How many pixels in front of the screen, and behind it, the overlay reaches.</summary>
+    private const float OverlayDepth = 100_000;
+
     private static readonly PropertyId SceneDepth = "_SceneDepth";
 
     private readonly IGraphicsDevice _device = Graphics.Device;
@@ -43,7 +46,8 @@ internal sealed class RenderPipeline
     {
         get
         {
-            var layout = new TextureLayout(Screen.Width, Screen.Height, TextureFormat.Rgb24, 24, Math.Max(Quality.AntiAliasing, 1));
+            var samples = Math.Max(Quality.AntiAliasing, 1);
+            var layout = new TextureLayout(Screen.Width, Screen.Height, TextureFormat.Rgb24, DepthBits: 24, samples);
             if (_screenImage is not { IsAlive: true })
                 _screenImage = new RenderTexture(layout) { Name = "Screen" };
             _screenImage.Layout = layout;
@@ -54,8 +58,8 @@ internal sealed class RenderPipeline
     public void BeginPixels()
     {
         var screen = ScreenImage;
-        var projection = Matrix4x4.CreateScale(2f / screen.Width, 2f / screen.Height, 1e-5f) * Matrix4x4.CreateTranslation(-1, -1, 0);
-        Painter.Begin(screen, Camera.LookDownMinusZ, projection);
+        var scale = Matrix4x4.CreateScale(2f / screen.Width, 2f / screen.Height, -1 / OverlayDepth);
+        Painter.Begin(screen, Camera.LookDownMinusZ, scale * Matrix4x4.CreateTranslation(-1, -1, 0));
     }
 
     public void RenderNow(Camera camera)

@@ -15,11 +15,10 @@ internal sealed class PassSource(StringBuilder common)
 
     public StringBuilder Fragment { get; } = new();
 
-    public string VertexText(bool skinned) =>
-        Stage(skinned ? "#define VERTEX\n#define SKINNED" : "#define VERTEX", Vertex.Length > 0 ? Vertex.ToString() : DefaultVertex);
+    public string VertexText(int maxBones) =>
+        Stage($"#define VERTEX\n#define MAX_BONES {maxBones}", Vertex.Length > 0 ? Vertex.ToString() : DefaultVertex);
 
     public string FragmentText() => Stage("#define FRAGMENT", Fragment.ToString());
 
-    private string Stage(string defines, string body) =>
-        $"#version 330 core\n{defines}\n#define MAX_BONES {Mesh.MaxBones}\n{ShaderLibrary.Prelude}{common}{body}";
+    private string Stage(string defines, string body) => $"#version 330 core\n{defines}\n{ShaderLibrary.Prelude}{common}{body}";
 }

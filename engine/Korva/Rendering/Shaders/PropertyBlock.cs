@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Korva.Rendering;
 
-/// <summary>A set of shader values: a renderer's overrides, a material's own, or the globals. What is not set reads as zero.</summary>
+/// <summary>
+/// A set of shader values: a renderer's overrides, a material's own, or the globals. What is not set reads as zero.
+/// </summary>
 public sealed class PropertyBlock
 {
     private readonly List<PropertyValue> _values = [];

@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Korva.Rendering;
 
-/// <summary>The name of a shader property, as a number that holds for this run. Keep one in a field to save the look-up.</summary>
+/// <summary>
+/// The name of a shader property, as a number that holds for this run. Keep one in a field to save the look-up.
+/// </summary>
 public readonly record struct PropertyId(int Value)
 {
     private static readonly ConcurrentDictionary<string, int> Ids = new();

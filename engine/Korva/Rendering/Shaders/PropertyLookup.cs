@@ -1,6 +1,8 @@
 namespace Korva.Rendering;
 
-/// <summary>Finds a draw's values: in its property block, then its material, then the globals, then the shader's defaults.</summary>
+/// <summary>
+/// Finds a draw's values: in its property block, then its material, then the globals, then the shader's defaults.
+/// </summary>
 internal readonly struct PropertyLookup(PropertyBlock? block, Material material)
 {
     public bool TryGet(PropertyId id, out PropertyValue value) =>

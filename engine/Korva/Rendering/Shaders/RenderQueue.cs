@@ -7,7 +7,9 @@ public static class RenderQueue
     public const int Geometry = 2000;
     public const int AlphaTest = 2450;
 
-    /// <summary>Queues up to this one are opaque: drawn first, and grouped by material. Later ones are drawn back to front.</summary>
+    /// <summary>
+    /// Queues up to this one are opaque: drawn first, and grouped by material. Later ones are drawn back to front.
+    /// </summary>
     public const int LastOpaque = 2500;
 
     public const int Transparent = 3000;

@@ -1,6 +1,8 @@
 namespace Korva.Rendering;
 
-/// <summary>Passes of GLSL with their state, read from the text format of docs/content.md. A pass compiles when first drawn.</summary>
+/// <summary>
+/// Passes of GLSL with their state, read from the text format of docs/content.md. A pass compiles when first drawn.
+/// </summary>
 public sealed class Shader : Asset
 {
     private static readonly Dictionary<string, Shader> BuiltIns = [];
@@ -27,7 +29,7 @@ public sealed class Shader : Asset
     public int PassCount => _passes.Length;
 
     /// <summary>Whether every pass compiles on this device. Asking compiles them.</summary>
-    public bool IsSupported => Array.TrueForAll(_passes, pass => pass.Program(skinned: false) is not null);
+    public bool IsSupported => Array.TrueForAll(_passes, pass => pass.Program(bones: 0) is not null);
 
     internal PropertyBlock Defaults => Source.Defaults;
 
@@ -36,7 +38,9 @@ public sealed class Shader : Asset
     /// <exception cref="FormatException">The text is no shader; the message names the line.</exception>
     public static Shader Parse(string text) => new(ShaderSource.Parse(text));
 
-    /// <summary>One of the shaders that come with the engine, such as "Diffuse" or "Unlit/Texture"; null for any other name.</summary>
+    /// <summary>
+    /// One of the shaders that come with the engine, such as "Diffuse" or "Unlit/Texture"; null for any other name.
+    /// </summary>
     public static Shader? FindBuiltIn(string name)
     {
         if (BuiltIns.TryGetValue(name, out var shader) && shader.IsAlive)
@@ -48,10 +52,7 @@ public sealed class Shader : Asset
     public void WarmUp()
     {
         foreach (var pass in _passes)
-        {
-            if (pass.Program(skinned: false) is not null)
-                pass.Program(skinned: true);
-        }
+            pass.WarmUp();
     }
 
     protected override void OnDestroy()

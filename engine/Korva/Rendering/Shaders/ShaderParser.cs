@@ -4,7 +4,9 @@ using System.Text.RegularExpressions;
 
 namespace Korva.Rendering;
 
-/// <summary>Reads a shader's text: lines that begin with @ are directives, and the rest is GLSL for the stage last opened.</summary>
+/// <summary>
+/// Reads a shader's text: lines that begin with @ are directives, and the rest is GLSL for the stage last opened.
+/// </summary>
 internal sealed partial class ShaderParser(string text)
 {
     /// <summary>A texture's scale and offset are the property of its name with this ending.</summary>

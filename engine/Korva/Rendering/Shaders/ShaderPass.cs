@@ -3,15 +3,30 @@ namespace Korva.Rendering;
 /// <summary>A pass of a live shader: its programs for plain and skinned meshes, each compiled at most once.</summary>
 internal sealed class ShaderPass(Shader shader, PassSource source)
 {
-    private readonly (bool Tried, ShaderProgram? Program)[] _variants = new (bool, ShaderProgram?)[2];
+    // A driver copies the whole array of bones at every draw, so a small skeleton gets a program with a small array.
+    private static readonly int[] BoneLimits = [0, Mesh.MaxBones / 4, Mesh.MaxBones / 2, Mesh.MaxBones];
+
+    private readonly (bool Tried, ShaderProgram? Program)[] _variants = new (bool, ShaderProgram?)[BoneLimits.Length];
 
     /// <summary>Null when the pass does not compile.</summary>
-    public ShaderProgram? Program(bool skinned)
+    public ShaderProgram? Program(int bones)
     {
-        ref var variant = ref _variants[skinned ? 1 : 0];
+        var index = 0;
+        while (BoneLimits[index] < bones)
+            index++;
+        ref var variant = ref _variants[index];
         if (!variant.Tried)
-            variant = (true, Compile(skinned));
+            variant = (true, Compile(BoneLimits[index]));
         return variant.Program;
+    }
+
+    public void WarmUp()
+    {
+        foreach (var bones in BoneLimits)
+        {
+            if (Program(bones) is null)
+                return;
+        }
     }
 
     public PassState State(in PropertyLookup values)
@@ -29,9 +44,9 @@ internal sealed class ShaderPass(Shader shader, PassSource source)
         Array.Clear(_variants);
     }
 
-    private ShaderProgram? Compile(bool skinned)
+    private ShaderProgram? Compile(int maxBones)
     {
-        if (Graphics.Device.CreateProgram(source.VertexText(skinned), source.FragmentText(), out var errors) is { } program)
+        if (Graphics.Device.CreateProgram(source.VertexText(maxBones), source.FragmentText(), out var errors) is { } program)
             return new ShaderProgram(program);
         Log.Error($"The shader \"{shader.Name}\" does not compile: {errors}");
         return null;

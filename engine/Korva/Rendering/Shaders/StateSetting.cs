@@ -53,5 +53,6 @@ internal sealed record StateSetting(Type Words, StateSetting.Writer Write)
 
     private static Comparison Test(int value) => value is >= 1 and <= 8 ? (Comparison)value : Comparison.Always;
 
-    private static StencilOperation Operation(int value) => value is >= 0 and <= 5 ? (StencilOperation)value : StencilOperation.Keep;
+    private static StencilOperation Operation(int value) =>
+        value is >= 0 and <= 5 ? (StencilOperation)value : StencilOperation.Keep;
 }

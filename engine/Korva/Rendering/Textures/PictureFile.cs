@@ -27,7 +27,9 @@ internal sealed class PictureFile(ArraySegment<byte> bytes) : MemoryStream(bytes
         if (ImageInfo.FromStream(this) is not { } info)
             return "The picture's header is damaged, or states a size that is too large.";
         Position = 0;
-        return Picture.IsAllowedSize(info.Width, info.Height) ? null : $"The picture is too large: {info.Width} x {info.Height} pixels.";
+        return Picture.IsAllowedSize(info.Width, info.Height)
+            ? null
+            : $"The picture is too large: {info.Width} x {info.Height} pixels.";
     }
 
     /// <summary>
@@ -57,8 +59,11 @@ internal sealed class PictureFile(ArraySegment<byte> bytes) : MemoryStream(bytes
     private bool PngChunksFit()
     {
         ReadOnlySpan<byte> rest = _bytes.AsSpan(PngSignature.Length);
-        while (rest.Length >= ChunkOverhead && BinaryPrimitives.ReadUInt32BigEndian(rest) is var length && length <= rest.Length - ChunkOverhead)
+        while (rest.Length >= ChunkOverhead)
         {
+            var length = BinaryPrimitives.ReadUInt32BigEndian(rest);
+            if (length > rest.Length - ChunkOverhead)
+                return false;
             if (rest[4..].StartsWith("IEND"u8))
                 return true;
             rest = rest[(ChunkOverhead + (int)length)..];

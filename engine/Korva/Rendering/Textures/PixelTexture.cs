@@ -16,7 +16,9 @@ public sealed class PixelTexture : Texture
     /// <summary>Takes the picture without copying it.</summary>
     public PixelTexture(Picture picture, bool mipmaps = false) => (Picture, HasMipmaps) = (picture, mipmaps);
 
-    /// <summary>The pixels. Whoever writes to them directly calls <see cref="MarkChanged"/>; a new picture may have another size.</summary>
+    /// <summary>
+    /// The pixels. Whoever writes to them directly calls <see cref="MarkChanged"/>; a new picture may have another size.
+    /// </summary>
     public Picture Picture
     {
         get;

@@ -96,7 +96,7 @@ public sealed class RenderTexture : Texture
     {
         layout = layout with { Width = Math.Max(layout.Width, 1), Height = Math.Max(layout.Height, 1) };
         if (!Picture.IsAllowedSize(layout.Width, layout.Height))
-            throw new ArgumentOutOfRangeException(nameof(layout), $"A texture cannot be {layout.Width} x {layout.Height} pixels.");
+            throw new ArgumentException($"A texture cannot be {layout.Width} x {layout.Height} pixels.", nameof(layout));
         if (!layout.Format.CanBeDrawnInto() && layout.Format != TextureFormat.Depth)
             throw new ArgumentException($"A render texture cannot have the format {layout.Format}.", nameof(layout));
         return layout;

@@ -1,6 +1,8 @@
 namespace Korva.Rendering;
 
-/// <summary>Lends render textures, so that image effects allocate nothing, and destroys those that nobody asks for again.</summary>
+/// <summary>
+/// Lends render textures, so that image effects allocate nothing, and destroys those that nobody asks for again.
+/// </summary>
 internal sealed class TemporaryTextures
 {
     private const int IdleFrames = 60;

@@ -1,6 +1,8 @@
 namespace Korva.Rendering;
 
-/// <summary>How the device stores a texture. In memory every colour format is four bytes a pixel: red, green, blue, alpha.</summary>
+/// <summary>
+/// How the device stores a texture. In memory every colour format is four bytes a pixel: red, green, blue, alpha.
+/// </summary>
 public enum TextureFormat
 {
     Rgba32,

@@ -39,7 +39,7 @@ layout(location = 2) in vec2 aUv;
 layout(location = 3) in vec2 aUv2;
 layout(location = 4) in vec4 aColor;
 
-#ifdef SKINNED
+#if MAX_BONES > 0
 layout(location = 5) in vec4 aWeights;
 layout(location = 6) in vec4 aBones;
 uniform vec4 BoneRows[MAX_BONES * 3];
