@@ -5,7 +5,10 @@ using Korva.Lua;
 using Korva.Navigation;
 using Korva.Physics;
 using Korva.Rendering;
+using Korva.Text;
+using Korva.UI;
 using Korva.Video;
+using Korva.Web;
 using RIR.Game.PathFinder;
 using Vorn.Plugins.Common;
 using Vorn.Plugins.UI;
@@ -14,12 +17,6 @@ using Vorn.VornEngine.Base;
 using Vorn.VornEngine.Game;
 using Vorn.VornEngine.UI;
 using Vorn.VornEngine.Utils;
-using Korva.Text;
-using Korva.UI;
-using Korva.Video;
-using Korva.Web;
-using RIR.Game.PathFinder;
-using Vorn.VornEngine.Game;
 
 namespace RIR;
 
