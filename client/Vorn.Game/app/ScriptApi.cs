@@ -178,6 +178,14 @@ namespace RIR;
 [Bind(typeof(SimpleLoader))]
 [Bind(typeof(CommonBG))]
 // Resources
+[Bind(typeof(Vorn.VornEngine.Base.ResCtrl))]
+[Bind(typeof(Vorn.VornEngine.Base.LoadGoItem))]
+[Bind(typeof(Vorn.VornEngine.Base.LoadUIItem))]
+[Bind(typeof(Vorn.VornEngine.Base.LoadTextureItem))]
+[Bind(typeof(Vorn.VornEngine.Base.LoadWWWDataItem))]
+[Bind(typeof(Vorn.VornEngine.Base.ShaderManager))]
+[Bind(typeof(Vorn.VornEngine.Base.GameTPHelper))]
+[Bind(typeof(Vorn.VornEngine.Base.GameCommPaths))]
 // Shell
 // Network
 [Bind(typeof(Vorn.VornEngine.Game.SNBaseClient))]

@@ -49,26 +49,33 @@ public sealed class WebRequest : IPending, IDisposable
 
     public string Text => TextAsset.Decode(Bytes);
 
-    public static WebRequest Get(string url) => new WebRequest(url).Start(Fetch);
+    /// <param name="url">The address.</param>
+    /// <param name="accept">Judges the bytes on a worker thread. Those that it turns down fail the request.</param>
+    public static WebRequest Get(string url, Func<byte[], bool>? accept = null) =>
+        new WebRequest(url).Start((transfer, stop) => Fetch(transfer, accept, stop));
 
-    public static WebRequest Post(string url, WebForm form) => new WebRequest(url, new FormUrlEncodedContent(form.Fields)).Start(Fetch);
+    public static WebRequest Post(string url, WebForm form) =>
+        new WebRequest(url, new FormUrlEncodedContent(form.Fields)).Start((transfer, stop) => Fetch(transfer, null, stop));
 
     /// <summary>
     /// Takes that version of a bundle from the <see cref="BundleCache"/>, or else fetches it and keeps it there. A damaged
     /// bundle fails the request. Local files are read where they are.
     /// </summary>
     /// <param name="name">What the cache knows it by, since its address changes with the server.</param>
-    public static WebRequest GetCachedBundle(string url, string name, int version) => new WebRequest(url).Start(async (transfer, stop) =>
-    {
-        if (!transfer.IsLocal && BundleCache.Read(name, version) is { } kept && new Body(kept) is { File: not null } cached)
-            return cached;
-        var fetched = await Fetch(transfer, stop);
-        if (fetched.File is null)
-            throw new InvalidDataException($"The bundle is damaged: {fetched.Problem}.");
-        if (!transfer.IsLocal)
-            BundleCache.Write(name, version, fetched.Bytes);
-        return fetched;
-    });
+    /// <param name="accept">As for <see cref="Get"/>; what it turns down neither comes from the cache nor goes into it.</param>
+    public static WebRequest GetCachedBundle(string url, string name, int version, Func<byte[], bool>? accept = null) =>
+        new WebRequest(url).Start(async (transfer, stop) =>
+        {
+            var kept = transfer.IsLocal ? null : BundleCache.Read(name, version);
+            if (kept is not null && accept?.Invoke(kept) != false && new Body(kept) is { File: not null } cached)
+                return cached;
+            var fetched = await Fetch(transfer, accept, stop);
+            if (fetched.File is null)
+                throw new InvalidDataException($"The bundle is damaged: {fetched.Problem}.");
+            if (!transfer.IsLocal)
+                BundleCache.Write(name, version, fetched.Bytes);
+            return fetched;
+        });
 
     /// <summary>A request that was never sent, for a caller that has to report one.</summary>
     public static WebRequest Failed(string url, string error) => new(url) { IsDone = true, Error = error };
@@ -94,7 +101,11 @@ public sealed class WebRequest : IPending, IDisposable
     /// <summary>Abandons a request that is still running. What a finished one has fetched stays readable.</summary>
     public void Dispose() => Fail("The request was abandoned.");
 
-    private static async Task<Body> Fetch(Transfer transfer, CancellationToken stop) => new Body(await transfer.Run(stop));
+    private static async Task<Body> Fetch(Transfer transfer, Func<byte[], bool>? accept, CancellationToken stop)
+    {
+        var bytes = await transfer.Run(stop);
+        return accept?.Invoke(bytes) != false ? new Body(bytes) : throw new InvalidDataException("The content is not what was expected.");
+    }
 
     private static void FailSilentRequests()
     {

@@ -1,0 +1,10 @@
+namespace Vorn.VornEngine.Base;
+
+/// <summary>The answer to a request.</summary>
+public sealed class LoadResult(ResItem? ri, object? p)
+{
+    /// <summary>None on failure. It carries one reference, which the receiver gives back.</summary>
+    public readonly ResItem? item = ri;
+
+    public readonly object? param = p;
+}

@@ -1,0 +1,19 @@
+namespace Vorn.VornEngine.Base;
+
+/// <summary>The line "#path,MD5,size,0" of an update package.</summary>
+public sealed class GameUpdatePkgVerEntry(string filePath, string version, int byteSize) : GameVersionEntry(version)
+{
+    public string filePath { get; } = filePath;
+
+    public int byteSize { get; } = byteSize;
+
+    public static GameUpdatePkgVerEntry? CreateFromStr(string str)
+    {
+        var line = str.Length > 0 ? str[1..] : str;
+        return SplitFields(line, allowMore: false) is { } fields && TryReadFile(line, fields, out var size)
+            ? new GameUpdatePkgVerEntry(fields[0], fields[1], size)
+            : null;
+    }
+
+    public override string ToVersionStr() => FormattableString.Invariant($"#{filePath},{version},{byteSize},0");
+}

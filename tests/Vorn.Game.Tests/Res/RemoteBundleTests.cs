@@ -1,0 +1,95 @@
+using Korva.Assets;
+using Vorn.Plugins.Base;
+using Vorn.Plugins.Common;
+using Vorn.Testing;
+using Vorn.VornEngine.Base;
+
+namespace Vorn.Game.Tests.Res;
+
+public class RemoteBundleTests
+{
+    private const string File = "Vorn/far away.assetbundle";
+    private const string Path = "Vorn/far away";
+
+    [Theory]
+    [InlineData(GameResVerEntry.RT_DOWNLOAD, true)]
+    [InlineData(13, true)]
+    [InlineData(GameResVerEntry.RT_DOWNLOAD_NOPD, false)]
+    public void A_remote_bundle_is_fetched_once_and_stored_if_its_type_says_so(int type, bool stored) =>
+        TestClient.Run((type, stored), static (client, given) =>
+        {
+            using var site = new TestServer();
+            var resources = Publish(client, site, given.type);
+
+            for (var i = 0; i < 2; i++)
+            {
+                var item = resources.Load(Path)!;
+                Assert.Equal("genuine", ((TextAsset)item.res!).Text);
+                ResManager.Instance.DelRes(item);
+            }
+
+            Assert.Equal($"{GameVersionMgr.Instance.GetServerResVersion(File)}/{File}", Assert.Single(site.Requests).Path);
+            Assert.Equal(given.stored, client.Disk.Exists("res/" + File));
+            Assert.Equal(given.stored, GameVersionMgr.Instance.GetLocalResVerEntry(File) is not null);
+        });
+
+    [Theory]
+    [InlineData(GameResVerEntry.RT_DOWNLOAD)]
+    [InlineData(GameResVerEntry.RT_DOWNLOAD_NOPD_PRELOAD)]
+    public void Another_bundle_than_the_tables_is_never_used_and_sends_later_downloads_to_the_backup(int type) =>
+        TestClient.Run(type, static (client, type) =>
+        {
+            using TestServer site = new(), backup = new();
+            var resources = Publish(client, site, type);
+            var forged = TestBundles.OfText(Path, "forged");
+            (backup.Handler, site.Handler) = (site.Handler, _ => forged);
+            DriverConfig.urlList.useBackup = $"{site.Url}|{backup.Url}";
+
+            Assert.Null(resources.Load(Path));
+            Assert.Equal(3, site.Requests.Count);
+            Assert.False(client.Disk.Exists("res/" + File) || Directory.Exists(BundleCache.Folder));
+
+            Assert.NotNull(resources.Load(Path));
+            Assert.Single(backup.Requests);
+        });
+
+    [Theory]
+    [InlineData(Fault.Stalled, "download timeout")]
+    [InlineData(Fault.StalledHalfway, "30 seconds")]
+    public void A_stalled_download_is_given_up_and_tried_again(Fault fault, string warning) =>
+        TestClient.Run((fault, warning), static (client, given) =>
+        {
+            using var site = new TestServer { Fault = given.fault };
+            Publish(client, site, GameResVerEntry.RT_DOWNLOAD);
+            LoadResult? answer = null;
+            ResManager.Instance.LoadRes(Path, result => answer = result);
+
+            client.RunUntil(() => client.Logged(LogLevel.WARNING).Any(line => line.Contains(given.warning)), frameTime: 0.02);
+            site.Fault = Fault.None;
+            client.RunUntil(() => answer is not null);
+
+            Assert.NotNull(answer!.item);
+        });
+
+    [Fact]
+    public void A_good_bundle_that_cannot_be_stored_is_still_used() => TestClient.Run(static client =>
+    {
+        using var site = new TestServer();
+        var resources = Publish(client, site, GameResVerEntry.RT_DOWNLOAD);
+        client.Disk.Write("res/Vorn", "a file where the folder should be");
+
+        Assert.NotNull(resources.Load(Path));
+        Assert.Contains($"SavePDRes Failed {File}", client.Logged(LogLevel.ERROR));
+        Assert.Null(GameVersionMgr.Instance.GetLocalResVerEntry(File));
+    });
+
+    private static TestResources Publish(TestClient client, TestServer site, int type)
+    {
+        var (resources, bundle) = (new TestResources(client), TestBundles.OfText(Path, "genuine"));
+        resources.List(Path, bundle, type);
+        site.Handler = request => request.Path.EndsWith(File, StringComparison.Ordinal) ? bundle : null;
+        DriverConfig.urlList = new UrlList { updateUrl = site["{0}"] };
+        ResManagerConfig.SetUrlPrefix(site["{0}/"]);
+        return resources;
+    }
+}
