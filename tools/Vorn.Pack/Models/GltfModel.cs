@@ -1,4 +1,5 @@
 using Korva;
+using Korva.Animation;
 using Korva.Rendering;
 using Gltf = SharpGLTF.Schema2;
 
@@ -21,11 +22,13 @@ internal sealed class GltfModel
             AddNode(node, Root.Transform);
         foreach (var (node, transform) in _nodes.Where(pair => pair.Key.Mesh is not null))
             AddRenderer(node, transform.SceneObject);
+        foreach (var clip in model.LogicalAnimations.Select(GltfClip.Convert))
+            context.Add(clip, clip.Name);
+        if (model.LogicalAnimations.Count > 0)
+            Root.AddComponent<Animator>();
     }
 
     public SceneObject Root { get; }
-
-    public IReadOnlyDictionary<Gltf.Node, Transform> Nodes => _nodes;
 
     private void AddNode(Gltf.Node node, Transform parent)
     {

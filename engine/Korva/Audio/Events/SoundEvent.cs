@@ -1,6 +1,7 @@
 namespace Korva.Audio;
 
 /// <summary>A sound as its designer set it up, which the game knows only by its path.</summary>
+[Serializable]
 public sealed class SoundEvent
 {
     public string Path = "";
