@@ -25,7 +25,8 @@ internal static class LuaBenchmarks
 
         lua.Run("function Update(time, unscaledTime, deltaTime, unscaledDeltaTime) Now = time + deltaTime end");
         var update = lua.Globals.Get<Update>("Update")!;
-        Figure.Print("lua.bytes", loops.Sum(loop => Figure.Bytes(loop.Run, runs: 5)) + Figure.Bytes(() => update(1, 1, 0.02f, 0.02f)));
+        var perFrame = Figure.Bytes(() => update(1, 1, 0.02f, 0.02f));
+        Figure.Print("lua.bytes", perFrame + loops.Sum(loop => Figure.Bytes(loop.Run, runs: 5)));
     }
 
     private static Action Loop(LuaState lua, string call)

@@ -7,7 +7,8 @@ internal sealed class Api
 {
     private static readonly DiagnosticDescriptor Unbindable = new(
         "LUA001", "A member cannot be bound",
-        "Scripts cannot use {0}: {1}. Change that, or hide the member: mark it [NotScriptable], or add Except = \"{2}\" to this line.",
+        "Scripts cannot use {0}: {1}. Change that, or hide the member: "
+        + "mark it [NotScriptable], or add Except = \"{2}\" to this line.",
         "Lua", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
     private static readonly DiagnosticDescriptor BadLine = new(

@@ -11,8 +11,8 @@ internal static class ApiWriter
         foreach (var type in api.Types)
             code.Line($"AddType(typeof({type.Symbol.Code}), \"{type.Name}\", {type.Binding}.Describe);");
         WriteStructConverters(code, [.. api.Types.Select(type => type.Symbol).Where(type => type.TypeKind == TypeKind.Struct)]);
-        foreach (var type in interfaces)
-            WriteConverter(code, type.Symbol.Code, $"new InterfaceConverter<{type.Symbol.Code}>(static t => new {type.Binding}Adapter(t))");
+        foreach (var (type, binding) in interfaces.Select(type => (type.Symbol.Code, type.Binding)))
+            WriteConverter(code, type, $"new InterfaceConverter<{type}>(static table => new {binding}Adapter(table))");
         foreach (var converter in api.Conversions.Converters)
             WriteConverter(code, converter.Key, converter.Value);
         foreach (var (type, i) in api.Conversions.Delegates.Select((type, i) => (type, i)))
@@ -47,7 +47,8 @@ internal static class ApiWriter
 
     private static void WriteDelegateConverter(Code code, INamedTypeSymbol type, int number)
     {
-        code.Open($"AddConverter(typeof({type.Code}), static () => new DelegateConverter<{type.Code}>(static f => f.Call{number}, static s =>");
+        code.Open($"AddConverter(typeof({type.Code}), static () => "
+            + $"new DelegateConverter<{type.Code}>(static f => f.Call{number}, static s =>");
         var receiver = $"var self = s.Self<{type.Code}>();";
         CallWriter.Write(code, [new Overload(type.DelegateInvokeMethod!, receiver, 2, all => $"self({string.Join(", ", all)})")]);
         code.Close("));");
@@ -91,11 +92,12 @@ internal static class ApiWriter
             }
             else if (member is IPropertySymbol property)
             {
+                var key = $"\"{property.Name}\"";
                 code.Open($"{property.Type.Code} {name}");
                 if (property.GetMethod is not null)
-                    code.Line($"get => Table.Get<{property.Type.Carrier}>(\"{property.Name}\");");
+                    code.Line($"get => Table.Get<{property.Type.Carrier}>({key});");
                 if (property.SetMethod is { } setter)
-                    code.Line($"{(setter.IsInitOnly ? "init" : "set")} => Table.Set(\"{property.Name}\", {property.Type.Carried("value")});");
+                    code.Line($"{(setter.IsInitOnly ? "init" : "set")} => Table.Set({key}, {property.Type.Carried("value")});");
             }
             code.Close();
         }
@@ -114,8 +116,8 @@ internal static class ApiWriter
         var results = CallWriter.Results(method.ReturnType).Select((type, i) => $"call.Result<{type.Carrier}>({i})").ToList();
         var outputs = method.Parameters.Where(parameter => parameter.IsOutput).ToList();
         code.Line($"call.Invoke({results.Count + outputs.Count});");
-        for (var i = 0; i < outputs.Count; i++)
-            code.Line($"a{outputs[i].Ordinal} = call.Result<{outputs[i].Type.Code}>({results.Count + i}, \"{outputs[i].Name}\");");
+        foreach (var (output, position) in outputs.Select((output, i) => (output, results.Count + i)))
+            code.Line($"a{output.Ordinal} = call.Result<{output.Type.Code}>({position}, \"{output.Name}\");");
         if (results.Count > 0)
             code.Line($"return ({string.Join(", ", results)});");
     }

@@ -15,7 +15,8 @@ internal sealed class BoundType(INamedTypeSymbol symbol, string name, Location? 
     public string[] Except { get; init; } = [];
 
     /// <summary>The class that holds the generated code.</summary>
-    public string Binding { get; } = string.Concat(name.Select(letter => char.IsLetterOrDigit(letter) ? letter : '_')) + "Binding";
+    public string Binding { get; } =
+        string.Concat(name.Select(letter => char.IsLetterOrDigit(letter) ? letter : '_')) + "Binding";
 
     public bool Includes(ISymbol member) => member.IsOffered && !Except.Contains(member.Name)
         && (Only is null || Only.Contains(member.Name)

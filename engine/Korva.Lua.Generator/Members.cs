@@ -8,7 +8,9 @@ internal static class Members
         Ancestry(type.Symbol).Skip(1).Where(ancestor => ancestor.TypeKind == TypeKind.Class)
             .Select(api.Find).FirstOrDefault(bound => bound is not null);
 
-    /// <summary>The members by name, each with all its overloads, inherited and extension ones included; the most derived first.</summary>
+    /// <summary>
+    /// The members by name, each with all its overloads, inherited and extension ones included; the most derived first.
+    /// </summary>
     public static IEnumerable<IGrouping<string, ISymbol>> Of(Api api, BoundType type)
     {
         var inheritedFrom = BaseOf(api, type)?.Symbol;
@@ -40,8 +42,8 @@ internal static class Members
     }
 
     /// <summary>
-    /// A generic method with each type parameter at its constraint, if arguments carry them all: <c>Clone&lt;T&gt;(T original)</c>
-    /// can be called so, <c>Find&lt;T&gt;()</c> cannot.
+    /// A generic method with each type parameter at its constraint, if arguments carry them all:
+    /// <c>Clone&lt;T&gt;(T original)</c> can be called so, <c>Find&lt;T&gt;()</c> cannot.
     /// </summary>
     public static IMethodSymbol? Close(IMethodSymbol method, ITypeSymbol anyObject)
     {

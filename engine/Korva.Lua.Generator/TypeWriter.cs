@@ -121,7 +121,8 @@ internal sealed class TypeWriter(Api api, BoundType type, Code code)
         WriteAccessor(member, "Getter", member.Name, $"return s.Return(s.Assigned<{handler}>({key}));");
         WriteAccessor(member, "Setter", member.Name,
             $"var handler = s.ReadOr<{handler}>({ValueIndex(member)}, \"handler\", null); "
-            + $"if (s.Reassign({key}, handler) is {{ }} old) {access} -= old; if (handler != null) {access} += handler; return 0;");
+            + $"if (s.Reassign({key}, handler) is {{ }} old) {access} -= old; "
+            + $"if (handler != null) {access} += handler; return 0;");
         WriteSubscription(member, member.Type);
     }
 
@@ -140,7 +141,8 @@ internal sealed class TypeWriter(Api api, BoundType type, Code code)
             { Name: "IsAlive", ContainingType.IsEngineObjectRoot: true } => "var self = s.ReadEvenIfDestroyed(1, \"self\"); ",
             _ => Receiver + " ",
         };
-        code.Line($"type.Add(MemberKind.{(member.IsStatic ? "Static" : "")}{kind}, \"{name}\", static s => {{ {receiver}{body} }});");
+        var table = member.IsStatic ? "Static" + kind : kind;
+        code.Line($"type.Add(MemberKind.{table}, \"{name}\", static s => {{ {receiver}{body} }});");
     }
 
     private void WriteIndexers(List<IPropertySymbol> indexers)
@@ -173,8 +175,8 @@ internal sealed class TypeWriter(Api api, BoundType type, Code code)
     private Overload ToOverload(IMethodSymbol method)
     {
         var typeArguments = method.IsGenericMethod ? $"<{List(method.TypeArguments.Select(argument => argument.Code))}>" : "";
-        return new Overload(
-            method, method.IsStatic ? null : Receiver, ValueIndex(method), all => $"{Access(method)}{typeArguments}({List(all)})");
+        var callee = Access(method) + typeArguments;
+        return new Overload(method, method.IsStatic ? null : Receiver, ValueIndex(method), all => $"{callee}({List(all)})");
     }
 
     private void WriteCalls(string opening, IEnumerable<Overload> candidates)
@@ -214,6 +216,10 @@ internal sealed class TypeWriter(Api api, BoundType type, Code code)
 
     private static int ValueIndex(ISymbol member) => member.IsStatic ? 1 : 2;
 
-    private string Access(ISymbol member) =>
-        $"{(!member.IsStatic ? "self" : member.ContainingType.IsExtension ? _type : member.ContainingType.Code)}.{member.Identifier}";
+    private string Access(ISymbol member) => member switch
+    {
+        { IsStatic: false } => $"self.{member.Identifier}",
+        { ContainingType.IsExtension: true } => $"{_type}.{member.Identifier}",
+        _ => $"{member.ContainingType.Code}.{member.Identifier}",
+    };
 }

@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Korva.Lua;
 
-/// <summary>A Lua 5.4 machine with the types of one <see cref="LuaApi"/> under the global <c>Api</c>. It belongs to one thread.</summary>
+/// <summary>
+/// A Lua 5.4 machine with the types of one <see cref="LuaApi"/> under the global <c>Api</c>. It belongs to one thread.
+/// </summary>
 public sealed unsafe class LuaState : IDisposable
 {
     private const int WorkingSlots = 32;
@@ -50,7 +52,9 @@ public sealed unsafe class LuaState : IDisposable
     internal Converters Converters { get; }
     internal Prelude Prelude { get; }
 
-    /// <summary>The coroutine that called us. Calls back into Lua go on its stack, so Lua's depth limit and tracebacks hold.</summary>
+    /// <summary>
+    /// The coroutine that called us. Calls back into Lua go on its stack, so Lua's depth limit and tracebacks hold.
+    /// </summary>
     internal nint RunningThread { get; set; }
 
     /// <summary>Runs a chunk of source text and gives its results.</summary>
@@ -100,7 +104,9 @@ public sealed unsafe class LuaState : IDisposable
         References.ReleaseDropped(call.Stack);
     }
 
-    /// <summary>Closes the machine; if a script is running, as soon as it returns. Its callbacks do nothing from now on.</summary>
+    /// <summary>
+    /// Closes the machine; if a script is running, as soon as it returns. Its callbacks do nothing from now on.
+    /// </summary>
     public void Dispose()
     {
         if (IsDisposed)

@@ -7,7 +7,9 @@ public sealed class LuaTable : LuaReference
     {
     }
 
-    /// <summary>The field as a <typeparamref name="T"/>: its default for nil, a <see cref="LuaException"/> for another type.</summary>
+    /// <summary>
+    /// The field as a <typeparamref name="T"/>: its default for nil, a <see cref="LuaException"/> for another type.
+    /// </summary>
     public T? Get<T>(string key) => Get<string, T>(key);
 
     public TValue? Get<TKey, TValue>(TKey key)

@@ -31,7 +31,9 @@ public readonly unsafe partial struct LuaStack
         return header != null && header->Mark == UserdataHeader.Inline ? State.Converters.ById(header->Id) : null;
     }
 
-    /// <summary>The bytes of a string, valid while it stays on the stack. Lua would turn a number into a string in place.</summary>
+    /// <summary>
+    /// The bytes of a string, valid while it stays on the stack. Lua would turn a number into a string in place.
+    /// </summary>
     internal ReadOnlySpan<byte> Bytes(int index)
     {
         nuint length;
@@ -92,7 +94,9 @@ public readonly unsafe partial struct LuaStack
             throw new LuaException("stack overflow");
     }
 
-    /// <summary>Pushes the compiled chunk. Only text is taken: Lua does not check bytecode, and bad bytecode crashes it.</summary>
+    /// <summary>
+    /// Pushes the compiled chunk. Only text is taken: Lua does not check bytecode, and bad bytecode crashes it.
+    /// </summary>
     internal void Load(ReadOnlySpan<byte> source, string chunkName)
     {
         if (source.StartsWith(Encoding.UTF8.Preamble))

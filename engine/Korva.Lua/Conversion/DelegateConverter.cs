@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Korva.Lua;
 
-/// <summary>A Lua function is always the same delegate and comes back as itself. Any other delegate can be called by scripts.</summary>
+/// <summary>
+/// A Lua function is always the same delegate and comes back as itself. Any other delegate can be called by scripts.
+/// </summary>
 public sealed class DelegateConverter<T>(Func<LuaFunction, T> adapt, LuaCallback invoke) : ObjectConverter<T>, ILuaView
     where T : Delegate
 {

@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Korva.Lua;
 
-/// <summary>Whole numbers within the type's range. A <see cref="ulong"/> keeps its 64 bits, so Lua sees large ones as negative.</summary>
+/// <summary>
+/// Whole numbers within the type's range. A <see cref="ulong"/> keeps its 64 bits, so Lua sees large ones as negative.
+/// </summary>
 internal unsafe class IntegerConverter<T> : LuaConverter<T> where T : struct, IBinaryInteger<T>
 {
     internal override string Expected(LuaStack stack) =>

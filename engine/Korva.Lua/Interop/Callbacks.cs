@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Korva.Lua;
 
-/// <summary>The one door from Lua into managed code. No exception leaves through it and no Lua error is raised behind it.</summary>
+/// <summary>
+/// The one door from Lua into managed code. No exception leaves through it and no Lua error is raised behind it.
+/// </summary>
 internal sealed unsafe class Callbacks
 {
     private readonly List<Entry> _entries = [];

@@ -115,7 +115,12 @@ bridge.view = {
     __pairs = function(self) return next, host.snapshot(self) end,
 }
 
-bridge.createRoutine, bridge.closeRoutine = create, close
+bridge.createRoutine = create
+
+-- A routine that stops itself is still running, and Lua refuses to close it.
+function bridge.closeRoutine(routine)
+    if status(routine) == "suspended" then close(routine) end
+end
 
 function bridge.stepRoutine(routine)
     if status(routine) == "dead" then return false end

@@ -4,11 +4,14 @@ namespace Korva.Lua.Tests.Bindings;
 
 public sealed class MappingTests
 {
-    private const string Setting = "local Z, V, Q = Api.Zoo, Api.Korva.Vector3, Api.Korva.Quaternion local K, dog = Z.Keeper, Z.Dog() ";
+    private const string Setting =
+        "local Z, V, Q = Api.Zoo, Api.Korva.Vector3, Api.Korva.Quaternion local K, dog = Z.Keeper, Z.Dog() ";
 
     [Theory]
-    [InlineData("dog.Name = '阿黄' return dog.Name, dog.Id, dog.Diet, Z.Diet.Meat, Z.Dog.Legs", "阿黄 9223372036854775807 200 200 4")]
-    [InlineData("return dog:Speak(), dog:Greet(2), dog:Greet('you'), dog.IsTame, dog:Shout()", "woof 2 times hello you True WOOF")]
+    [InlineData("dog.Name = '阿黄' return dog.Name, dog.Id, dog.Diet, Z.Diet.Meat, Z.Dog.Legs",
+        "阿黄 9223372036854775807 200 200 4")]
+    [InlineData("return dog:Speak(), dog:Greet(2), dog:Greet('you'), dog.IsTame, dog:Shout()",
+        "woof 2 times hello you True WOOF")]
     [InlineData("return K.Find():Greet('x'), K.KindOf(dog) == Z.Dog, Z.Animal.Collar().Size", "hello x True 3")]
     [InlineData("dog[3] = 'day' return dog[4]", "day3 4")]
     [InlineData("return K.Pick(1), K.Pick(1 << 40), K.Pick(1.0), K.Pick('1'), K.Pick(1, true)", "int long float string two")]
@@ -32,7 +35,8 @@ public sealed class MappingTests
         local n = 0 for name in pairs(dog.Friends) do dog.Friends[name .. 2] = dog n = n + 1 end
         return n, #dog.Friends, dog.Friends.b == dog, dog.Friends.a == nil
         """, "2 4 True True")]
-    [InlineData("local v = V(1, 2, 3) v.x = 5 dog.Place = v v.x = 6 return dog.Place.x, dog.Place == V(5, 2, 3), v == dog", "5 True False")]
+    [InlineData("local v = V(1, 2, 3) v.x = 5 dog.Place = v v.x = 6 return dog.Place.x, dog.Place == V(5, 2, 3), v == dog",
+        "5 True False")]
     [InlineData("return (2 * V.Up + V(1, 0, 0) * 3 - -V.Forward):Length() ^ 2 // 0.999, V(0, 0, 2).Normalized.z", "14 1")]
     [InlineData("return (Q.FromEuler(0, 90, 0) * V.Forward):Approximately({x = 1})", "True")]
     [InlineData("local meal = Z.Meal('hay', 8) meal.Grams = 10 return K.Halve(meal).Grams, K.Halve({Food = 'x'}).Food", "5 x")]
@@ -51,7 +55,8 @@ public sealed class MappingTests
         return log
         """, "c1b1c2")]
     [InlineData("""
-        local guest = setmetatable({Name = 'Li', purse = 8}, {__index = {Pay = function(self, price) return self.purse - price end}})
+        local Guest = {Pay = function(self, price) return self.purse - price end}
+        local guest = setmetatable({Name = 'Li', purse = 8}, {__index = Guest})
         return K.Admit(guest), guest.Name
         """, "3 Li!")]
     public void Values_cross_as_documented(string script, string expected)
@@ -79,7 +84,8 @@ public sealed class MappingTests
     [InlineData("return K.Peek", "Zoo.Keeper has no member 'Peek'")]
     [InlineData("return Z.Cat", "Api.Zoo.Cat is not a bound type")]
     [InlineData("Z.IVisitor()", "Zoo.IVisitor cannot be constructed")]
-    [InlineData("K.Parse(function() return 'yes' end)", "Zoo.Keeper.Parse: bad value for 'result' (boolean expected, got string)")]
+    [InlineData("K.Parse(function() return 'yes' end)",
+        "Zoo.Keeper.Parse: bad value for 'result' (boolean expected, got string)")]
     [InlineData("coroutine.wrap(function() K():Guard(coroutine.yield) end)()", "attempt to yield across a C-call boundary")]
     [InlineData("local k = K() local function down() k:Guard(down) end down()", "stack overflow")]
     public void Misuse_is_an_error_that_names_the_line_and_the_member(string script, string message)
@@ -112,7 +118,8 @@ public sealed class MappingTests
 
         Assert.Equal([3L, true, false, true], lua.Run("return steps, closed, cage.IsAlive, Api.Zoo.Keeper.IsGone(cage)"));
         Assert.Contains(
-            "Zoo.Cage.Enabled: the Cage has been destroyed", Assert.Throws<LuaException>(() => lua.Run("cage.Enabled = true")).Message);
+            "Zoo.Cage.Enabled: the Cage has been destroyed",
+            Assert.Throws<LuaException>(() => lua.Run("cage.Enabled = true")).Message);
         Assert.Contains(
             "got destroyed SceneObject",
             Assert.Throws<LuaException>(() => lua.Run("Api.Korva.SceneObject('child', thing)")).Message);

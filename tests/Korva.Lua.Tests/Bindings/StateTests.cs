@@ -81,7 +81,7 @@ public sealed class StateTests : IDisposable
     [Fact]
     public void Modules_come_from_the_loaders_and_their_errors_name_file_line_and_callers()
     {
-        var sources = new Dictionary<string, string> { ["x.Good"] = "\uFEFFreturn ...", ["x.Bad"] = "local a\nlocal b = a.field" };
+        var sources = new Dictionary<string, string> { ["x.Good"] = "\uFEFFreturn ...", ["x.Bad"] = "local a\nreturn a.b" };
         _lua.AddLoader((ref name) => sources.TryGetValue(name, out var text) ? Encoding.UTF8.GetBytes(text) : null);
 
         Assert.Equal("x.Good", _lua.Run("return require 'x.Good'")[0]);

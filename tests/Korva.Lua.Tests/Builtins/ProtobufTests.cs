@@ -30,8 +30,10 @@ public sealed class ProtobufTests : IClassFixture<Protoc>, IDisposable
         "{ i32 = -1, i64 = math.maxinteger, u32 = 0xFFFFFFFF, u64 = -1, s32 = -0x80000000, s64 = math.mininteger }",
         "i32: -1 i64: 9223372036854775807 u32: 4294967295 u64: 18446744073709551615 s32: -2147483648 s64: -9223372036854775808")]
     [InlineData("three.New",
-        "{ f32 = 0xFFFFFFFE, f64 = -2, g32 = -3, g64 = -4, real = 1.5, wide = 0.1, flag = true, text = '你好', blob = '\\0', kind = 'SOME' }",
-        "f32: 4294967294 f64: 18446744073709551614 g32: -3 g64: -4 real: 1.5 wide: 0.1 flag: true text: '你好' blob: '\\0' kind: SOME")]
+        "{ f32 = 0xFFFFFFFE, f64 = -2, g32 = -3, g64 = -4, real = 1.5, wide = 0.1, "
+        + "flag = true, text = '你好', blob = '\\0', kind = 'SOME' }",
+        "f32: 4294967294 f64: 18446744073709551614 g32: -3 g64: -4 real: 1.5 wide: 0.1 "
+        + "flag: true text: '你好' blob: '\\0' kind: SOME")]
     [InlineData("three.New",
         "{ i32 = 0, text = '', flag = false, kind = 'NONE', wide = -0.0, child = {}, numbers = {}, left = 0, maybe = 0 }",
         "wide: -0.0 child {} left: 0 maybe: 0")]
@@ -44,7 +46,8 @@ public sealed class ProtobufTests : IClassFixture<Protoc>, IDisposable
         "{ scores = { b = 0, a = 1, [''] = 2 }, byId = { [5] = { i32 = 1 }, [-9] = {} } }",
         "scores { key: 'b' } scores { key: 'a' value: 1 } scores { value: 2 } byId { key: 5 value { i32: 1 } } byId { key: -9 }")]
     [InlineData("two.Old",
-        "{ id = 0, level = -7, loose = { 1, 2 }, packed = { 'CROSS', 'CALM' }, item = { { rare = false }, {} }, next = { i32 = 1 } }",
+        "{ id = 0, level = -7, loose = { 1, 2 }, packed = { 'CROSS', 'CALM' }, "
+        + "item = { { rare = false }, {} }, next = { i32 = 1 } }",
         "id: 0 level: -7 loose: [1, 2] packed: [CROSS, CALM] Item { rare: false } Item {} next { i32: 1 }")]
     public void Messages_agree_with_protoc_byte_for_byte(string type, string table, string text)
     {
@@ -69,7 +72,8 @@ public sealed class ProtobufTests : IClassFixture<Protoc>, IDisposable
         assert(old.next == nil and rawget(old, 'level') == nil)
 
         local new = pbc.decode('three.New',
-            pbc.encode('three.New', { left = 1, child = { i32 = 1 } }) .. pbc.encode('three.New', { right = 'r', child = { i64 = 2 } }))
+            pbc.encode('three.New', { left = 1, child = { i32 = 1 } })
+            .. pbc.encode('three.New', { right = 'r', child = { i64 = 2 } }))
         Holds(new, { right = 'r', child = { i32 = 1, i64 = 2 } })
         assert(new.left == nil and new.maybe == nil)
         """);

@@ -62,7 +62,8 @@ public sealed class Protoc : IDisposable
 
     private byte[] Run(string input, params string[] arguments)
     {
-        var tools = typeof(Protoc).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(item => item.Key == "ProtobufTools");
+        var tools = typeof(Protoc).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(item => item.Key == "ProtobufTools");
         var system = OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macosx" : "linux";
         using var process = Process.Start(new ProcessStartInfo($"{tools.Value}/{system}_x64/protoc", arguments)
         {

@@ -5,7 +5,9 @@ using System.Text.Unicode;
 
 namespace Korva.Lua;
 
-/// <summary>Turns Lua values into JSON and back. Integers keep their 64 bits, and null is a light userdata of address 0.</summary>
+/// <summary>
+/// Turns Lua values into JSON and back. Integers keep their 64 bits, and null is a light userdata of address 0.
+/// </summary>
 internal static unsafe class LuaJson
 {
     private const int MaxDepth = 1000;

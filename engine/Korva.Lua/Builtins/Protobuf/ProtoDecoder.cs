@@ -25,14 +25,16 @@ internal sealed partial class ProtoDecoder(LuaStack stack)
     private static partial Regex Escape { get; }
 
     /// <summary>A descriptor holds the default of a bytes field with the escapes of C.</summary>
-    private static byte[] Unescape(string text) => Encoding.Latin1.GetBytes(Escape.Replace(text, escape => escape.Groups[1].Value switch
+    private static byte[] Unescape(string text) => Encoding.Latin1.GetBytes(Escape.Replace(text, Unescape));
+
+    private static string Unescape(Match escape) => escape.Groups[1].Value switch
     {
         "n" => "\n",
         "r" => "\r",
         "t" => "\t",
         [>= '0' and <= '7', ..] octal => ((char)Convert.ToInt32(octal, 8)).ToString(),
         var itself => itself,
-    }));
+    };
 
     /// <summary>Reads fields into the table on top of the stack.</summary>
     private void Merge(ProtoMessage message, ref WireReader reader, int group)
@@ -43,7 +45,7 @@ internal sealed partial class ProtoDecoder(LuaStack stack)
         var table = stack.Count;
         while (reader.NextField(group, out var number, out var wire))
         {
-            if (message.Field(number) is not { } field || !(wire == field.Wire || (wire == WireType.LengthDelimited && field.IsPackable)))
+            if (message.Field(number) is not { } field || !field.ComesAs(wire))
                 reader.Skip(number, wire, _depth);
             else if (field.IsMap)
                 ReadEntry(field, ref reader, table);
@@ -116,7 +118,9 @@ internal sealed partial class ProtoDecoder(LuaStack stack)
         lua_rawset(_l, table + 1);
     }
 
-    /// <summary>Raw access does not check that it is given a table, and a forged descriptor can give two fields one name.</summary>
+    /// <summary>
+    /// Raw access does not check that it is given a table, and a forged descriptor can give two fields one name.
+    /// </summary>
     private void PushCollection(ProtoField field, int table)
     {
         if (field.PushFrom(stack, table) != LuaKind.Table)

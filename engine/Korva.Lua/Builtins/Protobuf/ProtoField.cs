@@ -52,6 +52,8 @@ internal sealed class ProtoField(ProtoSchema schema, string owner, FieldDescript
         _ => WireType.Varint,
     };
 
+    public bool ComesAs(WireType wire) => wire == Wire || (wire == WireType.LengthDelimited && IsPackable);
+
     public LuaException Fault(string problem) => new($"{owner}.{descriptor.Name}: {problem}");
 
     /// <summary>Pushes this field of the table at <paramref name="table"/>, without its default.</summary>

@@ -10,7 +10,8 @@ internal sealed class ProtoMessage
     public ProtoMessage(ProtoSchema schema, string name, DescriptorProto descriptor, bool isProto3)
     {
         IsMapEntry = descriptor.Options is { MapEntry: true };
-        Fields = [.. descriptor.Field.OrderBy(field => field.Number).Select(field => new ProtoField(schema, name, field, isProto3))];
+        var ordered = descriptor.Field.OrderBy(field => field.Number);
+        Fields = [.. ordered.Select(field => new ProtoField(schema, name, field, isProto3))];
         foreach (var field in Fields)
             _byNumber[field.Number] = field;
         if (IsMapEntry && Fields is not [{ IsKey: true }, { IsRepeated: false }])

@@ -3,7 +3,9 @@ using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Korva.Lua;
 
-/// <summary>Converts between Lua values and the 64 bits that stand for a number, a boolean or an enumeration on the wire.</summary>
+/// <summary>
+/// Converts between Lua values and the 64 bits that stand for a number, a boolean or an enumeration on the wire.
+/// </summary>
 internal static class ProtoNumbers
 {
     public static ulong Read(LuaStack stack, ProtoField field, int index) => field.Kind switch
@@ -63,8 +65,9 @@ internal static class ProtoNumbers
         (_, var whole) => (ulong)Int128.Parse(whole, CultureInfo.InvariantCulture),
     };
 
-    private static T Value<T>(LuaStack stack, ProtoField field, int index) =>
-        stack.TryRead<T>(index, out var value) ? value : throw field.Fault($"{stack.Expected<T>()} expected, got {stack.Describe(index)}");
+    private static T Value<T>(LuaStack stack, ProtoField field, int index) => stack.TryRead<T>(index, out var value)
+        ? value
+        : throw field.Fault($"{stack.Expected<T>()} expected, got {stack.Describe(index)}");
 
     private static ulong ZigZag(long value) => (ulong)((value << 1) ^ (value >> 63));
 
@@ -73,7 +76,9 @@ internal static class ProtoNumbers
     private static double ParseReal(string text) => double.Parse(text.Replace("inf", "Infinity"), CultureInfo.InvariantCulture);
 
     private static int NumberOf(ProtoField field, string name) =>
-        field.Enum.Value.FirstOrDefault(value => value.Name == name)?.Number ?? throw field.Fault($"'{name}' is not one of its values");
+        field.Enum.Value.FirstOrDefault(value => value.Name == name)?.Number
+        ?? throw field.Fault($"'{name}' is not one of its values");
 
-    private static string? NameOf(ProtoField field, int number) => field.Enum.Value.FirstOrDefault(value => value.Number == number)?.Name;
+    private static string? NameOf(ProtoField field, int number) =>
+        field.Enum.Value.FirstOrDefault(value => value.Number == number)?.Name;
 }

@@ -2,7 +2,9 @@ using Google.Protobuf.Reflection;
 
 namespace Korva.Lua;
 
-/// <summary>The registered messages and enumerations. They find each other by name when used, so files may come in any order.</summary>
+/// <summary>
+/// The registered messages and enumerations. They find each other by name when used, so files may come in any order.
+/// </summary>
 internal sealed class ProtoSchema
 {
     /// <summary>How deeply messages may nest, as in other implementations of the format.</summary>
