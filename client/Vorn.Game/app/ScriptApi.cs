@@ -195,7 +195,9 @@ namespace RIR;
 [Bind(typeof(PathFinder))]
 [Bind(typeof(AreaType))]
 [Bind(typeof(AudioForLua))]
+[Bind(typeof(AudioItem))]
 [Bind(typeof(AudioItemNew))]
+[Bind(typeof(VideoItemUtils))]
 // Characters
 // Widgets
 // Effects

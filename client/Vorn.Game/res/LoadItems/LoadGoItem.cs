@@ -13,6 +13,8 @@ public class LoadGoItem(string path, Action<EngineObject?>? successCallback, Act
 
     protected string Path => path;
 
+    protected bool IsLoading => _loading;
+
     /// <summary>For a cached resource, the callback comes before this returns.</summary>
     public void StartLoad()
     {
@@ -49,6 +51,13 @@ public class LoadGoItem(string path, Action<EngineObject?>? successCallback, Act
         Cancel();
         Destroy();
         (_success, _fail, _cancel) = (null, null, null);
+    }
+
+    /// <summary>Puts a disposed item to use again, for another resource.</summary>
+    protected void Reload(string newPath)
+    {
+        (path, _isDispose) = (newPath, false);
+        StartLoad();
     }
 
     protected virtual void _startLoad() => ResManager.Instance.LoadRes(path, OK);
