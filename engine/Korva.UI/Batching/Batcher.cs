@@ -52,9 +52,10 @@ internal sealed class Batcher(Canvas canvas)
     public void Update()
     {
         MeasureClips();
-        if (_needsBatching || _mesh.Mesh is not { IsAlive: true } || (HasChangedEntries && !TryPatch()))
+        var isSeen = IsSeenBy(Root.Camera);
+        if (isSeen && (_needsBatching || _mesh.Mesh is not { IsAlive: true } || (HasChangedEntries && !TryPatch())))
             Rebatch();
-        _needsBatching = HasChangedEntries = false;
+        (_needsBatching, HasChangedEntries) = (!isSeen, false);
         foreach (var (inner, _) in _list.InnerCanvases)
             inner.Batcher.Update();
     }

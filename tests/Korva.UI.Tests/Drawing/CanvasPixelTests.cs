@@ -134,7 +134,11 @@ public class CanvasPixelTests
         Assert.Equal(32 * 64, engine.Shoot().Count(Color.Red));
 
         inner.SceneObject.Layer = 9;
+        inner.RectTransform.Width = 16;
         Assert.Equal(0, engine.Shoot().Count(Color.Red));
+
+        inner.SceneObject.Layer = 0;
+        Assert.Equal(16 * 64, engine.Shoot().Count(Color.Red));
     });
 
     [Theory]

@@ -79,6 +79,23 @@ public class InputFieldTests
         Assert.Null(InputField.Focused);
     });
 
+    [Fact]
+    public void The_caret_blinks_after_the_text_and_composed_text_is_underlined() => PixelEngine.Run(static engine =>
+    {
+        var field = Focused(engine, 40);
+        field.Label!.Color = Color.Red;
+        Play(engine, ":一");
+        engine.Shoot().Expect(24, 35, Color.Red);
+
+        engine.Advance(0.6);
+        Assert.NotEqual<Color>(Color.Red, engine.Shoot()[24, 35]);
+
+        InputFeed.Compose("一");
+        var shot = engine.Shoot();
+        shot.Expect(36, 12, Color.Red);
+        shot.Expect(48, 35, Color.Red);
+    });
+
     private static InputField Focused(TestEngine engine, float height)
     {
         var field = Build.Canvas().Box(0, 0, 200, height).With<InputField>();
