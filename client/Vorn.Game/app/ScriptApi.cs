@@ -187,6 +187,26 @@ namespace RIR;
 [Bind(typeof(Vorn.VornEngine.Base.GameTPHelper))]
 [Bind(typeof(Vorn.VornEngine.Base.GameCommPaths))]
 // Shell
+[Bind(typeof(LuaModule), Only = "instance inited RestartGame GetLuaTraceLog")]
+[Bind(typeof(LuaModule.UpdateD))]
+[Bind(typeof(LuaModule.FixedUpdateD))]
+[Bind(typeof(LuaModule.LateUpdateD))]
+[Bind(typeof(LuaModule.OnApplicationEventProcD))]
+[Bind(typeof(UMainData))]
+[Bind(typeof(LuaModuleHelper))]
+[Bind(typeof(IGameLogInfo))]
+[Bind(typeof(Vorn.VornEngine.Game.PBFileManager))]
+[Bind(typeof(Vorn.VornEngine.UI.GameLoadingView))]
+[Bind(typeof(Vorn.VornEngine.UI.UIAtlasName))]
+[Bind(typeof(Vorn.VornEngine.UI.UIResLoadMgr))]
+[Bind(typeof(Vorn.VornEngine.UI.USpriteMgr))]
+[Bind(typeof(Vorn.VornEngine.Utils.HttpRequest))]
+[Bind(typeof(Vorn.VornEngine.Utils.LuaFile))]
+[Bind(typeof(Vorn.VornEngine.Utils.LuaMD5))]
+[Bind(typeof(Vorn.VornEngine.Utils.LuaUtils))]
+[Bind(typeof(Vorn.VornEngine.Utils.RegexUtils))]
+[Bind(typeof(Vorn.VornEngine.Utils.StrForCS))]
+[Bind(typeof(LanguageUtils))]
 // Network
 [Bind(typeof(Vorn.VornEngine.Game.SNBaseClient))]
 [Bind(typeof(Vorn.VornEngine.Game.SNTCPClient))]
@@ -200,6 +220,8 @@ namespace RIR;
 [Bind(typeof(VideoItemUtils))]
 // Characters
 // Widgets
+[Bind(typeof(Vorn.VornEngine.UI.UiTools))]
+[Bind(typeof(QKeep.CanvasDepth))]
 // Effects
 // Developer tools
 public sealed partial class ScriptApi : LuaApi

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korva.Lua;
 using Vorn.Plugins.Utils;
 using Vorn.VornEngine.Base;
 
@@ -7,21 +8,29 @@ namespace Vorn.VornEngine.Game;
 /// <summary>The game layer's end of the bridge to the host, which also hands the host's messages to the scripts.</summary>
 public sealed class NativeProxy : BaseNativeProxy
 {
+    private static HandleNativeCallDelegate? _luaFunc;
+
     public delegate void HandleNativeCallDelegate(string jsonStr);
 
     /// <summary>Null until <see cref="Init"/>.</summary>
     public static new NativeProxy Instance { get; private set; } = null!;
 
-    /// <summary>The scripts' receiver of host messages, while they run.</summary>
-    internal static HandleNativeCallDelegate? LuaReceiver { get; set; }
-
     public static new NativeProxy Init(SceneObject go) => Instance = Attach<NativeProxy>(go);
+
+    /// <summary>Makes the scripts' "NativeInterface.HandleNativeCall" the receiver of host messages. Null unbinds it.</summary>
+    public static void PrepareLuaCall(LuaTable? luaG)
+    {
+        if (luaG is null)
+            _luaFunc = null;
+        else if (luaG.Get<object>("NativeInterface") is LuaTable receiver)
+            _luaFunc = receiver.Get<HandleNativeCallDelegate>("HandleNativeCall");
+    }
 
     public void HandleNativeCall(string jsonStr)
     {
         try
         {
-            if (LuaReceiver is { } receiver)
+            if (_luaFunc is { } receiver)
                 receiver(jsonStr);
             else if (!jsonStr.Contains("NativeDefine.EVENT_BACKGROUND_MANAGER_STATUS_CHANGED", StringComparison.Ordinal))
                 VLogger.Error("无法调用lua函数HandleNativeCall(==null) argv={0}", jsonStr);

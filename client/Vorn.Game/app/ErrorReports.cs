@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+using Korva.Audio;
+using Vorn.Plugins.Utils;
+using Vorn.VornEngine.Base;
+using Vorn.VornEngine.Utils;
+
+namespace RIR;
+
+/// <summary>Sends the engine's errors to telemetry. Any thread may log one, but the report needs Lua, so it waits for the next frame.</summary>
+internal sealed class ErrorReports
+{
+    private const string Rule = "=================================================\n";
+
+    private readonly ConcurrentQueue<LogEntry> _pending = [];
+    private bool _hasReportedSoundError;
+    private bool _isSending;
+
+    /// <summary>What the sending itself logs is left out: it would be logged again in every frame.</summary>
+    public void CatchLog(LogEntry entry)
+    {
+        if (entry.Kind is LogKind.Error or LogKind.Exception && !(Engine.IsMainThread && _isSending))
+            _pending.Enqueue(entry);
+    }
+
+    public void SendPending()
+    {
+        _isSending = true;
+        for (var count = _pending.Count; count > 0 && _pending.TryDequeue(out var entry); count--)
+            Send(entry);
+        _isSending = false;
+    }
+
+    private static string Describe(LogEntry entry) =>
+        $"[\"gameInfo\":\"{LuaModule.GetGameLogInfo()}\",\"error\":\"{entry.Message}{Rule}{entry.Stack}\"]"
+            .Replace('[', '{').Replace(']', '}');
+
+    private void Send(LogEntry entry)
+    {
+        if (entry.Message.Contains(SoundInstance.ErrorMarker, StringComparison.Ordinal))
+        {
+            if (_hasReportedSoundError)
+                return;
+            _hasReportedSoundError = true;
+        }
+        try
+        {
+            LuaModule.Report(APM.Send, LogRespondData.ERR_EXCEPTION, () => Describe(entry));
+        }
+        catch (Exception e)
+        {
+            VLogger.Error("ex {0}", e);
+        }
+    }
+}

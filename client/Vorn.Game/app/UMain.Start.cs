@@ -1,0 +1,77 @@
+using System.Collections;
+using Vorn.Plugins.Common;
+using Vorn.Plugins.UI;
+using Vorn.Plugins.Utils;
+using Vorn.VornEngine.Base;
+using Vorn.VornEngine.Game;
+using Vorn.VornEngine.UI;
+
+namespace RIR;
+
+// The first half of the start: from the driver's hand-over until the loading view is up and the content is current.
+public sealed partial class UMain
+{
+    private IEnumerator HandleGameStart()
+    {
+        VLogger.Info("GameTPHelper InitI18NContent");
+        yield return GameTPHelper.InitI18NContent();
+        yield return InitGameVersionMgr();
+        while (DevBaseConfig.GetIsDowningApk())
+            yield return null;
+
+        yield return UIResLoadMgr.Instance.IEPrepareFont(GameTPHelper.GetTPMapPath(GameCommPaths.FontFileResPath));
+        yield return HandleGameLoadingViewShow();
+        VLogger.Info("is check update {0}", DriverConfig.isCheckUpdate);
+        GameInitLoad();
+    }
+
+    private static IEnumerator InitGameVersionMgr()
+    {
+        var versions = GameVersionMgr.Instance;
+        yield return ReadLocalVersion(versions);
+
+        yield return ReadVersionTable(GameCommPaths.GameVersionFilePath, preferDownloaded: true, versions.InitLoadVersion);
+        if (versions.InstalledDlc > 0)
+        {
+            var dlcTable = GameCommPaths.GameVersionPkgFilePath.Replace("{0}", $"{versions.InstalledDlc}");
+            yield return ReadVersionTable(dlcTable, preferDownloaded: true, versions.InitLoadVersion);
+        }
+        versions.MarkLoadDone();
+        versions.RemoveLoadVerDict(GameDefine.KORVA_X64MODE ? GameCommPaths.LuaListFilePath : GameCommPaths.LuaListFileXPath);
+    }
+
+    /// <summary>At the first start, what is on the device is what the package brought.</summary>
+    private static IEnumerator ReadLocalVersion(GameVersionMgr versions)
+    {
+        var localFile = GameVersionMgr.LocalFilePath;
+        string? table = null;
+        if (FileUtils.IsFileExists(localFile))
+        {
+            table = FileUtils.ReadTxtFromFile(localFile);
+        }
+        else
+        {
+            yield return ReadVersionTable(
+                GameCommPaths.GameVersionFilePath, preferDownloaded: false, text => FileUtils.CreateTxtFile(localFile, table = text));
+        }
+        versions.InitLocalVersion(table);
+    }
+
+    private static IEnumerator ReadVersionTable(string file, bool preferDownloaded, Action<string> onRead) =>
+        SimpleLoader.Load(GameTPHelper.GetTPPath(file), loaded =>
+        {
+            if (loaded is null)
+                return;
+            if (SimpleLoader.GetText(loaded) is { } text)
+                onRead(text);
+            else
+                VLogger.Error("GameVersion文件数据获取错误 ({0})", loaded.GetType());
+        }, null, preferDownloaded);
+
+    private IEnumerator HandleGameLoadingViewShow()
+    {
+        GameLoadingView.Instance.Init();
+        return UIResLoadMgr.Instance.IEPrepareLoadView(
+            GameTPHelper.GetTPMapPath(GameCommPaths.FirstLoadViewFileResPath), () => CommonBG.Instance.DestroyBG(_canvasBG));
+    }
+}
