@@ -198,9 +198,12 @@ public class AnimatorTests
     });
 
     [Fact]
-    public void Changing_states_and_controllers_allocates_nothing() => TestEngine.Run(static engine =>
+    public void Changing_states_and_controllers_and_sending_events_allocates_nothing() => TestEngine.Run(static engine =>
     {
-        var animator = Hero().Animator;
+        var (animator, walker) = (Hero().Animator, Make());
+        var walk = Slide(0, 1, 0.1f, "hip", new AnimationEvent(0, "Hear", "step"));
+        walker.SceneObject.AddComponent<ClipPlayer>(player => (player.Clip, player.Loop) = (walk, true));
+        walker.Heard.Capacity = 1000;
         Play();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Play();

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Korva;
 
 /// <summary>A part of a scene object. Make one with <see cref="SceneObject.AddComponent{T}()"/>.</summary>
@@ -98,11 +96,11 @@ public abstract class Component : EngineObject
 
     internal bool Receive(string message, object? argument)
     {
-        if (IsDying || Class.FindReceiver(message, argument?.GetType()) is not { } method)
+        if (IsDying || Class.FindReceiver(message, argument?.GetType()) is not { } receiver)
             return false;
         try
         {
-            method.Invoke(this, BindingFlags.DoNotWrapExceptions, null, method.GetParameters().Length == 0 ? null : [argument], null);
+            receiver(this, argument);
         }
         catch (Exception exception)
         {

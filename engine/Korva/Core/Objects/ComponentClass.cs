@@ -10,7 +10,7 @@ internal sealed class ComponentClass
     private static readonly Dictionary<Type, ComponentClass> Known = [];
 
     private readonly Type _type;
-    private readonly Dictionary<(string Name, Type? Argument), MethodInfo?> _receivers = [];
+    private readonly Dictionary<(string Name, Type? Argument), Action<Component, object?>?> _receivers = [];
 
     private ComponentClass(Type type)
     {
@@ -38,16 +38,28 @@ internal sealed class ComponentClass
     }
 
     /// <summary>The method of that name that takes the argument, else the one that takes nothing.</summary>
-    public MethodInfo? FindReceiver(string name, Type? argument)
+    public Action<Component, object?>? FindReceiver(string name, Type? argument)
     {
-        if (_receivers.TryGetValue((name, argument), out var receiver))
-            return receiver;
+        if (!_receivers.TryGetValue((name, argument), out var receiver))
+            _receivers[(name, argument)] = receiver = FindMethod(name, argument) is { } method ? CallerOf(method) : null;
+        return receiver;
+    }
 
+    /// <summary>Animation events are messages, so a call must allocate nothing.</summary>
+    private static Action<Component, object?> CallerOf(MethodInfo method)
+    {
+        var invoker = MethodInvoker.Create(method);
+        return method.GetParameters().Length == 0
+            ? (component, _) => invoker.Invoke(component)
+            : (component, argument) => invoker.Invoke(component, argument);
+    }
+
+    private MethodInfo? FindMethod(string name, Type? argument)
+    {
         var named = new List<MethodInfo>();
         for (var type = _type; type != typeof(Component); type = type.BaseType!)
             named.AddRange(type.GetMethods(Members | BindingFlags.DeclaredOnly).Where(method => method.Name == name));
-        return _receivers[(name, argument)] =
-            named.Find(method => method.GetParameters() is [var only] && Accepts(only.ParameterType))
+        return named.Find(method => method.GetParameters() is [var only] && Accepts(only.ParameterType))
             ?? named.Find(method => method.GetParameters().Length == 0);
 
         bool Accepts(Type parameter) => argument is null ? !parameter.IsValueType : parameter.IsAssignableFrom(argument);
