@@ -32,7 +32,8 @@ public static class BuiltInResources
         _ => Shader.FindBuiltIn(name),
     };
 
-    internal static bool IsInEngine(EngineObject asset) => asset is Shader or Mesh or Texture && FindInEngine(asset.Name) == asset;
+    internal static bool IsInEngine(EngineObject asset) =>
+        asset is Mesh mesh ? Meshes.ContainsValue(mesh) : asset is Shader or Texture && FindInEngine(asset.Name) == asset;
 
     internal static Bundle? OpenPackage()
     {
