@@ -22,7 +22,9 @@ public sealed class TestBundles
         return bytes;
     }
 
-    /// <summary>A scene to list in a bundle; <paramref name="build"/> puts its roots under the transform that it is given.</summary>
+    /// <summary>
+    /// A scene to list in a bundle; <paramref name="build"/> puts its roots under the transform that it is given.
+    /// </summary>
     public static SceneAsset Scene(string name, Action<Transform> build)
     {
         var content = SceneObject.CreateTemplate(name);

@@ -19,7 +19,8 @@ public class ModelTests
 
         // The bone turns +x to -z and stands at x = 2; the engine's x runs the other way.
         Vector3[] expected = [new(-2, 0, 0), new(-2, 0, -1), new(-2, 1, 0)];
-        Assert.All(expected.Zip(posed.Positions.ToArray()), pair => Assert.InRange(Vector3.Distance(pair.First, pair.Second), 0, 1e-4f));
+        Assert.All(expected.Zip(posed.Positions.ToArray()), pair =>
+            Assert.InRange(Vector3.Distance(pair.First, pair.Second), 0, 1e-4f));
         Assert.Same(flag.Transform.Find("Bone"), Assert.Single(renderer.Bones));
         Assert.Equal(Vector3.UnitZ, mesh.Normals[0]);
         Assert.Equal((new Vector2(0, 1), new Vector2(0, 0)), (mesh.Uvs[0], mesh.SecondUvs[2]));
@@ -38,7 +39,8 @@ public class ModelTests
                 { "name": "Bone", "translation": [2, 0, 0], "rotation": [0, 0.70710678, 0, 0.70710678] }],
               "skins": [{ "joints": [1] }],
               "meshes": [{ "primitives": [{ "attributes": {
-                "POSITION": 0, "COLOR_0": 0, "TEXCOORD_0": 1, "TEXCOORD_1": 1 {{(skinned ? ", \"WEIGHTS_0\": 2, \"JOINTS_0\": 3" : "")}} } }] }],
+                "POSITION": 0, "COLOR_0": 0, "TEXCOORD_0": 1, "TEXCOORD_1": 1
+                {{(skinned ? ", \"WEIGHTS_0\": 2, \"JOINTS_0\": 3" : "")}} } }] }],
               "accessors": [
                 { "bufferView": 0, "componentType": 5126, "count": 3, "type": "VEC3", "min": [0, 0, 0], "max": [1, 1, 0] },
                 { "bufferView": 1, "componentType": 5126, "count": 3, "type": "VEC2" },

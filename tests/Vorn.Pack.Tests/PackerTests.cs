@@ -19,7 +19,8 @@ public class PackerTests
         var background = engine.Shoot()[32, 32];
         var before = (EngineObject.LiveCount, Graphics.Device.ResourceCount);
 
-        var bundles = release.Bundles.Select(packed => engine.Await(WebRequest.Get(server[packed.FilePath])).OpenBundle()!).ToList();
+        var bundles = release.Bundles.Select(packed => engine.Await(WebRequest.Get(server[packed.FilePath])).OpenBundle()!)
+            .ToList();
         var sign = ((SceneObject)engine.Await(Bundle.Find("Art/Sign")!.LoadAsync("Sign")).Asset!).Instantiate();
         engine.Shoot().Expect(32, 32, Color.Green);
         sign.Destroy();
@@ -89,7 +90,8 @@ public class PackerTests
             ("a.template.json", """{ "Image": { "colour": 1 } }""", ":1:14: Image has no field \"colour\""),
             ("a.template.json", """{ "Image": { "color": "red" } }""", ":1:14: \"color\" must be a colour"),
             ("a.template.json", """{ "Image": { "sprite": "no.png" } }""", ":1:14: there is no \"no.png\""),
-            ("a.template.json", """{ "Image": { "sprite": "Art/Paint.material.json" } }""", ":1:14: \"Art/Paint.material.json\" has no Sprite"),
+            ("a.template.json", """{ "Image": { "sprite": "Art/Paint.material.json" } }""",
+                ":1:14: \"Art/Paint.material.json\" has no Sprite"),
             ("a.template.json", """{ "from": "../../etc/passwd" }""", ":1:3: there is no"),
             ("a.template.json", """{ "from": "a.template.json" }""", ":1:3: a cycle of references"),
             ("a.template.json", """{ "overrides": { "Arm": {} } }""", ":1:18: there is no object \"Arm\""),

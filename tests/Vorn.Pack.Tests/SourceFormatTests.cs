@@ -23,7 +23,10 @@ public class SourceFormatTests
         workshop.Source.Write("UI/Panel.template.json", """
             {
               "layer": "UI", "rotation": [0, 90, 0], // turned away
-              "Probe": { "target": "#Ok/Label", "mask": ["UI", "Default"], "fade": [[0, 0], [2, 4]], "space": "world", "area": { "width": 3 } },
+              "Probe": {
+                "target": "#Ok/Label", "mask": ["UI", "Default"], "fade": [[0, 0], [2, 4]], "space": "world",
+                "area": { "width": 3 },
+              },
               "children": {
                 "Ok": {
                   "from": "_Button.template.json", "RectTransform": { "anchoredPosition": [10, 20] },
@@ -40,8 +43,10 @@ public class SourceFormatTests
         Assert.Equal(("确定", Layers.UI), (probe.Target!.Content, probe.Target.SceneObject.Layer));
         Assert.Same(Assert.Single(ok.Children.ToArray()), probe.Target.Transform);
         Assert.Equal((new Vector2(200, 60), new Vector3(10, 20, 0)), (ok.Size, ok.LocalPosition));
-        Assert.Equal((Color.Red, false, null), (ok.GetComponent<Image>()!.Color, ok.GetComponent<Image>()!.IsRaycastTarget, ok.GetComponent<Button>()));
-        Assert.Equal((Layers.MaskOf("UI", "Default"), 4, Space.World, new Rect(1, 1, 3, 1)), (probe.Mask, probe.Fade.Evaluate(2), probe.Space, probe.Area));
+        Assert.Equal((Color.Red, false, null),
+            (ok.GetComponent<Image>()!.Color, ok.GetComponent<Image>()!.IsRaycastTarget, ok.GetComponent<Button>()));
+        Assert.Equal((Layers.MaskOf("UI", "Default"), 4, Space.World, new Rect(1, 1, 3, 1)),
+            (probe.Mask, probe.Fade.Evaluate(2), probe.Space, probe.Area));
         Assert.Equal(90, panel.Transform.EulerAngles.Y, 0.01);
         Assert.Empty(engine.Errors);
     });
@@ -65,7 +70,8 @@ public class SourceFormatTests
         {
             var (sheet, rect) = (((PixelTexture)sprite.Texture).Picture, sprite.Rect);
             Assert.Equal(8 + colors[sprite.Name].R, rect.Width);
-            Assert.All([sheet[(int)rect.X - 1, (int)rect.Y - 1], sheet[(int)rect.XMax, (int)rect.YMax]], pixel => Assert.Equal(colors[sprite.Name], pixel));
+            Assert.All([sheet[(int)rect.X - 1, (int)rect.Y - 1], sheet[(int)rect.XMax, (int)rect.YMax]], pixel =>
+                Assert.Equal(colors[sprite.Name], pixel));
         }
         var used = Bundle.Find("Icon")!.Load<SceneObject>("Icon")!.GetComponent<Image>()!.Sprite!;
         Assert.Contains(used, list);

@@ -25,7 +25,8 @@ internal sealed class Workshop : IDisposable
     {
         var progress = new StringWriter();
         var release = Packer.Pack(Source.Root, Output.Root, progress);
-        Repacked = [.. progress.ToString().Split(progress.NewLine, StringSplitOptions.RemoveEmptyEntries).Select(line => line.Split(' ')[1])];
+        Repacked = [.. progress.ToString().Split(progress.NewLine, StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split(' ')[1])];
         return release;
     }
 

@@ -5,7 +5,9 @@ using Vorn.VornEngine.Game;
 
 namespace Vorn.Pack;
 
-/// <summary>Turns a source folder into an app package and a content site. It makes engine objects, so use it on one thread.</summary>
+/// <summary>
+/// Turns a source folder into an app package and a content site. It makes engine objects, so use it on one thread.
+/// </summary>
 public sealed class Packer
 {
     private readonly SourceTree _sources;
@@ -16,7 +18,9 @@ public sealed class Packer
     private Packer(string source, string output, TextWriter progress) =>
         (_sources, _output, _progress) = (new SourceTree(source), new OutputFolder(output), progress);
 
-    /// <summary>Brings package/ and site/ under <paramref name="output"/> up to date, with a line for each bundle packed.</summary>
+    /// <summary>
+    /// Brings package/ and site/ under <paramref name="output"/> up to date, with a line for each bundle packed.
+    /// </summary>
     /// <exception cref="PackException">The source has mistakes; the output is as it was.</exception>
     public static Release Pack(string source, string output, TextWriter? progress = null)
     {
@@ -42,7 +46,8 @@ public sealed class Packer
         void Visit(string name)
         {
             if (trail.IndexOf(name) is >= 0 and var start)
-                throw new SourcePlace(sources[name].First()).Error($"a cycle of bundles: {string.Join(" -> ", [.. trail[start..], name])}");
+                throw new SourcePlace(sources[name].First())
+                    .Error($"a cycle of bundles: {string.Join(" -> ", [.. trail[start..], name])}");
             if (!visited.Add(name))
                 return;
             trail.Add(name);
@@ -55,7 +60,8 @@ public sealed class Packer
     private Release Run()
     {
         var settings = new ReleaseSettings(_sources);
-        var sources = _sources.SourcesIn("").Where(path => SourceTree.BundleOf(path) is not null).ToLookup(path => SourceTree.BundleOf(path)!);
+        var sources = _sources.SourcesIn("").Where(path => SourceTree.BundleOf(path) is not null)
+            .ToLookup(path => SourceTree.BundleOf(path)!);
         var bundles = PackAll(sources);
         if (_mistakes.Count > 0)
             throw new PackException(_mistakes);
@@ -96,7 +102,8 @@ public sealed class Packer
     {
         var name = sources.Key;
         var place = new SourcePlace(sources.First());
-        if (sources.Count() > 1 && sources.Any(path => !path.StartsWith($"{name}{SourceTree.GroupExtension}/", StringComparison.Ordinal)))
+        if (sources.Count() > 1
+            && sources.Any(path => !path.StartsWith($"{name}{SourceTree.GroupExtension}/", StringComparison.Ordinal)))
             throw place.Error($"{sources.Last()} makes the bundle \"{name}\" too; a leading underscore makes a file private");
 
         // The source that is named as its bundle comes last, and so gives the main asset.
@@ -118,7 +125,8 @@ public sealed class Packer
 
     private string Fingerprint(IEnumerable<string> sources, IEnumerable<string> inputs)
     {
-        var text = string.Join('\n', [KnownTypes.Stamp(), .. sources, .. inputs.Select(path => $"{path} {_sources.Stamp(path)}")]);
+        var text =
+            string.Join('\n', [KnownTypes.Stamp(), .. sources, .. inputs.Select(path => $"{path} {_sources.Stamp(path)}")]);
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 }

@@ -9,7 +9,8 @@ command.SetAction(arguments =>
     try
     {
         var release = Packer.Pack(arguments.GetRequiredValue(source), arguments.GetRequiredValue(output), Console.Out);
-        Console.WriteLine($"{release.Bundles.Count} bundles; {release.Package.Count} files in the package, {release.Site.Count} on the site.");
+        Console.WriteLine(
+            $"{release.Bundles.Count} bundles; {release.Package.Count} files in the package, {release.Site.Count} on the site.");
         return 0;
     }
     catch (Exception error) when (error is PackException or IOException or UnauthorizedAccessException)

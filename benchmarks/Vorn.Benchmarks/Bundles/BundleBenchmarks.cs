@@ -25,8 +25,10 @@ internal static class BundleBenchmarks
         var sizes = WritePlainBlocks(folder["bundle"], folder["plain"]);
         var buffer = new byte[BlockSize];
 
-        Figure.Ratio("bundle.load", () => LoadAtOnce(folder["bundle"]), () => ReadPlainBlocks(folder["plain"], sizes, buffer), Turns);
-        Figure.Ratio("bundle.mainthread", () => MainThreadSeconds(folder["bundle"]), () => Figure.Seconds(() => LoadAtOnce(folder["bundle"])), Turns);
+        Figure.Ratio("bundle.load", () => LoadAtOnce(folder["bundle"]), () =>
+            ReadPlainBlocks(folder["plain"], sizes, buffer), Turns);
+        Figure.Ratio("bundle.mainthread", () => MainThreadSeconds(folder["bundle"]), () =>
+            Figure.Seconds(() => LoadAtOnce(folder["bundle"])), Turns);
     }
 
     private static void LoadAtOnce(string path)
@@ -36,7 +38,9 @@ internal static class BundleBenchmarks
         bundle.Unload(destroyLoaded: true);
     }
 
-    /// <summary>Every call and every frame counts, from the request to the unloading; only the sleep between frames does not.</summary>
+    /// <summary>
+    /// Every call and every frame counts, from the request to the unloading; only the sleep between frames does not.
+    /// </summary>
     private static double MainThreadSeconds(string path)
     {
         var (web, bundle, load) = ((WebRequest?)null, (Bundle?)null, (AssetRequest?)null);
@@ -59,7 +63,9 @@ internal static class BundleBenchmarks
     /// <summary>The floor's file: the same bytes, deflated the same way, with no container around them.</summary>
     private static List<int> WritePlainBlocks(string bundlePath, string path)
     {
-        var bundle = BundleFile.TryRead(File.ReadAllBytes(bundlePath), out var read, out var error) ? read : throw new InvalidDataException(error);
+        var bundle = BundleFile.TryRead(File.ReadAllBytes(bundlePath), out var read, out var error)
+            ? read
+            : throw new InvalidDataException(error);
         var sizes = new List<int>();
         using var file = File.Create(path);
         for (var entry = 0; entry < bundle.Entries.Count; entry++)
@@ -109,9 +115,11 @@ internal static class BundleBenchmarks
         var grid = Enumerable.Range(0, Side * Side).Select(i => new Vector2(i % Side, i / Side)).ToArray();
         var mesh = new Mesh(new MeshData
         {
-            Positions = Array.ConvertAll(grid, at => new Vector3(at.X, MathF.Sin(at.X * 0.1f + seed) * MathF.Cos(at.Y * 0.13f), at.Y)),
+            Positions = Array.ConvertAll(grid, at =>
+                new Vector3(at.X, MathF.Sin(at.X * 0.1f + seed) * MathF.Cos(at.Y * 0.13f), at.Y)),
             Uvs = Array.ConvertAll(grid, at => at / Side),
-            Indices = [.. Enumerable.Range(0, Side * (Side - 1) - 1).SelectMany(i => new[] { i, i + Side, i + 1, i + 1, i + Side, i + Side + 1 })],
+            Indices = [.. Enumerable.Range(0, Side * (Side - 1) - 1)
+                .SelectMany(i => new[] { i, i + Side, i + 1, i + 1, i + Side, i + Side + 1 })],
         });
         mesh.ComputeNormals();
         return mesh;

@@ -1,13 +1,17 @@
 namespace Korva.Assets;
 
-/// <summary>Loads assets with all that they refer to. What cannot be loaded is logged, and null to those that refer to it.</summary>
+/// <summary>
+/// Loads assets with all that they refer to. What cannot be loaded is logged, and null to those that refer to it.
+/// </summary>
 internal sealed class AssetLoad
 {
     private const int LongestChain = 100;
 
     private readonly Dictionary<AssetSlot, Job> _jobs = [];
 
-    /// <summary>Decodes on worker threads what <see cref="Finish"/> is going to need, and then posts <paramref name="ready"/>.</summary>
+    /// <summary>
+    /// Decodes on worker threads what <see cref="Finish"/> is going to need, and then posts <paramref name="ready"/>.
+    /// </summary>
     public void DecodeAhead(IEnumerable<AssetSlot> slots, Action ready)
     {
         var pending = new Stack<AssetSlot>(slots);
@@ -60,7 +64,10 @@ internal sealed class AssetLoad
             : Bundle.FindSlot(address) is { } slot ? Finish(slot, depth)
             : null;
         if (asset is null)
-            Log.Error($"{from.Address} needs {address}, which {(Bundle.Find(address.Bundle) is null ? "is not open" : "did not load")}.");
+        {
+            var reason = Bundle.Find(address.Bundle) is null ? "is not open" : "did not load";
+            Log.Error($"{from.Address} needs {address}, which {reason}.");
+        }
         return asset;
     }
 

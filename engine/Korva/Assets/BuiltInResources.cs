@@ -38,7 +38,9 @@ public static class BuiltInResources
     internal static Bundle? OpenPackage()
     {
         var path = Path.Combine(AppPaths.Package, PackageFile);
-        return _package is { IsAlive: true } ? _package : _package = File.Exists(path) ? Bundle.Open(File.ReadAllBytes(path)) : null;
+        if (_package is not { IsAlive: true })
+            _package = File.Exists(path) ? Bundle.Open(File.ReadAllBytes(path)) : null;
+        return _package;
     }
 
     private static Mesh Shared(string name, Func<Mesh> make) =>

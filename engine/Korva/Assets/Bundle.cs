@@ -14,7 +14,8 @@ public sealed class Bundle : Asset
     private Bundle(BundleFile file)
     {
         Name = _name = file.Name;
-        var slots = file.Entries.Select((_, index) => new AssetSlot(file, index)).Where(slot => _byKey.TryAdd(slot.Entry.Key, slot)).ToArray();
+        var slots = file.Entries.Select((_, index) => new AssetSlot(file, index))
+            .Where(slot => _byKey.TryAdd(slot.Entry.Key, slot)).ToArray();
         _listed = Array.FindAll(slots, slot => slot.Entry.IsListed && slot.Entry.Kind != SceneKind);
         _scenes = Array.FindAll(slots, slot => slot.Entry.Kind == SceneKind);
     }
@@ -25,7 +26,9 @@ public sealed class Bundle : Asset
     /// <summary>The scenes that <see cref="SceneLoader"/> can load while the bundle is open, as "bundle/Name.scene".</summary>
     public string[] ScenePaths => Array.ConvertAll(_scenes, slot => $"{_name}/{slot.Entry.Name}{SceneAsset.Extension}");
 
-    /// <summary>Null, after an error in the log, for bytes that are no sound bundle and for a bundle that is open already.</summary>
+    /// <summary>
+    /// Null, after an error in the log, for bytes that are no sound bundle and for a bundle that is open already.
+    /// </summary>
     public static Bundle? Open(byte[] bytes)
     {
         if (BundleFile.TryRead(bytes, out var file, out var error))

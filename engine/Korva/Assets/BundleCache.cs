@@ -37,7 +37,8 @@ public static class BundleCache
 
     // Hashed, since a name comes from a server's table and must not steer the path.
     private static string PathOf(string name, int version) =>
-        FormattableString.Invariant($"{Folder}/{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)), 0, 16)}/{version}");
+        FormattableString.Invariant(
+            $"{Folder}/{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)), 0, 16)}/{version}");
 
     private static bool Attempt(string what, Action work)
     {

@@ -23,8 +23,10 @@ public sealed class BundleWriter(string bundleName, Func<EngineObject, AssetAddr
         {
             var (asset, key) = _stored[i];
             var writer = new AssetWriter();
-            (AssetCodecs.For(asset.GetType()) ?? throw new InvalidDataException($"{asset} is no kind of asset")).Write(asset, writer);
-            var entry = new BundleEntry(key, asset.Name, TypeNames.Of(asset.GetType()), i < listedCount, writer.References.ConvertAll(AddressOf));
+            var codec = AssetCodecs.For(asset.GetType()) ?? throw new InvalidDataException($"{asset} is no kind of asset");
+            codec.Write(asset, writer);
+            var entry = new BundleEntry(
+                key, asset.Name, TypeNames.Of(asset.GetType()), i < listedCount, writer.References.ConvertAll(AddressOf));
             assets.Add((entry, writer.Written));
         }
         return BundleFile.Write(bundleName, assets);

@@ -56,7 +56,9 @@ public static class UnusedAssets
     private static bool IsCandidate(EngineObject item) =>
         item is Asset or SceneObject { IsTemplate: true } or Component { Owner.IsTemplate: true };
 
-    /// <summary>Hands the candidates back from its finalizer, which runs after the probes of the unused ones are cleared.</summary>
+    /// <summary>
+    /// Hands the candidates back from its finalizer, which runs after the probes of the unused ones are cleared.
+    /// </summary>
     private sealed class Keeper(EngineObject[] candidates)
     {
         ~Keeper() => _returned = candidates;

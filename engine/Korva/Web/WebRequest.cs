@@ -104,7 +104,9 @@ public sealed class WebRequest : IPending, IDisposable
     private static async Task<Body> Fetch(Transfer transfer, Func<byte[], bool>? accept, CancellationToken stop)
     {
         var bytes = await transfer.Run(stop);
-        return accept?.Invoke(bytes) != false ? new Body(bytes) : throw new InvalidDataException("The content is not what was expected.");
+        return accept?.Invoke(bytes) != false
+            ? new Body(bytes)
+            : throw new InvalidDataException("The content is not what was expected.");
     }
 
     private static void FailSilentRequests()

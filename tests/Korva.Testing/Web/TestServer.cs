@@ -68,7 +68,8 @@ public sealed class TestServer : IDisposable
     }
 
     /// <summary>Lets the stalled answers to the requests received so far go on.</summary>
-    public void Resume() => Interlocked.Exchange(ref _resumed, new(TaskCreationOptions.RunContinuationsAsynchronously)).SetResult();
+    public void Resume() =>
+        Interlocked.Exchange(ref _resumed, new(TaskCreationOptions.RunContinuationsAsynchronously)).SetResult();
 
     public void Dispose()
     {

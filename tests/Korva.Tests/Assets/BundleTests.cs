@@ -10,7 +10,8 @@ public class BundleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_template_comes_back_with_its_state_and_references(bool isAsync) => TestEngine.Run(isAsync, static (engine, isAsync) =>
+    public void A_template_comes_back_with_its_state_and_references(bool isAsync) =>
+        TestEngine.Run(isAsync, static (engine, isAsync) =>
     {
         var bundle = Bundle.Open(Sample())!;
         var template = (SceneObject)(isAsync ? engine.Await(bundle.LoadAsync("Lamp")).Asset : bundle.Load("Lamp"))!;
@@ -21,7 +22,8 @@ public class BundleTests
         Assert.Equal((ulong.MaxValue, Space.World, 3, new SubMesh(1, 2)), (lamp.Secret, lamp.Space, lamp.Limit, lamp.Range));
         Assert.Equal(0.5f, lamp.Flicker.Evaluate(0.5f));
         Assert.Equal([template.Transform.Find("Wick"), null], lamp.Parts);
-        Assert.Equal((new Vector3(1, 2, 3), 5, false), (lamp.Parts[0]!.LocalPosition, lamp.Parts[0]!.SceneObject.Layer, lamp.Parts[0]!.SceneObject.ActiveSelf));
+        Assert.Equal((new Vector3(1, 2, 3), 5, false),
+            (lamp.Parts[0]!.LocalPosition, lamp.Parts[0]!.SceneObject.Layer, lamp.Parts[0]!.SceneObject.ActiveSelf));
         Assert.Same(bundle.Load("Note"), lamp.Note);
         var renderer = template.GetComponent<MeshRenderer>()!;
         Assert.Same(Shader.FindBuiltIn("Diffuse"), renderer.SharedMaterial!.Shader);
@@ -111,7 +113,8 @@ public class BundleTests
         for (var i = 0; i < bytes.Length; i++)
         {
             Assert.False(BundleFile.TryRead(bytes[..i], out _, out _), $"cut at {i}");
-            Assert.False(BundleFile.TryRead([.. bytes[..i], (byte)(bytes[i] ^ 16), .. bytes[(i + 1)..]], out _, out _), $"changed at {i}");
+            Assert.False(
+                BundleFile.TryRead([.. bytes[..i], (byte)(bytes[i] ^ 16), .. bytes[(i + 1)..]], out _, out _), $"changed at {i}");
         }
         bytes[4]++;
         Assert.Null(Bundle.Open(bytes));
@@ -139,7 +142,8 @@ public class BundleTests
                 2 => (assets[entry].Entry with { References = other.References }, assets[entry].Data),
                 _ => assets[entry],
             };
-            var bundle = Bundle.Open(BundleFile.Write(file.Name, [.. assets.Select(asset => (asset.Entry, (ReadOnlyMemory<byte>)asset.Data))]))!;
+            var bundle = Bundle.Open(
+                BundleFile.Write(file.Name, [.. assets.Select(asset => (asset.Entry, (ReadOnlyMemory<byte>)asset.Data))]))!;
 
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var loaded = bundle.LoadAll();

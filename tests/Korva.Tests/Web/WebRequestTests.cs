@@ -44,7 +44,8 @@ public class WebRequestTests
         foreach (var (url, isHttpError) in cases)
         {
             var request = engine.Await(WebRequest.Get(url));
-            Assert.Equal((url, true, isHttpError, 0), (request.Url, request.Error is not null, request.IsHttpError, request.Bytes.Length));
+            Assert.Equal(
+                (url, true, isHttpError, 0), (request.Url, request.Error is not null, request.IsHttpError, request.Bytes.Length));
         }
     });
 

@@ -21,18 +21,22 @@ internal sealed class AtlasImporter() : Importer(".atlas")
         var options = context.ReadOptions([.. Pictures.TextureOptions, "sprites", "material"]);
         var spriteOptions = options["sprites"]?.Allow(names);
 
-        var layout = AtlasLayout.Find([.. pictures.Select(picture => (picture.Width + 2 * Margin, picture.Height + 2 * Margin))], LargestSide)
+        var layout = AtlasLayout.Find(
+            [.. pictures.Select(picture => (picture.Width + 2 * Margin, picture.Height + 2 * Margin))], LargestSide)
             ?? throw context.Error($"the pictures do not fit {LargestSide} x {LargestSide} pixels");
-        var sheet = context.Add(Pictures.MakeTexture(context, new Picture(layout.Width, layout.Height), options), $"{context.Name}_tex");
+        var sheet =
+            context.Add(Pictures.MakeTexture(context, new Picture(layout.Width, layout.Height), options), $"{context.Name}_tex");
         var assets = new List<EngineObject>();
         foreach (var (name, picture, (x, y)) in names.Zip(pictures, layout.Places))
         {
             Paste(picture, sheet.Picture, x + Margin, y + Margin);
             var rect = new Rect(x + Margin, y + Margin, picture.Width, picture.Height);
-            assets.Add(context.Add(Pictures.MakeSprite(context, sheet, rect, spriteOptions?[name]?.Allow(Pictures.SpriteOptions)), name));
+            assets.Add(context.Add(
+                Pictures.MakeSprite(context, sheet, rect, spriteOptions?[name]?.Allow(Pictures.SpriteOptions)), name));
         }
         if (options["material"] is { } material)
-            assets.Add(context.Add(new Material(context.Resolve<Material>(material)) { MainTexture = sheet }, $"{context.Name}_mat"));
+            assets.Add(
+                context.Add(new Material(context.Resolve<Material>(material)) { MainTexture = sheet }, $"{context.Name}_mat"));
         return ListImporter.MakeList(assets);
     }
 

@@ -5,7 +5,9 @@ using Korva.Rendering;
 
 namespace Vorn.Pack;
 
-/// <summary>An importer's view of the source folder. What it reads through this decides when its bundle is packed again.</summary>
+/// <summary>
+/// An importer's view of the source folder. What it reads through this decides when its bundle is packed again.
+/// </summary>
 public sealed class ImportContext
 {
     private const string BuiltInPrefix = "builtin:";
@@ -76,8 +78,9 @@ public sealed class ImportContext
             return MaterialImporter.Read(this, reference);
         if (reference.Text.StartsWith(BuiltInPrefix, StringComparison.Ordinal))
         {
-            return BuiltInResources.FindInEngine(reference.Text[BuiltInPrefix.Length..]) is { } asset && kind.IsInstanceOfType(asset)
-                ? asset
+            var asset = BuiltInResources.FindInEngine(reference.Text[BuiltInPrefix.Length..]);
+            return kind.IsInstanceOfType(asset)
+                ? asset!
                 : throw reference.Error($"the engine has no {kind.Name} \"{reference.Text}\"");
         }
         var names = reference.Text.Split('#', 2);
@@ -106,12 +109,12 @@ public sealed class ImportContext
 
     private string Locate(SourceValue reference, string written)
     {
-        string?[] candidates = [written.StartsWith('/') ? null : SourceTree.Combine(SourceTree.FolderOf(Path), written), SourceTree.Combine("", written)];
-        var path = candidates.OfType<string>().FirstOrDefault(path => Sources.IsFile(Note(path)) || Sources.IsFolder(path))
+        string[] folders = written.StartsWith('/') ? [""] : [SourceTree.FolderOf(Path), ""];
+        var path = folders.Select(folder => SourceTree.Combine(folder, written)).OfType<string>()
+            .FirstOrDefault(path => Sources.IsFile(Note(path)) || Sources.IsFolder(path))
             ?? throw reference.Error($"there is no \"{written}\" beside this file or in the source folder");
-        return SourceTree.FolderOf(path).Split('/').FirstOrDefault(name => Importers.For(name) is { TakesFolder: true }) is { } whole
-            ? throw reference.Error($"what lies in {whole} is referred to as \"{whole}#name\"")
-            : path;
+        var whole = SourceTree.FolderOf(path).Split('/').FirstOrDefault(name => Importers.For(name) is { TakesFolder: true });
+        return whole is null ? path : throw reference.Error($"what lies in {whole} is referred to as \"{whole}#name\"");
     }
 
     private List<string> Expand(SourceValue pattern)
@@ -119,7 +122,8 @@ public sealed class ImportContext
         var fixedPart = SourceTree.FolderOf(pattern.Text[..pattern.Text.IndexOf('*')]);
         var folder = Locate(pattern, fixedPart);
         var rest = pattern.Text[fixedPart.Length..].TrimStart('/');
-        var paths = Sources.SourcesIn(folder).Where(path => path != Path && SourceTree.Matches(rest, path[folder.Length..].TrimStart('/'))).ToList();
+        var paths = Sources.SourcesIn(folder)
+            .Where(path => path != Path && SourceTree.Matches(rest, path[folder.Length..].TrimStart('/'))).ToList();
         return paths.Count > 0 ? paths : throw pattern.Error($"nothing matches \"{pattern.Text}\"");
     }
 

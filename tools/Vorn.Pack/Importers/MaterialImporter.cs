@@ -3,7 +3,9 @@ using Korva.Rendering;
 
 namespace Vorn.Pack;
 
-/// <summary>Imports a material: a shader, or a material to start from, and values of the kinds that the shader declares.</summary>
+/// <summary>
+/// Imports a material: a shader, or a material to start from, and values of the kinds that the shader declares.
+/// </summary>
 internal sealed class MaterialImporter() : Importer(".material.json")
 {
     private const string TilingSuffix = "_Tiling";

@@ -10,7 +10,9 @@ internal static class Pictures
     public static readonly string[] SpriteOptions = ["border", "pivot", "pixelsPerUnit"];
 
     public static Picture Read(ImportContext context, string path) =>
-        Picture.TryDecode(context.ReadBytes(path), out var picture, out var error) ? picture : throw new SourcePlace(path).Error(error);
+        Picture.TryDecode(context.ReadBytes(path), out var picture, out var error)
+            ? picture
+            : throw new SourcePlace(path).Error(error);
 
     public static PixelTexture MakeTexture(ImportContext context, Picture picture, SourceValue options) =>
         new(picture, options["mipmaps"]?.Flag ?? false)

@@ -29,7 +29,9 @@ public static class GltfFile
     {
         var siblings = node.VisualParent?.VisualChildren ?? node.VisualScenes.FirstOrDefault()?.VisualChildren ?? [];
         var isTaken = siblings.Any(other => other.LogicalIndex < node.LogicalIndex && other.Name == node.Name);
-        var name = string.IsNullOrEmpty(node.Name) ? $"Node{node.LogicalIndex}" : isTaken ? $"{node.Name}.{node.LogicalIndex}" : node.Name;
+        var name = string.IsNullOrEmpty(node.Name)
+            ? $"Node{node.LogicalIndex}"
+            : isTaken ? $"{node.Name}.{node.LogicalIndex}" : node.Name;
         return name.Replace('/', '_');
     }
 

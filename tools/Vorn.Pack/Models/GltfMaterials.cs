@@ -58,7 +58,9 @@ internal sealed class GltfMaterials
             throw _context.Error($"\"{name}\": {error}");
         var texture = new PixelTexture(picture, mipmaps: true)
         {
-            Filter = source.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Bilinear,
+            Filter = source.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST
+                ? TextureFilter.Point
+                : TextureFilter.Bilinear,
             Wrap = source.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat,
         };
         return _context.Add(texture, name);

@@ -32,7 +32,8 @@ internal static class GltfMesh
 
     private static int VertexCount(MeshPrimitive primitive) => primitive.GetVertexAccessor("POSITION").Count;
 
-    private static T[] Join<T>(IReadOnlyList<MeshPrimitive> primitives, string name, Func<Accessor, IEnumerable<T>> read, T absent = default)
+    private static T[] Join<T>(
+        IReadOnlyList<MeshPrimitive> primitives, string name, Func<Accessor, IEnumerable<T>> read, T absent = default)
         where T : struct
     {
         if (primitives.All(primitive => primitive.GetVertexAccessor(name) is null))
@@ -63,7 +64,8 @@ internal static class GltfMesh
         var joints = Join(primitives, "JOINTS_0", from => from.AsVector4Array());
         var weights = Join(primitives, "WEIGHTS_0", from => from.AsVector4Array());
         data.BoneWeights = [.. joints.Zip(weights, HeaviestFirst)];
-        data.BindPoses = [.. Enumerable.Range(0, skin.JointsCount).Select(i => GltfSpace.Matrix(skin.GetJoint(i).InverseBindMatrix))];
+        data.BindPoses =
+            [.. Enumerable.Range(0, skin.JointsCount).Select(i => GltfSpace.Matrix(skin.GetJoint(i).InverseBindMatrix))];
     }
 
     private static BoneWeights HeaviestFirst(Vector4 joints, Vector4 weights)

@@ -17,7 +17,8 @@ internal sealed class GltfModel
     {
         (_context, _materials) = (context, new GltfMaterials(context, model, options));
         Root = SceneObject.CreateTemplate(context.Name);
-        var scene = model.DefaultScene ?? (model.LogicalScenes is [var first, ..] ? first : throw context.Error("the model has no scene"));
+        var scene = model.DefaultScene
+            ?? (model.LogicalScenes is [var first, ..] ? first : throw context.Error("the model has no scene"));
         foreach (var node in scene.VisualChildren)
             AddNode(node, Root.Transform);
         foreach (var (node, transform) in _nodes.Where(pair => pair.Key.Mesh is not null))
@@ -51,7 +52,8 @@ internal sealed class GltfModel
         }
 
         Renderer renderer = node.Skin is { } skin
-            ? item.AddComponent<SkinnedMeshRenderer>(skinned => (skinned.Mesh, skinned.Bones) = (mesh, [.. skin.Joints.Select(BoneOf)]))
+            ? item.AddComponent<SkinnedMeshRenderer>(skinned =>
+                (skinned.Mesh, skinned.Bones) = (mesh, [.. skin.Joints.Select(BoneOf)]))
             : item.AddComponent<MeshRenderer>(rigid => rigid.Mesh = mesh);
         renderer.SharedMaterials = [.. primitives.Select(primitive => _materials.For(primitive.Material))];
     }

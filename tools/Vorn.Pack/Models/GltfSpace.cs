@@ -2,7 +2,9 @@ using Korva;
 
 namespace Vorn.Pack;
 
-/// <summary>From glTF's conventions to the engine's. Negating x makes the space left-handed and leaves a model facing +z.</summary>
+/// <summary>
+/// From glTF's conventions to the engine's. Negating x makes the space left-handed and leaves a model facing +z.
+/// </summary>
 public static class GltfSpace
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1, 1, 1);

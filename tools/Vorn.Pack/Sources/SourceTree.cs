@@ -33,7 +33,8 @@ public sealed class SourceTree(string root)
     }
 
     /// <summary>"*" stands for any text, slashes included.</summary>
-    public static bool Matches(string pattern, string path) => FileSystemName.MatchesSimpleExpression(pattern, path, ignoreCase: false);
+    public static bool Matches(string pattern, string path) =>
+        FileSystemName.MatchesSimpleExpression(pattern, path, ignoreCase: false);
 
     /// <summary>The bundle that holds a source; null for a private one, which goes into each bundle that uses it.</summary>
     public static string? BundleOf(string source)

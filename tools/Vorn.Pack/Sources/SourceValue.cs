@@ -31,7 +31,8 @@ public sealed class SourceValue
 
     public string Text => IsText ? _text : throw Expected("a text");
 
-    public bool Flag => Kind is JsonValueKind.True or JsonValueKind.False ? Kind == JsonValueKind.True : throw Expected("true or false");
+    public bool Flag =>
+        Kind is JsonValueKind.True or JsonValueKind.False ? Kind == JsonValueKind.True : throw Expected("true or false");
 
     public IReadOnlyList<SourceValue> Items => IsArray ? _children : throw Expected("an array");
 
@@ -54,7 +55,9 @@ public sealed class SourceValue
             : throw Expected(IsNumber ? $"a number that fits {typeof(T).Name}" : "a number");
 
     public float[] Numbers(int count) =>
-        IsArray && Items.Count == count ? [.. Items.Select(item => item.Number<float>())] : throw Expected($"an array of {count} numbers");
+        IsArray && Items.Count == count
+            ? [.. Items.Select(item => item.Number<float>())]
+            : throw Expected($"an array of {count} numbers");
 
     /// <summary>The value as strict JSON, without comments.</summary>
     public string ToJson() => Kind switch

@@ -7,7 +7,9 @@ using Vorn.VornEngine.Game;
 
 namespace Vorn.Pack;
 
-/// <summary>The components and data assets that sources can name: the engine's, the client's, and those of a host program.</summary>
+/// <summary>
+/// The components and data assets that sources can name: the engine's, the client's, and those of a host program.
+/// </summary>
 internal static class KnownTypes
 {
     private static readonly Assembly[] Client =
@@ -21,7 +23,8 @@ internal static class KnownTypes
     ];
 
     private static Type[] All => field ??=
-        [.. Assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type => type.IsSubclassOf(typeof(EngineObject)) && !type.IsAbstract)];
+        [.. Assemblies.SelectMany(assembly => assembly.GetTypes())
+            .Where(type => type.IsSubclassOf(typeof(EngineObject)) && !type.IsAbstract)];
 
     /// <summary>The type that a member is named after, with or without its namespace.</summary>
     public static Type Find<T>(SourceValue member, string kind)
@@ -31,11 +34,14 @@ internal static class KnownTypes
         return (exact.Length > 0 ? exact : Array.FindAll(types, type => type.Name == member.Name)) switch
         {
             [var only] => only,
-            [] => throw member.Error($"unknown {kind} \"{member.Name}\"{Spelling.Hint(member.Name, types.Select(type => type.Name))}"),
-            var several => throw member.Error($"\"{member.Name}\" may be {string.Join(" or ", several.Select(type => type.FullName))}"),
+            [] => throw member.Error(
+                $"unknown {kind} \"{member.Name}\"{Spelling.Hint(member.Name, types.Select(type => type.Name))}"),
+            var several =>
+                throw member.Error($"\"{member.Name}\" may be {string.Join(" or ", several.Select(type => type.FullName))}"),
         };
     }
 
     /// <summary>Changes with the code of the packer, the engine or the client, any of which can change a bundle.</summary>
-    public static string Stamp() => string.Join(' ', Client.Append(typeof(KnownTypes).Assembly).Select(assembly => assembly.ManifestModule.ModuleVersionId));
+    public static string Stamp() =>
+        string.Join(' ', Client.Append(typeof(KnownTypes).Assembly).Select(assembly => assembly.ManifestModule.ModuleVersionId));
 }

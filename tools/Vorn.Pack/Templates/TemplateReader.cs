@@ -2,7 +2,9 @@ using Korva;
 
 namespace Vorn.Pack;
 
-/// <summary>Builds a hierarchy from JSON. Fields are set once all of it stands, so that they can refer to any part of it.</summary>
+/// <summary>
+/// Builds a hierarchy from JSON. Fields are set once all of it stands, so that they can refer to any part of it.
+/// </summary>
 internal sealed class TemplateReader
 {
     private static readonly string[] Keywords =
@@ -25,7 +27,9 @@ internal sealed class TemplateReader
 
     private SceneObject Create(SourceValue node, string name, Transform? parent)
     {
-        var item = node["from"] is { } from ? _context.Resolve<SceneObject>(from).CopyAsTemplate() : SceneObject.CreateTemplate(name);
+        var item = node["from"] is { } from
+            ? _context.Resolve<SceneObject>(from).CopyAsTemplate()
+            : SceneObject.CreateTemplate(name);
         item.Name = name;
         item.Transform.SetParent(parent, keepWorldPose: false);
         if (parent is not null && item.Layer == Layers.Default)
@@ -78,7 +82,8 @@ internal sealed class TemplateReader
     private void Override(SceneObject item, SourceValue change)
     {
         var target = item.Transform.Find(change.Name)?.SceneObject
-            ?? throw change.Error($"there is no object \"{change.Name}\" to override{Spelling.Hint(change.Name, PathsUnder(item.Transform))}");
+            ?? throw change.Error(
+                $"there is no object \"{change.Name}\" to override{Spelling.Hint(change.Name, PathsUnder(item.Transform))}");
         if (change.IsNull)
             target.DestroyNow();
         else
@@ -86,9 +91,12 @@ internal sealed class TemplateReader
     }
 
     private static IEnumerable<string> PathsUnder(Transform parent) =>
-        parent.Children.ToArray().SelectMany(child => PathsUnder(child).Select(path => $"{child.Name}/{path}").Prepend(child.Name));
+        parent.Children.ToArray()
+            .SelectMany(child => PathsUnder(child).Select(path => $"{child.Name}/{path}").Prepend(child.Name));
 
-    /// <summary>Changes the components of that type that the object has and adds those that it lacks; null removes them.</summary>
+    /// <summary>
+    /// Changes the components of that type that the object has and adds those that it lacks; null removes them.
+    /// </summary>
     private void AddComponents(SceneObject item, SourceValue member)
     {
         var type = KnownTypes.Find<Component>(member, "component");
@@ -103,7 +111,8 @@ internal sealed class TemplateReader
         foreach (var (index, fields) in (member.IsArray ? member.Items : [member]).Index())
         {
             var component = present.ElementAtOrDefault(index) ?? item.AddComponent(type);
-            _fills.Add(() => new ValueReader(_context, item).Fill(component is Transform ? item.Transform : component, fields.Members));
+            _fills.Add(() =>
+                new ValueReader(_context, item).Fill(component is Transform ? item.Transform : component, fields.Members));
         }
     }
 }

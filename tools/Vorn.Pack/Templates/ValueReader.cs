@@ -16,7 +16,9 @@ internal sealed class ValueReader(ImportContext context, SceneObject? owner = nu
         if (layer is >= 0 and < Layers.Count)
             return layer;
         var names = Enumerable.Range(0, Layers.Count).Select(Layers.NameOf);
-        throw value.IsText ? value.Error($"unknown layer \"{value.Text}\"{Spelling.Hint(value.Text, names)}") : value.Expected("a layer");
+        throw value.IsText
+            ? value.Error($"unknown layer \"{value.Text}\"{Spelling.Hint(value.Text, names)}")
+            : value.Expected("a layer");
     }
 
     public object Fill(object target, IEnumerable<SourceValue> members)
@@ -40,7 +42,9 @@ internal sealed class ValueReader(ImportContext context, SceneObject? owner = nu
             return type == typeof(Color) ? ReadColor(value) : (object)(Color32)ReadColor(value);
         if (type == typeof(Quaternion) && value is { IsArray: true, Items.Count: not 4 })
             return Quaternion.FromEuler(new Vector3(value.Numbers(3)));
-        return type.IsEnum ? ReadEnum(value, type) : SerializedFields.IsRecord(type) ? ReadRecord(value, type, current) : ReadSimple(value, type);
+        return type.IsEnum
+            ? ReadEnum(value, type)
+            : SerializedFields.IsRecord(type) ? ReadRecord(value, type, current) : ReadSimple(value, type);
     }
 
     private static bool SameName(string a, string b) => a.Equals(b, StringComparison.OrdinalIgnoreCase);
@@ -75,7 +79,8 @@ internal sealed class ValueReader(ImportContext context, SceneObject? owner = nu
     private static object ReadEnum(SourceValue value, Type type)
     {
         if (value.IsArray)
-            return Enum.ToObject(type, value.Items.Aggregate(0L, (all, flag) => all | Convert.ToInt64(ReadEnum(flag, type), CultureInfo.InvariantCulture)));
+            return Enum.ToObject(type, value.Items.Aggregate(0L, (all, flag) =>
+                all | Convert.ToInt64(ReadEnum(flag, type), CultureInfo.InvariantCulture)));
         if (value.IsNumber)
             return Enum.ToObject(type, value.Number<long>());
         return Enum.TryParse(type, value.Text, ignoreCase: true, out var member)
@@ -83,9 +88,11 @@ internal sealed class ValueReader(ImportContext context, SceneObject? owner = nu
             : throw value.Error($"\"{value.Text}\" is no {type.Name}{Spelling.Hint(value.Text, Enum.GetNames(type))}");
     }
 
-    private static IEnumerable<PropertyInfo> SettableProperties(object target) => target is not EngineObject ? [] : target.GetType()
-        .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-        .Where(property => property.SetMethod is { IsPublic: true } && property.Name is not (nameof(Component.Name) or nameof(Transform.Parent)));
+    private static IEnumerable<PropertyInfo> SettableProperties(object target) =>
+        from property in target.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
+        where target is EngineObject && property.SetMethod is { IsPublic: true }
+        where property.Name is not (nameof(Component.Name) or nameof(Transform.Parent))
+        select property;
 
     private static object?[] StateOf(object target) =>
         [.. SerializedFields.Of(target.GetType()).Select(field => field.Field.GetValue(target))];
@@ -112,11 +119,13 @@ internal sealed class ValueReader(ImportContext context, SceneObject? owner = nu
         }
     }
 
-    /// <summary>A property is a short way to its fields, as "material" is to a renderer's list; one that sets none is refused.</summary>
+    /// <summary>
+    /// A property is a short way to its fields, as "material" is to a renderer's list; one that sets none is refused.
+    /// </summary>
     private void SetProperty(object target, PropertyInfo property, SourceValue member)
     {
         var (value, before) = (Read(member, property.PropertyType, null), StateOf(target));
-        var wasSoAlready = property.PropertyType is var type && (type.IsValueType || type == typeof(string)) && Equals(property.GetValue(target), value);
+        var wasSoAlready = (property.PropertyType.IsValueType || value is string) && Equals(property.GetValue(target), value);
         try
         {
             property.SetValue(target, value);
@@ -126,7 +135,8 @@ internal sealed class ValueReader(ImportContext context, SceneObject? owner = nu
             throw member.Error(error.GetBaseException().Message);
         }
         if (!wasSoAlready && value is not (null or EngineObject) && before.SequenceEqual(StateOf(target)))
-            throw member.Error($"\"{member.Name}\" of {target.GetType().Name} is not serialized, and can only be set while the game runs");
+            throw member.Error(
+                $"\"{member.Name}\" of {target.GetType().Name} is not serialized, and can only be set while the game runs");
     }
 
     private object ReadList(SourceValue value, Type type, Type element)
@@ -155,14 +165,19 @@ internal sealed class ValueReader(ImportContext context, SceneObject? owner = nu
         return record;
     }
 
-    /// <summary>"#" is the object itself and "#/A/B" starts at the root; "#A/B" is sought under it, then under each above it.</summary>
+    /// <summary>
+    /// "#" is the object itself and "#/A/B" starts at the root; "#A/B" is sought under it, then under each above it.
+    /// </summary>
     private EngineObject FindInTemplate(SourceValue value, Type type)
     {
         var path = value.Text[1..];
         var scope = path.StartsWith('/') ? owner?.Transform.Root : owner?.Transform;
         while (scope is not null && scope.Find(path.TrimStart('/')) is null)
             scope = scope.Parent;
-        var found = scope?.Find(path.TrimStart('/'))?.SceneObject ?? throw value.Error($"there is no object \"{path}\" in this template");
-        return type.IsInstanceOfType(found) ? found : found.GetComponent(type) ?? throw value.Error($"\"{found.Name}\" has no {type.Name}");
+        var found = scope?.Find(path.TrimStart('/'))?.SceneObject
+            ?? throw value.Error($"there is no object \"{path}\" in this template");
+        return type.IsInstanceOfType(found)
+            ? found
+            : found.GetComponent(type) ?? throw value.Error($"\"{found.Name}\" has no {type.Name}");
     }
 }

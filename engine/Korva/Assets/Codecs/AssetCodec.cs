@@ -1,6 +1,8 @@
 namespace Korva.Assets;
 
-/// <summary>Stores one kind of asset in bundles. A subclass in the assembly of <typeparamref name="T"/> is found by itself.</summary>
+/// <summary>
+/// Stores one kind of asset in bundles. A subclass in the assembly of <typeparamref name="T"/> is found by itself.
+/// </summary>
 public abstract class AssetCodec<T> : IAssetCodec where T : EngineObject
 {
     /// <summary>Writes all but the name. The same asset must give the same bytes.</summary>

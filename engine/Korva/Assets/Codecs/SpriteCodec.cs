@@ -17,7 +17,8 @@ internal sealed class SpriteCodec : AssetCodec<Sprite>
     public override Func<Sprite> Read(AssetReader reader)
     {
         var texture = reader.ReadReference<Texture>();
-        var (rect, border, pivot, scale) = (reader.Read<Rect>(), reader.Read<Vector4>(), reader.Read<Vector2>(), reader.Read<float>());
+        var (rect, border, pivot, scale) =
+            (reader.Read<Rect>(), reader.Read<Vector4>(), reader.Read<Vector2>(), reader.Read<float>());
         return () => new Sprite(texture.Value ?? throw new InvalidDataException("its texture is missing"), rect)
         {
             Border = border,

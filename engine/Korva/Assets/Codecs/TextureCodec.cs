@@ -19,7 +19,8 @@ internal sealed class TextureCodec : AssetCodec<PixelTexture>
     public override Func<PixelTexture> Read(AssetReader reader)
     {
         var (filter, wrap, mipmaps) = (reader.ReadEnum<TextureFilter>(), reader.ReadEnum<TextureWrap>(), reader.ReadFlag());
-        var picture = new Picture(reader.Read<int>(), reader.Read<int>(), reader.ReadEnum<TextureFormat>(), reader.ReadArray<byte>());
+        var picture =
+            new Picture(reader.Read<int>(), reader.Read<int>(), reader.ReadEnum<TextureFormat>(), reader.ReadArray<byte>());
         return () => new PixelTexture(picture, mipmaps) { Filter = filter, Wrap = wrap };
     }
 }

@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Korva.Assets;
 
-/// <summary>A stretch of a bundle file: deflated, or as it is where that is no longer, with a CRC-32C of what is stored.</summary>
+/// <summary>
+/// A stretch of a bundle file: deflated, or as it is where that is no longer, with a CRC-32C of what is stored.
+/// </summary>
 internal readonly record struct Block(ArraySegment<byte> Stored, int Size)
 {
     // Deflate cannot do better than this, so a larger claim is a lie and nothing is allocated for it.
@@ -43,7 +45,8 @@ internal readonly record struct Block(ArraySegment<byte> Stored, int Size)
             Stored.AsSpan().CopyTo(into);
             return;
         }
-        using var deflate = new DeflateStream(new MemoryStream(Stored.Array!, Stored.Offset, Stored.Count), CompressionMode.Decompress);
+        using var deflate =
+            new DeflateStream(new MemoryStream(Stored.Array!, Stored.Offset, Stored.Count), CompressionMode.Decompress);
         var size = deflate.ReadAtLeast(into[..Size], Size, throwOnEndOfStream: false);
         ByteReader.Require(size == Size && deflate.ReadByte() < 0, "a block does not have the size that it claims");
     }

@@ -52,7 +52,8 @@ public class ByteReader(ReadOnlyMemory<byte> bytes)
     }
 
     /// <summary>An array in place: valid only until the codec's <c>Read</c> returns.</summary>
-    public ReadOnlySpan<T> ReadSpan<T>() where T : unmanaged => MemoryMarshal.Cast<byte, T>(Take((long)ReadCount() * Unsafe.SizeOf<T>()));
+    public ReadOnlySpan<T> ReadSpan<T>() where T : unmanaged =>
+        MemoryMarshal.Cast<byte, T>(Take((long)ReadCount() * Unsafe.SizeOf<T>()));
 
     public T[] ReadArray<T>() where T : unmanaged => ReadSpan<T>().ToArray();
 

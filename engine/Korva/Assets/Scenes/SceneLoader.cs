@@ -14,7 +14,8 @@ public static class SceneLoader
         if (Find(name) is not { } slot)
             return null;
         var (request, load) = (new SceneRequest(), new AssetLoad());
-        load.DecodeAhead([slot], () => request.Finish(Bundle.FindSlot(slot.Address) == slot ? Enter(load, slot, additive) : null));
+        load.DecodeAhead([slot], () =>
+            request.Finish(Bundle.FindSlot(slot.Address) == slot ? Enter(load, slot, additive) : null));
         return request;
     }
 

@@ -33,7 +33,8 @@ internal sealed class StateWriter(AssetWriter writer, IReadOnlyDictionary<Engine
                 Write(ValueTag.Double, number);
                 break;
             case Enum:
-                WriteValue(Convert.ChangeType(value, Enum.GetUnderlyingType(value.GetType()), CultureInfo.InvariantCulture), depth);
+                WriteValue(
+                    Convert.ChangeType(value, Enum.GetUnderlyingType(value.GetType()), CultureInfo.InvariantCulture), depth);
                 break;
             case ulong number:
                 Write(ValueTag.Integer, number);

@@ -3,7 +3,9 @@ using System.Globalization;
 
 namespace Korva.Assets;
 
-/// <summary>An object's serialized state as a <see cref="StateWriter"/> wrote it: decoded on any thread, applied on the main.</summary>
+/// <summary>
+/// An object's serialized state as a <see cref="StateWriter"/> wrote it: decoded on any thread, applied on the main.
+/// </summary>
 internal sealed class StoredState
 {
     private readonly (string Name, object? Value)[] _fields;
@@ -53,7 +55,8 @@ internal sealed class StoredState
             long number when type == typeof(ulong) => (ulong)number,
             long or float or double when type.IsPrimitive => Convert.ChangeType(value, type, CultureInfo.InvariantCulture),
             object?[] items when SerializedFields.ElementOf(type) is { } element => RestoreList(items, type, element, members),
-            StoredState state when SerializedFields.IsRecord(type) => state.ApplyTo(Activator.CreateInstance(type, nonPublic: true)!, members),
+            StoredState state when SerializedFields.IsRecord(type) =>
+                state.ApplyTo(Activator.CreateInstance(type, nonPublic: true)!, members),
             _ => throw new InvalidDataException($"a field of type {type.Name} was stored as something else"),
         };
     }

@@ -1,6 +1,8 @@
 namespace Korva.Assets;
 
-/// <summary>Stores a hierarchy: first its shape, so that any field can refer to any part of it, then the components' state.</summary>
+/// <summary>
+/// Stores a hierarchy: first its shape, so that any field can refer to any part of it, then the components' state.
+/// </summary>
 internal sealed class TemplateCodec : AssetCodec<SceneObject>
 {
     // The scene graph is walked recursively.
