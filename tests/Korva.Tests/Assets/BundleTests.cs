@@ -90,6 +90,7 @@ public class BundleTests
         Assert.Equal((1, 1, 1, 1), Count());
 
         Hide();
+        engine.Step();
         engine.Await(UnusedAssets.Unload());
         Assert.Equal((0, 0, 0, 0), Count());
         Assert.Equal("note", bundle.Load<TextAsset>("Note")!.Text);
