@@ -1,10 +1,11 @@
 using Korva.Rendering;
+using Korva.Text;
 
 namespace Korva.Assets;
 
 /// <summary>
-/// The assets that need no bundle to be opened: the engine's shaders, "Cube", "Quad", "White", "Black" and "Clear", and
-/// the assets and scenes of the package's own bundle.
+/// The assets that need no bundle to be opened: the engine's shaders, "Cube", "Quad", "White", "Black", "Clear" and
+/// "SystemFont", and the assets and scenes of the package's own bundle.
 /// </summary>
 public static class BuiltInResources
 {
@@ -29,11 +30,12 @@ public static class BuiltInResources
         "White" => Texture.White,
         "Black" => Texture.Black,
         "Clear" => Texture.Clear,
+        SystemFonts.FontName => Font.System,
         _ => Shader.FindBuiltIn(name),
     };
 
     internal static bool IsInEngine(EngineObject asset) =>
-        asset is Mesh mesh ? Meshes.ContainsValue(mesh) : asset is Shader or Texture && FindInEngine(asset.Name) == asset;
+        asset is Mesh mesh ? Meshes.ContainsValue(mesh) : asset is Shader or Texture or Font && FindInEngine(asset.Name) == asset;
 
     internal static Bundle? OpenPackage()
     {

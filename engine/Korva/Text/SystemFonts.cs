@@ -3,6 +3,9 @@ namespace Korva.Text;
 /// <summary>Finds a font among those that the operating system has installed.</summary>
 public static class SystemFonts
 {
+    /// <summary>What <see cref="Font.System"/> is called, whichever file it comes from.</summary>
+    public const string FontName = "SystemFont";
+
     private static readonly string[] Preferred =
     [
         "wqy-microhei.ttc", "wqy-zenhei.ttc", "NotoSansCJK-Regular.ttc", "msyh.ttc", "Hiragino Sans GB.ttc", "DejaVuSans.ttf",
@@ -15,7 +18,7 @@ public static class SystemFonts
         {
             try
             {
-                return new Font(File.ReadAllBytes(path)) { Name = Path.GetFileNameWithoutExtension(path) };
+                return new Font(File.ReadAllBytes(path)) { Name = FontName };
             }
             catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
             {

@@ -18,6 +18,7 @@ public sealed class Release
                 throw new SourcePlace(file).Error("a bundle has the same path");
             Add(path, sources.Read(file), settings.IsRemote(path));
         }
+        DriverFiles.AddTo(this, settings);
     }
 
     public IReadOnlyList<PackedBundle> Bundles { get; }
