@@ -12,15 +12,6 @@ internal sealed class Transfer(string url, HttpContent? form)
     // A server's word on the length reserves no more than this.
     private const int LargestReserve = 16 << 20;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        UseCookies = false,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
-
     private volatile int _received;
     private volatile float _progress;
 
@@ -46,11 +37,7 @@ internal sealed class Transfer(string url, HttpContent? form)
 
     private async Task<byte[]> Download(CancellationToken stop)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
-            throw new UriFormatException("The address is not an http, https or file address.");
-
-        using var request = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, address) { Content = form };
-        using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop);
+        using var response = await Http.Send(url, form, stop);
         Status = response.StatusCode;
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");

@@ -78,7 +78,7 @@ public sealed class GameVersionMgr
     /// <summary>Lists the packages for this installation that are still to be applied. The total counts the applied ones too.</summary>
     public void CollectUpdatePkgs(out List<GameUpdatePkgVerEntry> pkgList, out long pkgListSize, out long totalSize)
     {
-        var mark = FormattableString.Invariant($"updatePackage_{_local.Major?.version}_{InstalledDlc}_");
+        var mark = GameUpdatePkgVerEntry.MarkOf(_local.Major?.version, InstalledDlc);
         List<GameUpdatePkgVerEntry> fitting = _local.Major is null || _load.Major is null
             ? []
             : [.. _load.Packages.Values.Where(package => package.filePath.Contains(mark, StringComparison.Ordinal))];

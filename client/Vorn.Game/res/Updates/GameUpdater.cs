@@ -1,0 +1,192 @@
+using System.Collections;
+using Korva.Web;
+using Vorn.Plugins.Base;
+using Vorn.Plugins.Common;
+using Vorn.Plugins.UpdateSys;
+using Vorn.Plugins.Utils;
+
+namespace Vorn.VornEngine.Base;
+
+/// <summary>Fetches one update package or one file of the load table, and records it once its bytes are in place.</summary>
+public static class GameUpdater
+{
+    /// <summary>Call it every frame until the file's result has come. Gives the bytes written so far.</summary>
+    public delegate int DownloadUpdate();
+
+    public const int SUCCESS = 0;
+
+    // A failure is reported as the bit 1 << its number.
+    public const int CreateFileFailed = 1;
+    public const int MD5CheckFailed = 2;
+    public const int DownloadFailed = 3;
+
+    private const int Attempt = 1;
+    private const string DownloadFailedLine = "[GameUpdater] [{0}]: Download Failed ({1})";
+    private const string WriteFailedLine = "[GameUpdater] [{0}]: CreateBinFile Failed ({1}";
+
+    /// <summary>Where the failures of files are reported, while it is set.</summary>
+    public static LogRespondData.SimLogRespond? simLogRespond;
+
+    private static readonly FileInstaller Installer = new(
+        DownloadFailedLine, "[GameUpdater] [{0}]: Download File MD5 Not Pass ({1}({2}/{3}))", WriteFailedLine);
+
+    private static GameVersionMgr Tables => GameVersionMgr.Instance;
+
+    /// <summary><paramref name="onProgress"/> gets the progress of the whole step, and that of the download alone.</summary>
+    public static IEnumerator DownloadPkgAndUpdate(
+        string pkgFilePath, Action<string>? onFinished, Action? onFailed, Action<float, float>? onProgress)
+    {
+        var progress = new PackageProgress(onProgress);
+        WebRequest? request = null;
+        yield return CoroutineHelper.Instance.StartCoroutine(SimpleDownloader.DownloadURFile(
+            $"{DriverConfig.urlList.updatePacakgeUrl}/{pkgFilePath}", Tables.GetLoadVersion(pkgFilePath),
+            (_, finished) => request = finished, progress.SetDownload));
+
+        if (request is not null && IsPackage(request, pkgFilePath) && Apply(pkgFilePath, request.Bytes, progress))
+            onFinished?.Invoke(pkgFilePath);
+        else
+            onFailed?.Invoke();
+        yield return null;
+    }
+
+    /// <summary>Fetches a file on a worker thread. <paramref name="onDownload"/> gets 0 or the failure's bit.</summary>
+    public static DownloadUpdate UpdateFile(string filePath, Action<int>? onDownload)
+    {
+        var (url, version, target) = Locate(filePath);
+        var download = new SWDownloadFile(url, version, target);
+        download.Start(res =>
+        {
+            if (res == SWDownloadFile.SWDF_SUCCESS)
+                Tables.MarkUpdated(filePath);
+            else
+                ReportFailure(ResultOf(res), filePath, url, version, target);
+            onDownload?.Invoke(ResultOf(res));
+        });
+        return download.Update;
+    }
+
+    /// <summary>Fetches a file into memory, without a thread of its own.</summary>
+    public static IEnumerator UpdateFile(
+        string filePath, Action<byte[]>? onDownloaded, Action<int>? onDownloadFailed, Action<float>? onDownloadProgress)
+    {
+        var version = Tables.GetLoadVersion(filePath);
+        var code = LogRespondData.RES_DOWNLOAD_FAILED;
+        yield return CoroutineHelper.Instance.StartCoroutine(
+            SimpleDownloader.DownloadURFile($"{DriverConfig.urlList.updateUrl}/{filePath}", version, Finished, onDownloadProgress));
+        if (code != FileInstaller.Installed)
+        {
+            onDownloadFailed?.Invoke(1 << code switch
+            {
+                LogRespondData.RES_WRITE_FAILED => CreateFileFailed,
+                LogRespondData.RES_MD5CHECK_FAILED => MD5CheckFailed,
+                _ => DownloadFailed,
+            });
+        }
+        yield return null;
+
+        void Finished(bool ok, WebRequest request)
+        {
+            code = Installer.Install(request, filePath, version, simLogRespond);
+            if (code != FileInstaller.Installed)
+                return;
+            Tables.MarkUpdated(filePath);
+            onDownloaded?.Invoke(request.Bytes);
+        }
+    }
+
+    /// <summary>Where a file of the load table comes from, what it must be, and where it goes.</summary>
+    internal static (string Url, string Version, string Target) Locate(string filePath)
+    {
+        var version = Tables.GetLoadVersion(filePath) ?? "";
+        var url = ResDownloadHelper.CreateURDownloadUrl($"{DriverConfig.urlList.updateUrl}/{filePath}", version);
+        return (url, version, PathHelper.GetPDResPath(filePath));
+    }
+
+    /// <summary>0 or the failure's bit, for a result of <see cref="SWDownloadFile"/>.</summary>
+    internal static int ResultOf(int res) => res switch
+    {
+        SWDownloadFile.SWDF_SUCCESS => SUCCESS,
+        SWDownloadFile.SWDF_ERROR_SAVEFAILED => 1 << CreateFileFailed,
+        SWDownloadFile.SWDF_ERROR_MD5FAILED => 1 << MD5CheckFailed,
+        _ => 1 << DownloadFailed,
+    };
+
+    private static void ReportFailure(int result, string filePath, string url, string version, string target)
+    {
+        switch (result)
+        {
+            case 1 << CreateFileFailed:
+                simLogRespond?.Invoke(LogRespondData.RES_WRITE_FAILED, $"url={url} localFilePath={target}");
+                VLogger.Error(WriteFailedLine, filePath, url);
+                break;
+            case 1 << MD5CheckFailed:
+                simLogRespond?.Invoke(LogRespondData.RES_MD5CHECK_FAILED, $"url={url} serverVersion={version}");
+                VLogger.Error("[GameUpdater] [{0}]: Download File MD5 Not Pass ({1}({2}))", filePath, url, version);
+                break;
+            default:
+                simLogRespond?.Invoke(LogRespondData.RES_DOWNLOAD_FAILED, $"url={url}");
+                VLogger.Error("GameUpdater [{0}]: Download Failed", filePath);
+                break;
+        }
+    }
+
+    private static bool IsPackage(WebRequest request, string pkgFilePath)
+    {
+        if (request.Error is not null)
+        {
+            VLogger.Error(DownloadFailedLine, Attempt, request.Url);
+            return false;
+        }
+        var md5 = GameVersionEntryUtils.GenVersion(request.Bytes);
+        if (Tables.IsTheSameVersionWithLoad(pkgFilePath, md5))
+            return true;
+        VLogger.Error(
+            "[GameUpdater] [{0}]: Download Pkg MD5 Not Pass ({1}({2}/{3}))", Attempt, request.Url, md5, Tables.GetLoadVersion(pkgFilePath));
+        return false;
+    }
+
+    /// <summary>After a failure the table keeps the old versions, even of the files already extracted, so they are fetched singly.</summary>
+    private static bool Apply(string pkgFilePath, byte[] archive, PackageProgress progress)
+    {
+        progress.SetDownload(1);
+        try
+        {
+            using var zip = ZipArchives.Open(new MemoryStream(archive));
+            var listing = GameUpdatePkgVerEntry.ListingOf(pkgFilePath);
+            if (!zip.ExtractAllEx(FileUtils.resRoot, progress.SetExtract, new HashSet<string> { listing }))
+                throw new IOException("A file could not be extracted.");
+            Tables.UpdateResVersByStr(zip.GetEntryStrContent(listing) ?? throw new InvalidDataException($"It holds no {listing}."));
+        }
+        catch (Exception e)
+        {
+            VLogger.Error("[GameUpdater]: {0} Pkg ExtractAllEx Error ({1})", pkgFilePath, e.Message);
+            return false;
+        }
+
+        // The listing has a share of the archive's bytes too.
+        progress.SetExtract(1);
+        progress.SetVersions(0.8f);
+        Tables.MarkPkgUpdated(pkgFilePath);
+        progress.SetVersions(1);
+        return true;
+    }
+
+    private sealed class PackageProgress(Action<float, float>? onProgress)
+    {
+        private float _download;
+        private float _extract;
+        private float _versions;
+
+        public void SetDownload(float value) => Set(ref _download, value);
+
+        public void SetExtract(float value) => Set(ref _extract, value);
+
+        public void SetVersions(float value) => Set(ref _versions, value);
+
+        private void Set(ref float step, float value)
+        {
+            step = value;
+            onProgress?.Invoke((float)(0.7 * _download + 0.2 * _extract + 0.1 * _versions), _download);
+        }
+    }
+}
