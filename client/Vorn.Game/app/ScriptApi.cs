@@ -186,6 +186,8 @@ namespace RIR;
 [Bind(typeof(Vorn.VornEngine.Base.ShaderManager))]
 [Bind(typeof(Vorn.VornEngine.Base.GameTPHelper))]
 [Bind(typeof(Vorn.VornEngine.Base.GameCommPaths))]
+[Bind(typeof(Vorn.VornEngine.Base.DLCUpdaterVIP))]
+[Bind(typeof(Vorn.VornEngine.Base.DLCItem))]
 // Shell
 [Bind(typeof(LuaModule), Only = "instance inited RestartGame GetLuaTraceLog")]
 [Bind(typeof(LuaModule.UpdateD))]

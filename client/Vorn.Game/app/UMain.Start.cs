@@ -19,11 +19,42 @@ public sealed partial class UMain
         while (DevBaseConfig.GetIsDowningApk())
             yield return null;
 
+        if (DriverConfig.isCheckUpdate)
+            yield return WithTelemetry(UpdateFontAndFirstLoadView());
         yield return UIResLoadMgr.Instance.IEPrepareFont(GameTPHelper.GetTPMapPath(GameCommPaths.FontFileResPath));
         yield return HandleGameLoadingViewShow();
         VLogger.Info("is check update {0}", DriverConfig.isCheckUpdate);
+        if (DriverConfig.isCheckUpdate)
+        {
+            VLogger.Info("开始热更");
+            yield return WithTelemetry(UpdateGameReses());
+        }
         GameInitLoad();
     }
+
+    private static IEnumerator WithTelemetry(IEnumerator update)
+    {
+        GameUpdater.simLogRespond = ApmSystem.Send;
+        yield return update;
+        GameUpdater.simLogRespond = null;
+    }
+
+    /// <summary>The loading view needs these two before it can show the update. A failure is left to that update.</summary>
+    private static IEnumerator UpdateFontAndFirstLoadView()
+    {
+        var finished = 0;
+        var pumps = new[] { GameCommPaths.FontFilePath, GameCommPaths.FirstLoadViewFilePath }
+            .Select(GameTPHelper.GetTPMapPath).Where(GameVersionMgr.Instance.IsNeedToUpdate)
+            .Select(path => GameUpdater.UpdateFile(path, _ => finished++)).ToList();
+        while (finished < pumps.Count)
+        {
+            pumps.ForEach(static pump => pump());
+            yield return null;
+        }
+        yield return null;
+    }
+
+    private static IEnumerator UpdateGameReses() => new HotUpdate(GameLoadingView.Instance.SetProgress).Run();
 
     private static IEnumerator InitGameVersionMgr()
     {
@@ -31,11 +62,10 @@ public sealed partial class UMain
         yield return ReadLocalVersion(versions);
 
         yield return ReadVersionTable(GameCommPaths.GameVersionFilePath, preferDownloaded: true, versions.InitLoadVersion);
-        if (versions.InstalledDlc > 0)
-        {
-            var dlcTable = GameCommPaths.GameVersionPkgFilePath.Replace("{0}", $"{versions.InstalledDlc}");
-            yield return ReadVersionTable(dlcTable, preferDownloaded: true, versions.InitLoadVersion);
-        }
+        if (DLCUpdaterVIP.GetMaxDLC() is var highest && highest < DLCUpdaterVIP.GetCurrentDLC())
+            versions.MarkConfig(GameVersionMgr.DlcVersionKey, FormattableString.Invariant($"{highest}"));
+        if (DLCUpdaterVIP.GetCurrentDLC() is > 0 and var dlc)
+            yield return ReadVersionTable(GameCommPaths.VersionFileOf(dlc), preferDownloaded: true, versions.InitLoadVersion);
         versions.MarkLoadDone();
         versions.RemoveLoadVerDict(GameDefine.KORVA_X64MODE ? GameCommPaths.LuaListFilePath : GameCommPaths.LuaListFileXPath);
     }

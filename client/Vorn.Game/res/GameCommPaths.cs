@@ -36,4 +36,7 @@ public static class GameCommPaths
     // The asset whose presence says that a bundle's scripts, or descriptors, are scrambled.
     public const string LuaDEFileKey = "de";
     public const string PBDEFileKey = "de";
+
+    /// <summary>The game version file that goes with a DLC pack; 0 is the game without any.</summary>
+    public static string VersionFileOf(int dlc) => dlc == 0 ? GameVersionFilePath : GameVersionPkgFilePath.Replace("{0}", $"{dlc}");
 }

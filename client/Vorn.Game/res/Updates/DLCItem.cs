@@ -93,23 +93,10 @@ public sealed class DLCItem
         (_onSize, _onDownloaded, _onDownloadProgress) = (null, null, null);
     }
 
-    // A script's mistake in a progress display must not leave the download hanging.
-    private static void Guard(Action callback)
-    {
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
-
     private IEnumerator DLC(object token)
     {
         object? file = null;
-        var path = GameTPHelper.GetTPPath(string.Format(CultureInfo.InvariantCulture, GameCommPaths.GameVersionPkgFilePath, dlc));
+        var path = GameTPHelper.GetTPPath(GameCommPaths.VersionFileOf(dlc));
         yield return SimpleLoader.Load(path, loaded => file = loaded);
         if (_lock == token)
             Begin(token, file);
@@ -134,7 +121,7 @@ public sealed class DLCItem
             Finish(1 << GameUpdater.DownloadFailed);
             return;
         }
-        VLogger.Warning("开始下载 DLC {0}:{1}", dlc, GameTime.FrameCount);
+        VLogger.Warning("开始下载 DLC {0}:{1}", dlc, GameTime.Frame);
         Tables.InitLoadVersion(versions.Text);
         Tables.CollectNeedToUpdateGameReses(out _list, out _size, dlc);
         ReportSize();
@@ -196,11 +183,12 @@ public sealed class DLCItem
         onDownloaded?.Invoke(result);
     }
 
-    private void ReportSize() => Guard(() => Interlocked.Exchange(ref _onSize, null)?.Invoke(_size));
+    // Guarded, since a mistake in a script's display must not leave the download hanging.
+    private void ReportSize() => Log.Guard(() => Interlocked.Exchange(ref _onSize, null)?.Invoke(_size));
 
     private void ReportProgress(long count)
     {
         if (_onDownloadProgress is { } report)
-            Guard(() => report(GenProgress(count, _size, out var progress), progress));
+            Log.Guard(() => report(GenProgress(count, _size, out var progress), progress));
     }
 }

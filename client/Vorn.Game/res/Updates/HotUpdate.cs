@@ -1,5 +1,6 @@
 using System.Collections;
 using Vorn.Plugins.Utils;
+using Vorn.VornEngine.Game;
 using static System.FormattableString;
 using static Vorn.VornEngine.Base.GameTPHelper;
 
