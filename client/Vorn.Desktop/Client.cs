@@ -47,7 +47,8 @@ internal static class Client
         using var speakers = options.Headless ? null : new DesktopSpeakers();
         using var interrupt = QuitOn(PosixSignal.SIGINT);
         using var terminate = QuitOn(PosixSignal.SIGTERM);
-        using var host = new DesktopHost(new DesktopDevice(window), options.Headless ? new PrintedDialogs() : new WindowDialogs());
+        using var host = new DesktopHost(
+            new DesktopDevice(window), options.Headless ? new PrintedDialogs() : new WindowDialogs());
 
         NativeHost.Current = host;
         LayerType.DefineLayers();

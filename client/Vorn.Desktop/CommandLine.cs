@@ -16,7 +16,11 @@ internal static class CommandLine
             Description = "The game's package, as the packer has made it.",
             DefaultValueFactory = _ => Path.Combine(AppContext.BaseDirectory, "package"),
         };
-        var data = new Option<string>("--data") { HelpName = "DIR", Description = "Where downloads, logs and preferences are kept." };
+        var data = new Option<string>("--data")
+        {
+            HelpName = "DIR",
+            Description = "Where downloads, logs and preferences are kept.",
+        };
         var size = new Option<(int, int)?>("--size")
         {
             HelpName = "WxH",

@@ -10,7 +10,9 @@ using Vorn.Plugins.Common;
 
 namespace Lantern;
 
-/// <summary><c>Lantern pack</c>, and <c>Lantern serve</c>, which also runs the servers, for as long as a client if given one.</summary>
+/// <summary>
+/// <c>Lantern pack</c>, and <c>Lantern serve</c>, which also runs the servers, for as long as a client if given one.
+/// </summary>
 internal static class SampleCommands
 {
     private static readonly Argument<string> Folder = new("folder") { Description = "Gets package/ and site/." };
@@ -63,7 +65,8 @@ internal static class SampleCommands
 
         var village = new Village(VillagePlan.Load(), TimeProvider.System, new Random());
         using var game = new Server(ports.Game, GameSettings.Load(sample.Package).PacketScrambleTable, village);
-        await Console.Error.WriteLineAsync($"Serving {sample.Site} on port {string.Join(" and ", lines)}, and the game on {ports.Game}");
+        await Console.Error.WriteLineAsync(
+            $"Serving {sample.Site} on port {string.Join(" and ", lines)}, and the game on {ports.Game}");
         if (parsed.GetValue(Client) is not [var program, .. var arguments])
         {
             await game.Run(stop);

@@ -96,13 +96,16 @@ public sealed class WindowTests(PackedSample sample) : IClassFixture<PackedSampl
 
     public void Dispose() => _data.Dispose();
 
-    /// <summary>Gives the window a new size, and returns it once the dialog's pale panel and dark Retry show over the sky.</summary>
+    /// <summary>
+    /// Gives the window a new size, and returns it once the dialog's pale panel and dark Retry show over the sky.
+    /// </summary>
     private static string AwaitDialog(RunningProgram vorn, VirtualDisplay display)
     {
         vorn.WaitForLine("主线路下载失败");
         var window = display.Do("search --sync --name ^Lantern$");
         display.Do($"windowmove {window} 0 0 windowsize {window} 375 667");
-        vorn.WaitUntil(() => display.PixelAt(330, 333).G > 230 && display.PixelAt(290, 385).G < 60 && display.PixelAt(370, 200).B > 30);
+        vorn.WaitUntil(
+            () => display.PixelAt(330, 333).G > 230 && display.PixelAt(290, 385).G < 60 && display.PixelAt(370, 200).B > 30);
         return window;
     }
 

@@ -15,7 +15,8 @@ public class DriverFilesTests
         shop.Source.Write("Vorn/Other.txt", "no driver file");
         var release = shop.Pack();
 
-        Assert.Equal(["Vorn/Driver/Later.assetbundle"], Lines(release.Site).Except(Lines(release.Package)).Select(l => l.Split(',')[0]));
+        Assert.Equal(
+            ["Vorn/Driver/Later.assetbundle"], Lines(release.Site).Except(Lines(release.Package)).Select(l => l.Split(',')[0]));
         Assert.DoesNotContain(Lines(release.Site), line => line.Contains("Other", StringComparison.Ordinal));
         Assert.StartsWith($"vorn.jar,{MD5Hash.Get("jar")},3,", Lines(release.Package)[^1]);
         Assert.Equal("2.1.8 beta\n", shop.Output.Read("site/config.txt"));

@@ -4,7 +4,9 @@ using Korva.UI;
 
 namespace Vorn.Desktop;
 
-/// <summary>One confirm dialog; Enter confirms and Escape cancels. It needs no bundle, since it may have to report their absence.</summary>
+/// <summary>
+/// One confirm dialog; Enter confirms and Escape cancels. It needs no bundle, since it may have to report their absence.
+/// </summary>
 internal sealed class DialogView : Behaviour
 {
     private const int CornerRadius = 20;

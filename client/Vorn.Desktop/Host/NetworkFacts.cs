@@ -23,7 +23,8 @@ internal static class NetworkFacts
         foreach (var line in File.Exists(LinkQualities) ? File.ReadLines(LinkQualities) : [])
         {
             var columns = line.Split([' ', ':', '.'], StringSplitOptions.RemoveEmptyEntries);
-            if (columns is [var name, _, var link, ..] && name == adapter && int.TryParse(link, CultureInfo.InvariantCulture, out var n))
+            if (columns is [var name, _, var link, ..] && name == adapter
+                && int.TryParse(link, CultureInfo.InvariantCulture, out var n))
                 return n;
         }
         return 0;

@@ -1,3 +1,4 @@
+using Korva.Rendering;
 using Korva.UI;
 
 namespace Vorn.Desktop;
@@ -12,7 +13,7 @@ internal static class Overlay
     {
         var root = new SceneObject(name) { Layer = Layers.UI };
         root.KeepAcrossScenes();
-        return root.AddComponent<Canvas>(canvas => canvas.SortingOrder = order);
+        return root.AddComponent<Canvas>(canvas => (canvas.SortingLayer, canvas.SortingOrder) = (SortingLayers.Names[^1], order));
     }
 
     public static Image Cover(Canvas canvas, Color color)

@@ -21,7 +21,8 @@ public sealed class BaseCoroutineHelper
 
     public Routine StartCoroutine(IEnumerator routine) => StartCoroutine(DEFAULT_COROUTINEHELPER, routine);
 
-    public Routine StartCoroutine(string coreName, IEnumerator routine) => GetOrCreateCoroutineCore(coreName).StartRoutine(routine);
+    public Routine StartCoroutine(string coreName, IEnumerator routine) =>
+        GetOrCreateCoroutineCore(coreName).StartRoutine(routine);
 
     public void StopCoroutine(Routine handle) => StopCoroutine(DEFAULT_COROUTINEHELPER, handle);
 

@@ -14,7 +14,9 @@ public static class ScreenResizeHelper
 
     public static int height { get; private set; }
 
-    /// <summary>The screen is as narrow as the design or narrower, so the UI fits its width; otherwise it fits its height.</summary>
+    /// <summary>
+    /// The screen is as narrow as the design or narrower, so the UI fits its width; otherwise it fits its height.
+    /// </summary>
     public static bool isFitWidth =>
         (float)width / height <= (float)DriverConfig.GameResolutionWidth / DriverConfig.GameResolutionHeight;
 
@@ -46,7 +48,8 @@ public static class ScreenResizeHelper
     public static void RemoveCallback(OnScreenResize osr) => _onScreenResize -= osr;
 
     /// <summary>Rebuilds the list of listeners, keeping every one.</summary>
-    public static void ClearupCallback() => _onScreenResize = (OnScreenResize?)Delegate.Combine(_onScreenResize?.GetInvocationList());
+    public static void ClearupCallback() =>
+        _onScreenResize = (OnScreenResize?)Delegate.Combine(_onScreenResize?.GetInvocationList());
 
     public static void RemoveAllCallback() => _onScreenResize = null;
 

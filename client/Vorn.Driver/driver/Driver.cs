@@ -7,7 +7,9 @@ using Vorn.Plugins.UI;
 using Vorn.Plugins.UpdateSys;
 using Vorn.Plugins.Utils;
 
-/// <summary>The first thing that runs. It shows the loading screen, brings its own files up to date and starts the game layer.</summary>
+/// <summary>
+/// The first thing that runs. It shows the loading screen, brings its own files up to date and starts the game layer.
+/// </summary>
 public sealed class Driver : Behaviour
 {
     /// <summary>The scene that holds the driver, and that a host loads to start the client.</summary>
@@ -45,7 +47,8 @@ public sealed class Driver : Behaviour
         BaseLogger.Info("reporter {0}", SceneObject.Find("Reporter"));
         (DriverTPHelper.themeParkName, DriverTPHelper.themeParkMapContent) = (themeParkName, themeParkMapContent);
         Log.Info($"DriverTPHelper.themeParkName , DriverTPHelper.themeParkMapContent {themeParkName} {themeParkMapContent}");
-        BaseLogger.currentLogLevels = (int)(LogLevel.INFO | LogLevel.WARNING | LogLevel.ERROR | LogLevel.EXCEPT | LogLevel.CRITICAL);
+        BaseLogger.currentLogLevels =
+            (int)(LogLevel.INFO | LogLevel.WARNING | LogLevel.ERROR | LogLevel.EXCEPT | LogLevel.CRITICAL);
         DriverConfig.isCheckUpdate = isCheckUpdate;
         Engine.FrameRateLimit = DriverConfig.defaultFrame;
         ScreenResizeHelper.Init();

@@ -12,7 +12,8 @@ public static class APM
 
     public static string? gameVersion => ApmSystem.gameVersion;
 
-    public static void Send(int server_id, string uid, int code, string code_msg) => ApmSystem.Send(server_id, uid, code, code_msg);
+    public static void Send(int server_id, string uid, int code, string code_msg) =>
+        ApmSystem.Send(server_id, uid, code, code_msg);
 
     public static void Send(int code, string code_msg) => ApmSystem.Send(code, code_msg);
 

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Vorn.VornEngine.Game;
 
-/// <summary>What kind of build this is, for the scripts. The desktop host stands in for a phone, so the target stays Android.</summary>
+/// <summary>
+/// What kind of build this is, for the scripts. The desktop host stands in for a phone, so the target stays Android.
+/// </summary>
 public static class GameDefine
 {
     public static bool CS_CHAOSCODE_ON;

@@ -33,8 +33,12 @@ internal sealed class Easel(int width, int height)
     public void Box(Color color, Vector2 corner, Vector2 size) =>
         Polygon(color, corner, corner + size with { Y = 0 }, corner + size, corner + size with { X = 0 });
 
-    public void Disc(Color color, Vector2 centre, float radius, int sides = 32) => Polygon(
-        color, [.. Enumerable.Range(0, sides).Select(i => float.SinCos(i * float.Tau / sides)).Select(at => centre + radius * new Vector2(at.Sin, at.Cos))]);
+    public void Disc(Color color, Vector2 centre, float radius, int sides = 32) => Polygon(color,
+    [
+        .. from corner in Enumerable.Range(0, sides)
+           let angle = corner * float.Tau / sides
+           select centre + radius * new Vector2(MathF.Sin(angle), MathF.Cos(angle)),
+    ]);
 
     public void Line(Color color, Vector2 from, Vector2 to, float thickness)
     {
@@ -67,7 +71,9 @@ internal sealed class Easel(int width, int height)
                 var sum = Vector4.Zero;
                 for (var i = 0; i < Samples * Samples; i++)
                     sum += Row(y * Samples + i / Samples)[x * Samples + i % Samples];
-                picture[x, height - 1 - y] = sum.W > 0 ? ((Color)(sum / sum.W)).WithAlpha(sum.W / (Samples * Samples)) : Color.Clear;
+                picture[x, height - 1 - y] = sum.W > 0
+                    ? ((Color)(sum / sum.W)).WithAlpha(sum.W / (Samples * Samples))
+                    : Color.Clear;
             }
         }
         return picture;

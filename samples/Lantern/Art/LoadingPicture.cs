@@ -63,11 +63,13 @@ internal sealed class LoadingPicture(bool lanternsLit)
         Facets(Horizon + 30, Height + 90, 70, (centre, tilt) =>
         {
             var depth = (centre.Y - Horizon) / 480;
-            return Color.Lerp(Color.Lerp(Violet, Meadow, 0.45f + depth * 2), Night, depth * depth * 0.9f).Lit(tilt * 0.04f - 0.08f);
+            return Color.Lerp(Color.Lerp(Violet, Meadow, 0.45f + depth * 2), Night, depth * depth * 0.9f)
+                .Lit(tilt * 0.04f - 0.08f);
         });
 
         // The lane widens towards the viewer and is lost in the dark.
-        static Vector2 Edge(int step, int side) => new(385 + 42 * MathF.Sin(step * 0.8f) + side * (7 + step * step * 1.15f + step * 3), 975 + step * 38);
+        static Vector2 Edge(int step, int side) =>
+            new(385 + 42 * MathF.Sin(step * 0.8f) + side * (7 + step * step * 1.15f + step * 3), 975 + step * 38);
         for (var step = 0; step < 10; step++)
         {
             var stone = Plaster.Lit(-0.25f).WithAlpha(0.8f * (1 - step / 9.6f));
@@ -114,7 +116,8 @@ internal sealed class LoadingPicture(bool lanternsLit)
         void Side(Color color, float from, float to, float low, float high) =>
             _easel.Polygon(color, At(0, from, low), At(0, to, low), At(0, to, high), At(0, from, high));
 
-        _easel.Polygon(Night.WithAlpha(0.3f), At(1, 0, 0), At(0, 1, 0), At(-0.3f, 1, -0.2f), At(-0.2f, 0, -0.22f), At(0.9f, 0, -0.16f));
+        _easel.Polygon(
+            Night.WithAlpha(0.3f), At(1, 0, 0), At(0, 1, 0), At(-0.3f, 1, -0.2f), At(-0.2f, 0, -0.22f), At(0.9f, 0, -0.16f));
         Side(Plaster.Lit(-0.55f), 0, 1, 0, wall);
         _easel.Polygon(Plaster.Lit(-0.18f), At(0, 0, 0), At(1, 0, 0), At(1, 0, wall), At(0.5f, 0, wall + 0.5f), At(0, 0, wall));
         Gable(Timber, 0.16f, 0.42f, 0, 0.44f);
@@ -133,7 +136,8 @@ internal sealed class LoadingPicture(bool lanternsLit)
             _easel.Glow(Amber.WithAlpha(0.3f), At(0.8f, -0.3f, -0.05f), new(size * 1.3f, size * 0.4f));
 
         var (eaves, top) = (wall - 0.08f, wall + 0.58f);
-        _easel.Polygon(Timber, At(0.5f, -0.1f, top), At(1.14f, -0.1f, eaves), At(0.98f, -0.1f, eaves), At(0.5f, -0.1f, top - 0.15f));
+        _easel.Polygon(
+            Timber, At(0.5f, -0.1f, top), At(1.14f, -0.1f, eaves), At(0.98f, -0.1f, eaves), At(0.5f, -0.1f, top - 0.15f));
         _easel.Polygon(Tile, At(-0.12f, -0.1f, eaves), At(0.5f, -0.1f, top), At(0.5f, 1.08f, top), At(-0.12f, 1.08f, eaves));
         _easel.Polygon(Tile.Lit(-0.14f), At(-0.12f, -0.1f, eaves), At(0.5f, 1.08f, top), At(-0.12f, 1.08f, eaves));
         _easel.Line(Coral, At(0.5f, -0.1f, top), At(0.5f, 1.08f, top), size * 0.025f);
@@ -160,7 +164,10 @@ internal sealed class LoadingPicture(bool lanternsLit)
         for (var i = 0f; i < Segments; i++)
             _easel.Line(Night, Cord(i / Segments), Cord((i + 1.05f) / Segments), 2.5f);
         for (var i = 0; i < count; i++)
-            PaintLantern(Cord((i + 0.75f) / (count + 0.5f)), i % 2 == 0 ? 31 : 25, i % 2 == 0 ? Vermilion : Color.Lerp(Vermilion, Amber, 0.5f));
+        {
+            var (radius, paper) = i % 2 == 0 ? (31, Vermilion) : (25, Color.Lerp(Vermilion, Amber, 0.5f));
+            PaintLantern(Cord((i + 0.75f) / (count + 0.5f)), radius, paper);
+        }
     }
 
     private void PaintLantern(Vector2 hook, float radius, Color paper)
@@ -181,7 +188,8 @@ internal sealed class LoadingPicture(bool lanternsLit)
             foreach (var end in new[] { -1, 1 })
             {
                 var slope = Color.Lerp(face, paper.Lit(lanternsLit ? 0 : -0.7f), 0.4f);
-                _easel.Polygon(slope, At(left, end * 0.38f), At(right, end * 0.38f), At(right * 0.5f, end * 0.9f), At(left * 0.5f, end * 0.9f));
+                _easel.Polygon(slope, At(left, end * 0.38f), At(right, end * 0.38f), At(right * 0.5f, end * 0.9f),
+                    At(left * 0.5f, end * 0.9f));
             }
         }
         _easel.Box(Timber, At(-0.44f, -1.04f), radius * new Vector2(0.88f, 0.16f));
@@ -193,7 +201,8 @@ internal sealed class LoadingPicture(bool lanternsLit)
     private void Facets(float top, float bottom, float cell, Func<Vector2, float, Color> colorAt)
     {
         Vector2[] Row(float y) =>
-            [.. Enumerable.Range(-1, (int)(Width / cell / 1.5f) + 4).Select(i => new Vector2((i + Between(-0.3f, 0.3f)) * cell * 1.5f, y + Between(-0.22f, 0.22f) * cell))];
+            [.. Enumerable.Range(-1, (int)(Width / cell / 1.5f) + 4)
+                .Select(i => new Vector2((i + Between(-0.3f, 0.3f)) * cell * 1.5f, y + Between(-0.22f, 0.22f) * cell))];
         void Facet(Vector2 a, Vector2 b, Vector2 c) => _easel.Polygon(colorAt((a + b + c) / 3, Between(-1, 1)), a, b, c);
 
         var above = Row(top);

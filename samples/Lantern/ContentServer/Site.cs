@@ -14,7 +14,8 @@ internal static class Site
     public static async Task<IAsyncDisposable> Start(string folder, int[] ports)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => Array.ForEach(ports, port => kestrel.Listen(IPAddress.Loopback, port)));
+        builder.WebHost.UseKestrelCore()
+            .ConfigureKestrel(kestrel => Array.ForEach(ports, port => kestrel.Listen(IPAddress.Loopback, port)));
         builder.Services.AddRoutingCore();
 
         var app = builder.Build();

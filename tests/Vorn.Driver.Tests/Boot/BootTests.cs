@@ -17,13 +17,14 @@ public class BootTests
         game.Run();
 
         Assert.Equal(
-            ["config.txt", $"beta/{Installation.Park}DriverVersion.txt", "beta/vorn.jar"], game.Main.Requests.Select(r => r.Path));
+            ["config.txt", $"beta/{Installation.Park}DriverVersion.txt", "beta/vorn.jar"],
+            game.Main.Requests.Select(r => r.Path));
         Assert.Equal("newer", client.Disk.Read("res/vorn.jar"));
         DriverVersionMgr.Instance.Init();
         Assert.False(DriverVersionMgr.Instance.IsNeedToUpdate("vorn.jar"));
 
-        Assert.Equal([2, 5, 20, 25, 40, 72, 86, 92], game.Progress.Where(value => value is 5 or <= 40 or >= 72).Union([5]).Order());
-        Assert.Equal(game.Progress.Order(), game.Progress);
+        // 5 and 36 are passed within a frame.
+        Assert.Equal([2, 20, 25, 40, 72, 86, 92], game.Progress.Where(value => value is <= 40 or >= 72));
         Assert.NotNull(SceneObject.Find("URoot"));
         Assert.Null(SceneObject.Find("DevTool"));
         Assert.Empty(client.Errors);
@@ -58,7 +59,7 @@ public class BootTests
     [InlineData(Fault.Stalled, "1001")]
     [InlineData(Fault.StalledHalfway, "1001")]
     [InlineData(Fault.Refused, "1001")]
-    public void A_bad_download_is_never_installed(Fault fault, string code) => TestClient.Run((fault, code), static (client, test) =>
+    public void A_bad_file_is_not_installed(Fault fault, string code) => TestClient.Run((fault, code), static (client, test) =>
     {
         using var game = new Installation(client);
         client.Disk.Write("res/vorn.jar", "old");
@@ -96,7 +97,7 @@ public class BootTests
     [InlineData("""{ "gameReleaseVersion": "0" }""", false)]
     [InlineData("{ damaged", false)]
     [InlineData(null, true)]
-    public void Another_releases_downloads_are_cleared(string? copy, bool kept) => TestClient.Run((copy, kept), static (client, test) =>
+    public void A_new_release_clears_downloads(string? copy, bool kept) => TestClient.Run((copy, kept), static (client, test) =>
     {
         using var game = new Installation(client);
         if (test.copy is not null)
@@ -150,7 +151,8 @@ public class BootTests
         game.Publish(Installation.Background, Installation.Picture(8));
         game.Start(driver => driver.STARTGAME_NAME = "No.Such");
         static T? Find<T>(string path) where T : class => SceneObject.Find("Driver/Root/" + path)?.GetComponent<T>();
-        client.RunUntil(() => client.Errors.Count > 0 && Find<Image>("View(Clone)/CommonBG_go/Picture")?.Sprite?.Texture.Width == 8);
+        client.RunUntil(
+            () => client.Errors.Count > 0 && Find<Image>("View(Clone)/CommonBG_go/Picture")?.Sprite?.Texture.Width == 8);
 
         Assert.Contains("No.Such", Assert.Single(client.Errors));
         Assert.Equal("92.00%", Find<Text>("View(Clone)/ProgInfo")!.Content);

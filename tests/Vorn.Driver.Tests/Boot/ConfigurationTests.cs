@@ -48,7 +48,8 @@ public class ConfigurationTests
         List<string> results = [];
 
         var download = BaseCoroutineHelper.Instance.StartCoroutine(SimpleDownloader.DownloadURFile(
-            site["{0}/灯 1"], "V", (ok, request) => results.Add($"{ok} {request.Text}"), _ => throw new InvalidOperationException()));
+            site["{0}/灯 1"], "V", (ok, request) => results.Add($"{ok} {request.Text}"),
+            _ => throw new InvalidOperationException()));
         client.RunUntil(() => download.IsDone);
         client.Await(SimpleDownloader.DownloadURFile("X/{", "V", (ok, request) => results.Add($"{ok} {request.Url}")));
         client.Await(SimpleDownloader.DownloadFile(site["V/灯 1"], isAppendRandomVer: true, null));
@@ -62,11 +63,12 @@ public class ConfigurationTests
     {
         client.Package.Write("a.txt", "packaged");
         client.Disk.Write("res/a.txt", "downloaded");
-        client.Package.Write("b.assetbundle", TestBundles.Of("b", new TextAsset("first") { Name = "1" }, new TextAsset("last") { Name = "2" }));
-        client.Package.Write("c.assetbundle", "no bundle");
+        client.Package.Write(
+            "b", TestBundles.Of("b", new TextAsset("first") { Name = "1" }, new TextAsset("last") { Name = "2" }));
+        client.Package.Write("c", "no bundle");
         List<string?> texts = [];
 
-        foreach (var (path, downloaded) in new[] { ("a.txt", true), ("a.txt", false), ("b.assetbundle", true), ("c.assetbundle", true), ("d", true) })
+        foreach (var (path, downloaded) in new[] { ("a.txt", true), ("a.txt", false), ("b", true), ("c", true), ("d", true) })
             client.Await(SimpleLoader.Load(path, result => texts.Add((result as TextAsset)?.Text), null, downloaded));
 
         Assert.Equal(["downloaded", "packaged", "last", null, null], texts);

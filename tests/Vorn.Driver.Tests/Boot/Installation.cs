@@ -23,14 +23,21 @@ internal sealed class Installation : IDisposable
     {
         _client = client;
         GameSettings.Current = new GameSettings { TelemetryUrl = Telemetry["api/apm/0123456789abcdef0"] };
-        WriteUrlList("1");
+        client.Package.Write(DriverCommPaths.UrlListFilePath, ConfigJson.Write(new UrlList
+        {
+            configFileUrl = Main["config.txt?v={0}"],
+            updateUrl = Main["{1}"],
+            useBackup = $"{Main.Url}/|{Backup.Url}/",
+            gameReleaseVersion = "1",
+        }));
         client.Package.Write(BuiltInResources.PackageFile, TestBundles.Of("BuiltIn", TestBundles.Scene("UGameStart", root =>
             new SceneObject("Camera", root) { Tag = Camera.MainTag }.AddComponent<Camera>())));
 
         Ship("vorn.jar", "jar"u8.ToArray());
         Ship(Park + DriverCommPaths.GameVersionFilePath, "versions"u8.ToArray());
         Ship(Background, Picture(4));
-        Ship(DriverTPHelper.I18NDriverFilePath, TestBundles.OfText("INContent", """{ "Retry": "重试", "UpdateFailedInfo1": "更新失败" }"""));
+        Ship(DriverTPHelper.I18NDriverFilePath,
+            TestBundles.OfText("INContent", """{ "Retry": "重试", "UpdateFailedInfo1": "更新失败" }"""));
         Ship(DriverCommPaths.DriverLoadViewFilePath, TestBundles.Of("View", View()));
         Ship(DriverCommPaths.GameStartDataFilePath, TestBundles.Of("Data", StartData()));
         client.Package.Write(Park + DriverCommPaths.ServerDriverVerFilePath, Table());
@@ -50,16 +57,8 @@ internal sealed class Installation : IDisposable
 
     public static byte[] Picture(int size) => TestBundles.Of("LoadingBG", new PixelTexture(size, size) { Name = "LoadingBG" });
 
-    /// <summary>Where the site has a file. The version text goes into a query, which the test server ignores.</summary>
+    /// <summary>Where the site has a file: under the pointer of the fake host's app version.</summary>
     public static string SitePath(string path) => "beta/" + path;
-
-    public void WriteUrlList(string releaseMark) => _client.Package.Write(DriverCommPaths.UrlListFilePath, ConfigJson.Write(new UrlList
-    {
-        configFileUrl = Main["config.txt?v={0}"],
-        updateUrl = Main["{1}"],
-        useBackup = $"{Main.Url}/|{Backup.Url}/",
-        gameReleaseVersion = releaseMark,
-    }));
 
     /// <summary>Puts a file on both lines, and into their version table.</summary>
     public void Publish(string path, byte[] content)
@@ -110,7 +109,8 @@ internal sealed class Installation : IDisposable
 
     private void Serve(string path, byte[] content) => Array.ForEach([Main, Backup], server => server.Serve(path, content));
 
-    private string Table() => string.Join('\n', _published.Select(file => $"{file.Key},{MD5Hash.Get(file.Value)},{file.Value.Length},7"));
+    private string Table() =>
+        string.Join('\n', _published.Select(file => $"{file.Key},{MD5Hash.Get(file.Value)},{file.Value.Length},7"));
 
     private static SceneObject View()
     {

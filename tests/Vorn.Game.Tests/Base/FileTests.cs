@@ -1,6 +1,9 @@
+using Korva;
+using Korva.Rendering;
 using Vorn.Plugins.Base;
 using Vorn.Plugins.Utils;
 using Vorn.VornEngine.Base;
+using Vorn.VornEngine.Utils;
 
 namespace Vorn.Game.Tests.Base;
 
@@ -36,10 +39,25 @@ public class FileTests
         Assert.Equal("a", FileUtils.ReadTxtFromFile(disk["xy/d/a.txt"]));
         Assert.Throws<IOException>(() => FileUtils.CopyDirectory(disk["x"], disk["xy"], false));
 
-        Assert.True(FileHelper.ClearDir(disk["x"]) && FileUtils.DeleteDir(disk["xy"], true) && FileUtils.DeleteFile(disk["no/file"]));
+        Assert.True(
+            FileHelper.ClearDir(disk["x"]) && FileUtils.DeleteDir(disk["xy"], true) && FileUtils.DeleteFile(disk["no/file"]));
         Assert.Empty(Directory.GetFileSystemEntries(disk["x"]));
         Assert.False(disk.Exists("xy"));
         Assert.False(FileHelper.WriteTxtFile(disk["no/file"], ""));
+    });
+
+    [Fact]
+    public void A_picture_comes_back_from_its_file_and_from_its_text() => TestClient.Run(static client =>
+    {
+        var texture = new PixelTexture(3, 2);
+        texture.Picture[2, 1] = new Color32(10, 20, 30);
+
+        Assert.False(FileUtils_ex.SaveImage(texture, "d", "f", type: 3, out var path));
+        Assert.Equal(client.Disk["Cache/d/f"], path);
+        Assert.True(FileUtils_ex.SaveImage(texture, "d", "f", type: 2, out _));
+        Assert.True(FileUtils_ex.GetTextureFromFile(path, out var loaded));
+        Assert.Equal(texture.Picture.Bytes, loaded.Picture.Bytes);
+        Assert.Equal(3, FileUtils_ex.ConvertStringToTexture2D(FileUtils_ex.ConvertTexture2DToString(texture, type: 1)).Width);
     });
 
     [Theory]
@@ -51,7 +69,8 @@ public class FileTests
     [InlineData("/etc/a", false)]
     [InlineData("C:a", false)]
     [InlineData("./", false)]
-    public void Paths_from_outside_must_stay_inside(string path, bool inside) => Assert.Equal(inside, PathUtils.StaysInside(path));
+    public void Paths_from_outside_must_stay_inside(string path, bool inside) =>
+        Assert.Equal(inside, PathUtils.StaysInside(path));
 
     [Fact]
     public void A_named_mutex_excludes_other_threads_whatever_its_key()

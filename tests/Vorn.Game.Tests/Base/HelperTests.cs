@@ -96,5 +96,6 @@ public class HelperTests
     [Theory]
     [InlineData("#RShello#n #R!#n", "<color='#ff9d93'>hello</color> <color='#FF0000'>!</color>")]
     [InlineData("#BL#B#X", "<color='#000000'><color='#1E90FF'>#X")]
-    public void Two_letter_colour_codes_win(string text, string expected) => Assert.Equal(expected, StringUtil.GetFormatString(text));
+    public void Two_letter_colour_codes_win(string text, string expected) =>
+        Assert.Equal(expected, StringUtil.GetFormatString(text));
 }

@@ -1,5 +1,6 @@
 using Korva;
 using Vorn.Plugins.Base;
+using Vorn.Plugins.Common;
 using Vorn.Plugins.Utils;
 using Vorn.VornEngine.Game;
 using Vorn.VornEngine.UI;
@@ -43,6 +44,22 @@ public class HostTests
         Assert.Equal(("Mobile Network:9", true), (DeviceInfo.nm, DevBaseConfig.GetIsDowningApk()));
         Assert.Equal(["{0}"], client.Logged(LogLevel.ERROR));
         Assert.Equal(-1, DevProperty.RestartGame(5));
+    });
+
+    [Fact]
+    public void The_hosts_reports_reach_the_telemetry_service() => TestClient.Run(static client =>
+    {
+        using var service = new TestServer();
+        GameSettings.Current = new GameSettings { TelemetryUrl = service["api/apm/token"] };
+        BaseNativeProxy.Init(new SceneObject("Driver"));
+        foreach (var record in new[] { "3^abc^1001^2^10 灯", "no record", "3^abc^1001^2^10 灯" })
+            client.Host.Send("CallApmSystem", record);
+        client.RunUntil(() => service.Requests.Count == 2);
+
+        var form = service.Requests[0].Form;
+        Assert.Equal(("3", "abc", "1001", "2^10 灯"), (form["server_id"], form["uid"], form["code"], form["code_msg"]));
+        Assert.Equal((1, 2), (client.Host.CallCount("getVersionName"), client.Host.CallCount("getOSVersion")));
+        Assert.Single(client.Logged(LogLevel.WARNING));
     });
 
     [Fact]

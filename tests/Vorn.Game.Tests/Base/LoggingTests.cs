@@ -72,8 +72,10 @@ public partial class LoggingTests
     [Fact]
     public void Eight_threads_lose_and_tear_no_line() => TestClient.Run(static client =>
     {
-        static IEnumerable<string> Texts(int thread) => Enumerable.Range(0, 500).Select(i => $"{thread} {i} {new string('字', i)}");
-        var threads = Enumerable.Range(0, 8).Select(n => new Thread(() => Texts(n).ToList().ForEach(text => VLogger.Info(text)))).ToList();
+        static IEnumerable<string> Texts(int thread) =>
+            Enumerable.Range(0, 500).Select(i => $"{thread} {i} {new string('字', i)}");
+        var threads = Enumerable.Range(0, 8).Select(n => new Thread(() => Texts(n).ToList().ForEach(text => VLogger.Info(text))))
+            .ToList();
         threads.ForEach(thread => thread.Start());
         threads.ForEach(thread => thread.Join());
 

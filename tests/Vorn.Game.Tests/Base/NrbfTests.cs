@@ -12,7 +12,8 @@ public class NrbfTests
         new Dictionary<string, List<string>> { ["Vorn/村"] = ["a", "b", "a"], ["b"] = [] },
         new Dictionary<DeviceInfo.ADDRESSFAM, double[]> { [DeviceInfo.ADDRESSFAM.IPv6] = [1.5] },
         new Dictionary<int, int>(),
-        new List<object?> { 1, "x", null, 2.5m, '灯', new DateTime(2024, 5, 6), TimeSpan.FromHours(1), new List<long> { 1L << 60 } },
+        new List<object?> { 1, "x", null, 2.5m, '灯', new DateTime(2024, 5, 6), TimeSpan.FromHours(1),
+            new List<long> { 1L << 60 } },
         new[] { new[] { 1, 2 }, null, [] },
         new[,] { { "a", "b" }, { null, "d" } },
         new[] { DeviceInfo.ADDRESSFAM.IPv6 },
@@ -40,7 +41,8 @@ public class NrbfTests
 
         foreach (Node copy in Copies(node, (_, name) => typeof(Node).Assembly.GetType(name)))
         {
-            Assert.Equal(("a", 3, 0, "b", null), (copy.Name, copy.Weight, copy.Scratch, copy.Links[1].Name, copy.Links[1].Weight));
+            Assert.Equal(
+                ("a", 3, 0, "b", null), (copy.Name, copy.Weight, copy.Scratch, copy.Links[1].Name, copy.Links[1].Weight));
             Assert.Same(copy, copy.Links[0]);
         }
     }
@@ -48,8 +50,10 @@ public class NrbfTests
     [Fact]
     public void Any_other_type_is_refused()
     {
-        object[] foreign = [new Node(), new Version(1, 2), new List<object> { new System.Collections.Hashtable() }, new List<Uri>()];
-        Assert.All(foreign, value => Assert.Throws<SerializationException>(() => NrbfReader.Read(Theirs(value), UBinder.BindToType)));
+        object[] foreign =
+            [new Node(), new Version(1, 2), new List<object> { new System.Collections.Hashtable() }, new List<Uri>()];
+        Assert.All(
+            foreign, value => Assert.Throws<SerializationException>(() => NrbfReader.Read(Theirs(value), UBinder.BindToType)));
         Assert.Throws<SerializationException>(() => NrbfReader.Read(Theirs(new object[(1 << 24) + 1]), UBinder.BindToType));
     }
 

@@ -19,17 +19,20 @@ internal static class DriverFiles
             return;
 
         release.Package[DriverCommPaths.UrlListFilePath] = ConfigJson.Write(urlList);
-        release.Site[UrlConfigFile] = Encoding.UTF8.GetBytes(string.Concat(settings.Pointers.Select(p => $"{p.Version} {p.Pointer}\n")));
+        release.Site[UrlConfigFile] = Encoding.UTF8.GetBytes(
+            string.Concat(settings.Pointers.Select(p => $"{p.Version} {p.Pointer}\n")));
 
         var park = DriverTPHelper.GetTPPath("", settings.ThemePark);
         string[] critical = [park + DriverCommPaths.GameVersionFilePath, DriverCommPaths.VornJarFilePath];
         if (critical.FirstOrDefault(path => !release.Site.ContainsKey(path)) is { } missing)
-            throw new SourcePlace(SourceTree.SettingsFile).Error($"the driver cannot start without \"{missing}\", which no source makes");
+            throw new SourcePlace(SourceTree.SettingsFile)
+                .Error($"the driver cannot start without \"{missing}\", which no source makes");
 
-        if (release.Bundles.FirstOrDefault(bundle => IsDriverBundle(bundle.FilePath, park) && bundle.Dependencies.Count > 0) is { } needy)
+        var bundles = release.Bundles.Where(bundle => IsDriverBundle(bundle.FilePath, park));
+        if (bundles.FirstOrDefault(bundle => bundle.Dependencies.Count > 0) is { Dependencies: [var other, ..] } needy)
         {
             throw new SourcePlace(needy.Name).Error(
-                $"the driver loads no dependencies, but this needs \"{needy.Dependencies[0]}\"; a leading underscore makes a file private");
+                $"the driver loads no dependencies, but this needs \"{other}\"; a leading underscore makes a file private");
         }
 
         foreach (var files in new[] { release.Package, release.Site })
@@ -53,6 +56,7 @@ internal static class DriverFiles
         if (file.Key.Contains(',') || !Ascii.IsValid(file.Key))
             throw new SourcePlace(file.Key).Error("the path of a driver file must be ASCII, without a comma");
         var md5 = MD5Hash.Get(file.Value);
-        return DriverVersionEntry.DriverVersionEntryToStr(new DriverVersionEntry(file.Key, md5, file.Value.Length, RevisionOf(md5)));
+        return DriverVersionEntry.DriverVersionEntryToStr(
+            new DriverVersionEntry(file.Key, md5, file.Value.Length, RevisionOf(md5)));
     }
 }

@@ -63,7 +63,9 @@ internal static class FileOperations
 
     public static bool Write(string path, string? text) => Write(path, Utf8.GetBytes(text ?? ""));
 
-    /// <summary>Runs an operation on a path. A failure is logged, with the path and the reason, and gives false or null.</summary>
+    /// <summary>
+    /// Runs an operation on a path. A failure is logged, with the path and the reason, and gives false or null.
+    /// </summary>
     public static T? Guard<T>(Action<object?, object?[]?> logError, string format, string? path, Func<T> operation)
     {
         try

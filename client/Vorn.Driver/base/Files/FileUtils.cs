@@ -3,7 +3,9 @@ using Vorn.Plugins.Base;
 
 namespace Vorn.Plugins.Utils;
 
-/// <summary>The driver layer's file helpers, for any thread. Unless one says that it throws, it logs and gives false or null.</summary>
+/// <summary>
+/// The driver layer's file helpers, for any thread. Unless one says that it throws, it logs and gives false or null.
+/// </summary>
 public static class FileUtils
 {
     public static readonly Encoding DEFAULT_ENCODING = FileOperations.Utf8;

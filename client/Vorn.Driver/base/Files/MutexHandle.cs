@@ -13,7 +13,9 @@ public static class MutexHandle
         (isGlobal ? GlobalMuteKeyPrefix : LocalMuteKeyPrefix)
         + Convert.ToBase64String(Encoding.UTF8.GetBytes(isFile ? $@"FILE\{mutexKey}" : mutexKey));
 
-    /// <summary>Runs the action under the mutex. Gives false, without running it, when the last owner died holding the mutex.</summary>
+    /// <summary>
+    /// Runs the action under the mutex. Gives false, without running it, when the last owner died holding the mutex.
+    /// </summary>
     public static bool MutexLock(string mutexKey, Action? action)
     {
         if (Acquire(mutexKey) is not { } mutex)

@@ -18,7 +18,9 @@ public static class PathUtils
     public static string ToPackagedPath(string filePath) =>
         TranFilePathForWWW_AtStreamingAssetsPath($"{AppPaths.Package}/{filePath}");
 
-    /// <summary>Whether a path from outside, such as an archive or a version table, names a file below the folder it is joined to.</summary>
+    /// <summary>
+    /// Whether a path from outside, such as an archive or a version table, names a file below the folder it is joined to.
+    /// </summary>
     public static bool StaysInside(string relativePath)
     {
         // The rules of every platform apply, so that a path is good or bad wherever it is read.

@@ -9,7 +9,8 @@ public class BaseNativeProxy : Behaviour
     public delegate void showConfirmCallback();
 
     // A dialog may be answered after the object that asked for it is gone.
-    private static readonly Dictionary<ulong, (showConfirmCallback? Ok, showConfirmCallback? Cancel)> _showConfirmCallbackDict = [];
+    private static readonly Dictionary<ulong, (showConfirmCallback? Ok, showConfirmCallback? Cancel)>
+        _showConfirmCallbackDict = [];
     private static ulong _showConfirmCallbackId;
 
     /// <summary>Null until <see cref="Init"/>.</summary>

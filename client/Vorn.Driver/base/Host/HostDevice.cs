@@ -9,7 +9,9 @@ namespace Vorn.Plugins.Utils;
 /// </summary>
 public class HostDevice
 {
-    /// <summary>Stays the same between runs. It is a digest, so that the system's own identifier never leaves the machine.</summary>
+    /// <summary>
+    /// Stays the same between runs. It is a digest, so that the system's own identifier never leaves the machine.
+    /// </summary>
     public virtual string Id => field ??= MD5Hash.Get("vorn" + (SystemFile("/etc/machine-id") ?? Name));
 
     public virtual string Name => Environment.MachineName;

@@ -12,7 +12,9 @@ public static class NativeHost
 
     public static string CallByJson(string method, string argsJson = "") => Call("callByJson", method, argsJson) ?? "";
 
-    /// <summary>For hosts, from any thread: the next frame calls the method <paramref name="handler"/> on the object's components.</summary>
+    /// <summary>
+    /// For hosts, from any thread: the next frame calls the method <paramref name="handler"/> on the object's components.
+    /// </summary>
     public static void Send(string objectName, string handler, string argument) =>
         Engine.Post(() => SceneObject.Find(objectName)?.SendMessage(handler, argument));
 }

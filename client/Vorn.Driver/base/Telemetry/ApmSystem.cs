@@ -50,7 +50,8 @@ public static class ApmSystem
 
     public static string GetDevice() => "android";
 
-    public static string? GetGameVersion() => gameVersion == Unknown ? gameVersion = NativeHost.Call("getVersionName") : gameVersion;
+    public static string? GetGameVersion() =>
+        gameVersion == Unknown ? gameVersion = NativeHost.Call("getVersionName") : gameVersion;
 
     public static string? GetOSVersion() => NativeHost.Call("getOSVersion");
 

@@ -15,7 +15,9 @@ public static class ConfigJson
         NewLine = "\n",
     };
 
-    /// <summary>Gives null for missing bytes, and, after a warning, for bytes that do not hold a <typeparamref name="T"/>.</summary>
+    /// <summary>
+    /// Gives null for missing bytes, and, after a warning, for bytes that do not hold a <typeparamref name="T"/>.
+    /// </summary>
     public static T? Parse<T>(byte[]? json) where T : class
     {
         if (json is null)

@@ -5,7 +5,9 @@ using System.Text.Json.Serialization;
 
 namespace Vorn.Plugins.Common;
 
-/// <summary>What a game fixes when it is packed. The packer writes it into the package; whatever is left out has a default.</summary>
+/// <summary>
+/// What a game fixes when it is packed. The packer writes it into the package; whatever is left out has a default.
+/// </summary>
 public sealed record GameSettings
 {
     public const string FileName = "settings.json";
@@ -52,7 +54,9 @@ public sealed record GameSettings
     /// <summary>Where a hyperlink leads that names no target.</summary>
     public string DefaultLinkTarget { get; init; } = "";
 
-    /// <summary>Reads the settings of a package. A missing file gives the defaults, and so does a damaged one, after an error.</summary>
+    /// <summary>
+    /// Reads the settings of a package. A missing file gives the defaults, and so does a damaged one, after an error.
+    /// </summary>
     public static GameSettings Load(string packageFolder)
     {
         var path = Path.Combine(packageFolder, FileName);
@@ -76,7 +80,9 @@ public sealed record GameSettings
     public override string ToString() => Title;
 
     private static byte[] Checked(byte[] table) =>
-        table.Length == TableLength ? table : throw new JsonException($"A scramble table has {TableLength} bytes, not {table.Length}.");
+        table.Length == TableLength
+            ? table
+            : throw new JsonException($"A scramble table has {TableLength} bytes, not {table.Length}.");
 
     private static byte[] DefaultTable(string name) =>
         [.. Enumerable.Range(0, TableLength / SHA256.HashSizeInBytes)

@@ -7,7 +7,10 @@ public static class AssetBundleExtend
 {
     /// <summary>The asset of that name when there is one, else the asset listed last.</summary>
     public static EngineObject? GetMainAsset(this Bundle ab, string? mainAssetName = null) =>
-        !string.IsNullOrEmpty(mainAssetName) && ab.Contains(mainAssetName) ? ab.Load(mainAssetName) : ab.GetMainAssetByAssetNameList();
+        !string.IsNullOrEmpty(mainAssetName) && ab.Contains(mainAssetName)
+            ? ab.Load(mainAssetName)
+            : ab.GetMainAssetByAssetNameList();
 
-    public static EngineObject? GetMainAssetByAssetNameList(this Bundle ab) => ab.AssetNames is [.., var last] ? ab.Load(last) : null;
+    public static EngineObject? GetMainAssetByAssetNameList(this Bundle ab) =>
+        ab.AssetNames is [.., var last] ? ab.Load(last) : null;
 }

@@ -19,7 +19,9 @@ public static class SimpleDownloader
     private static readonly SearchValues<byte> UriCharacters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-._~:/?#[]@!$&'()*+,;="u8);
 
-    /// <summary>Downloads from an address template whose {0} takes a version text. Without one, a new one defeats any cache.</summary>
+    /// <summary>
+    /// Downloads from an address template whose {0} takes a version text. Without one, a new one defeats any cache.
+    /// </summary>
     public static IEnumerator DownloadURFile(
         string url, string? randomVerStr, Action<bool, WebRequest>? onDownloadFinished, Action<float>? onDownloadProgress = null)
     {
@@ -113,5 +115,6 @@ public static class SimpleDownloader
     }
 
     private static void Finish(Action<bool, WebRequest>? onFinished, bool ok, WebRequest request) => Callbacks.Invoke(
-        result => onFinished?.Invoke(result, request), ok, "SimpleDownloader onDownloadFinished call error ({0})({1})", request.Url);
+        result => onFinished?.Invoke(result, request), ok,
+        "SimpleDownloader onDownloadFinished call error ({0})({1})", request.Url);
 }

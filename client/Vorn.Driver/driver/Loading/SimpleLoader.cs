@@ -39,7 +39,9 @@ public static class SimpleLoader
         else
         {
             BaseLogger.Info("load successful ({0})", realPath);
-            result = realPath.EndsWith(".txt", StringComparison.Ordinal) ? new TextAsset(request.Text) : MainAsset(request, filePath);
+            result = realPath.EndsWith(".txt", StringComparison.Ordinal)
+                ? new TextAsset(request.Text)
+                : MainAsset(request, filePath);
         }
         Finish(onLoadFinished, result, realPath);
     }
@@ -86,13 +88,16 @@ public static class SimpleLoader
     /// <summary>Starts <see cref="LoadTexture2D"/> on the shared host.</summary>
     public static void LoadTexture2DOnLua(
         string filePath, OnLoadFinished? onLoadFinished, OnProgress? onProgress = null, bool isFindInPersistentDataPath = true) =>
-        BaseCoroutineHelper.Instance.StartCoroutine(LoadTexture2D(filePath, onLoadFinished, onProgress, isFindInPersistentDataPath));
+        BaseCoroutineHelper.Instance.StartCoroutine(
+            LoadTexture2D(filePath, onLoadFinished, onProgress, isFindInPersistentDataPath));
 
     /// <summary>The text of a text asset or a request; null, after an error, for anything else.</summary>
-    public static string? GetText(object? obj) => (obj as TextAsset)?.Text ?? (obj as WebRequest)?.Text ?? Unreadable<string>(obj);
+    public static string? GetText(object? obj) =>
+        (obj as TextAsset)?.Text ?? (obj as WebRequest)?.Text ?? Unreadable<string>(obj);
 
     /// <summary>The bytes of a text asset or a request; null, after an error, for anything else.</summary>
-    public static byte[]? GetBytes(object? obj) => (obj as TextAsset)?.Bytes ?? (obj as WebRequest)?.Bytes ?? Unreadable<byte[]>(obj);
+    public static byte[]? GetBytes(object? obj) =>
+        (obj as TextAsset)?.Bytes ?? (obj as WebRequest)?.Bytes ?? Unreadable<byte[]>(obj);
 
     private static string RealPath(string filePath, bool preferDownloaded) =>
         preferDownloaded ? PathUtils.ToABResFilePathForWWW(filePath) : PathUtils.ToPackagedPath(filePath);
@@ -120,7 +125,8 @@ public static class SimpleLoader
     }
 
     private static void Finish(OnLoadFinished? onFinished, object? result, string realPath) =>
-        Callbacks.Invoke(value => onFinished?.Invoke(value), result, "SimpleLoader onLoadFinished call error ({0})({1})", realPath);
+        Callbacks.Invoke(
+            value => onFinished?.Invoke(value), result, "SimpleLoader onLoadFinished call error ({0})({1})", realPath);
 
     private static T? Unreadable<T>(object? obj) where T : class
     {

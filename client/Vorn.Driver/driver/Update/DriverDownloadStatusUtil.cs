@@ -5,7 +5,9 @@ using static Vorn.Plugins.Utils.BaseNativeProxy;
 
 namespace Vorn.Plugins.Utils;
 
-/// <summary>What follows a failed download of the driver: reports, a change of line, and the player's choice of Retry or Exit.</summary>
+/// <summary>
+/// What follows a failed download of the driver: reports, a change of line, and the player's choice of Retry or Exit.
+/// </summary>
 public static class DriverDownloadStatusUtil
 {
     /// <summary>How the failures of one kind of download are handled.</summary>

@@ -23,7 +23,8 @@ public static class DriverUpdater
         var version = DriverVersionMgr.Instance.GetServerVersion(filePath);
         var installed = false;
         yield return BaseCoroutineHelper.Instance.StartCoroutine(
-            SimpleDownloader.DownloadURFile($"{DriverConfig.urlList.updateUrl}/{filePath}", version, Finished, onDownloadProgress));
+            SimpleDownloader.DownloadURFile(
+                $"{DriverConfig.urlList.updateUrl}/{filePath}", version, Finished, onDownloadProgress));
         if (!installed)
             onDownloadFailed?.Invoke();
 

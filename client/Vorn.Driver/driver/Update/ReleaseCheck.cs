@@ -6,7 +6,9 @@ using Vorn.Plugins.Utils;
 
 namespace Vorn.Plugins.UpdateSys;
 
-/// <summary>Throws away what an earlier release downloaded. A copy of the URL list in the resource root says whose it is.</summary>
+/// <summary>
+/// Throws away what an earlier release downloaded. A copy of the URL list in the resource root says whose it is.
+/// </summary>
 internal static class ReleaseCheck
 {
     private static string CopyPath => $"{FileUtils.resRoot}/{DriverCommPaths.UrlListFilePath}";

@@ -141,7 +141,8 @@ internal sealed class SelfUpdate(Behaviour driver)
         void Show(float bytes) => SetProgress(baseProg + (total > 0 ? updateProg * bytes / total : 0));
         foreach (var entry in entries)
         {
-            yield return UpdateFile(entry.filePath, content => CheckSize(entry, content), p => Show(updated + entry.byteSize * p));
+            yield return UpdateFile(
+                entry.filePath, content => CheckSize(entry, content), p => Show(updated + entry.byteSize * p));
             Show(updated += entry.byteSize);
         }
         if (changeBG)

@@ -19,9 +19,12 @@ internal static class BackgroundLayout
         var scale = ScreenResizeHelper.isFitWidth
             ? (float)DriverConfig.GameResolutionWidth / ScreenResizeHelper.width
             : (float)DriverConfig.GameResolutionHeight / ScreenResizeHelper.height;
-        var size = Vector2.Truncate(scale * new Vector2(ScreenResizeHelper.width, ScreenResizeHelper.height)) + new Vector2(Margin);
+        var screen = new Vector2(ScreenResizeHelper.width, ScreenResizeHelper.height);
+        var size = Vector2.Truncate(scale * screen) + new Vector2(Margin);
         backdrop.SizeDelta = size;
-        picture.SizeDelta = (float)Screen.Height / Screen.Width >= TallScreen ? PictureSize : PictureSize * (size.Y / PictureSize.Y);
+        picture.SizeDelta = (float)Screen.Height / Screen.Width >= TallScreen
+            ? PictureSize
+            : PictureSize * (size.Y / PictureSize.Y);
     }
 
     public static void Centre(RectTransform rect) => rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);

@@ -22,7 +22,8 @@ public sealed partial class CommonBG
 
     public static CommonBG Instance { get; } = new();
 
-    public static Sprite GetBlackSprite() => BlackSprite is { IsAlive: true } ? BlackSprite : BlackSprite = new Sprite(Texture.Black);
+    public static Sprite GetBlackSprite() =>
+        BlackSprite is { IsAlive: true } ? BlackSprite : BlackSprite = new Sprite(Texture.Black);
 
     /// <summary>Forgets the picture and the backgrounds, and loads a new picture.</summary>
     public void Init(string bgPath) => BaseCoroutineHelper.Instance.StartCoroutine(CoroutineInit(bgPath));

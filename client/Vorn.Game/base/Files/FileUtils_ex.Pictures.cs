@@ -28,7 +28,8 @@ public static partial class FileUtils_ex
     public static PixelTexture ConvertStringToTexture2D(string str) => Decode(Convert.FromBase64String(str), blankSize: 256);
 
     /// <summary>Base64 of a JPEG for type 1 and of a PNG for type 2; otherwise empty.</summary>
-    public static string ConvertTexture2DToString(Texture? texture, int type) => Convert.ToBase64String(Encode(texture, type) ?? []);
+    public static string ConvertTexture2DToString(Texture? texture, int type) =>
+        Convert.ToBase64String(Encode(texture, type) ?? []);
 
     private static PixelTexture Decode(byte[] bytes, int blankSize) =>
         Picture.TryDecode(bytes, out var picture, out _) ? new PixelTexture(picture) : new PixelTexture(blankSize, blankSize);

@@ -6,5 +6,6 @@ namespace Vorn.VornEngine.Base;
 public static class BoundsHelper
 {
     /// <summary>Whether the object's mesh renderer overlaps or touches the box.</summary>
-    public static bool MeshObjInBox(Bounds box, SceneObject obj) => obj.GetComponent<MeshRenderer>()?.Bounds.Overlaps(box) == true;
+    public static bool MeshObjInBox(Bounds box, SceneObject obj) =>
+        obj.GetComponent<MeshRenderer>()?.Bounds.Overlaps(box) == true;
 }

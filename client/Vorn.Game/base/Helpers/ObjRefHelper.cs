@@ -39,7 +39,8 @@ public static class ObjRefHelper
         obj.GetType().GetField(name) ?? throw new MissingFieldException(obj.GetType().Name, name);
 
     private static Type? FindType(string fullName) =>
-        AppDomain.CurrentDomain.GetAssemblies().Select(assembly => assembly.GetType(fullName)).FirstOrDefault(type => type != null);
+        AppDomain.CurrentDomain.GetAssemblies().Select(assembly => assembly.GetType(fullName))
+            .FirstOrDefault(type => type != null);
 
     private static bool TryRead(FieldInfo? field, object? target, out object? value)
     {

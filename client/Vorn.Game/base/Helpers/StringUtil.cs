@@ -8,7 +8,9 @@ public static class StringUtil
 
     private static readonly OrderedDictionary<string, string> Tags = new(ColorConst.Codes.Select(colour => KeyValuePair.Create(
         colour.Code,
-        colour.Value == ColorConst.COLOR_END ? colour.Value : ColorConst.COLOR_START_PRE + colour.Value + ColorConst.COLOR_START_END)));
+        colour.Value == ColorConst.COLOR_END
+            ? colour.Value
+            : ColorConst.COLOR_START_PRE + colour.Value + ColorConst.COLOR_START_END)));
 
     public static bool IsChinese(string input) => !input.AsSpan().ContainsAnyExceptInRange(FirstHan, LastHan);
 

@@ -61,7 +61,8 @@ public static class DeviceInfo
             return null;
         var wanted = family == ADDRESSFAM.IPv4 ? AddressFamily.InterNetwork : AddressFamily.InterNetworkV6;
         var last = "";
-        foreach (var unicast in NetworkInterface.GetAllNetworkInterfaces().SelectMany(card => card.GetIPProperties().UnicastAddresses))
+        foreach (var unicast in NetworkInterface.GetAllNetworkInterfaces()
+            .SelectMany(card => card.GetIPProperties().UnicastAddresses))
         {
             if (unicast.Address.AddressFamily != wanted)
                 continue;

@@ -22,7 +22,9 @@ public sealed class NrbfReader
 
     private NrbfReader(Func<string?, string, Type?> bind) => _bind = bind;
 
-    /// <summary>Reads one stream, or throws. <paramref name="bind"/> takes a library's simple name and a full type name.</summary>
+    /// <summary>
+    /// Reads one stream, or throws. <paramref name="bind"/> takes a library's simple name and a full type name.
+    /// </summary>
     public static object? Read(Stream stream, Func<string?, string, Type?> bind)
     {
         var options = new PayloadOptions { TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 100 } };
@@ -108,7 +110,9 @@ public sealed class NrbfReader
         // Primitives take up their room in the stream, so their number is genuine.
         if (!NrbfTypes.Primitives.ContainsKey(type.GetElementType()!))
             _arrayItems += record.Lengths.ToArray().Aggregate(1L, (count, length) => checked(count * length));
-        return _arrayItems <= MaxArrayItems ? record.GetArray(type) : throw new SerializationException("The arrays are too long.");
+        return _arrayItems <= MaxArrayItems
+            ? record.GetArray(type)
+            : throw new SerializationException("The arrays are too long.");
     }
 
     private object? Member(ClassRecord record, string name) => Build(record.GetRawValue(name));
