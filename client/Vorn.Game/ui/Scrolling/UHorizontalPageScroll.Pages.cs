@@ -1,0 +1,84 @@
+using Korva.UI;
+
+namespace Vorn.VornEngine.UI;
+
+public sealed partial class UHorizontalPageScroll
+{
+    private const int _cacheNum = 2;
+
+    /// <summary>Told the current page and the number of pages.</summary>
+    public Action<int, int>? SetCurrentPage;
+
+    /// <summary>Asked to fill a page object with a page, as that comes into view.</summary>
+    public Action<int, Transform>? SetNextPage;
+
+    /// <summary>Holds a toggle for each page.</summary>
+    public SceneObject? Pagination;
+
+    public SceneObject? NextButton;
+    public SceneObject? PrevButton;
+
+    /// <summary>The pages that were last asked for, with the objects that show them.</summary>
+    private readonly List<(int Number, Transform Shown)> _cachePage = [];
+
+    // Left, centre and right.
+    private Transform _page1 = null!;
+    private Transform _page2 = null!;
+    private Transform _page3 = null!;
+
+    private int _pageNum = 1;
+    private int _curPage = 1;
+
+    public Transform GetCurPageTrans() => _page2;
+
+    public void ShowButtonByCurPage()
+    {
+        if (NextButton.IsNull() || PrevButton.IsNull())
+            return;
+        var wanted = _pageNum > 1 && !_IsSelfPage;
+        NextButton.SetActive(wanted && !IsAtEnd(ToNext));
+        PrevButton.SetActive(wanted && !IsAtEnd(ToPrevious));
+    }
+
+    private int Wrap(int page) => page <= 0 ? _pageNum : page > _pageNum ? 1 : page;
+
+    private void _setCurPage(int cur)
+    {
+        _curPage = Wrap(cur);
+        _changeBulletsInfo(_curPage);
+        SetCurrentPage?.Invoke(_curPage, _pageNum);
+        ShowButtonByCurPage();
+    }
+
+    /// <summary>Has the neighbour filled that a move this way brings into view; for 0, the current page.</summary>
+    private void _setSwipeState(int state) =>
+        _invokeNextPageDelegate(Wrap(_curPage - state), state switch { ToNext => _page3, ToPrevious => _page1, _ => _page2 });
+
+    private void _invokeNextPageDelegate(int nextPage, Transform shown)
+    {
+        if (_cachePage.Contains((nextPage, shown)))
+            return;
+
+        // What stays is the current page, whose object is the centre one.
+        if (_cachePage.Count >= _cacheNum)
+            _cachePage.RemoveAt(_cachePage[^1].Shown == _page2 ? 0 : _cachePage.Count - 1);
+        _cachePage.Add((nextPage, shown));
+        SetNextPage?.Invoke(nextPage, shown);
+    }
+
+    private void ShowBullets()
+    {
+        if (Pagination.IsNull())
+            return;
+        var bullets = Pagination.Transform;
+        Pagination.SetActive(bullets.ChildCount >= _pageNum);
+        for (var i = 0; i < bullets.ChildCount; i++)
+            bullets.GetChild(i).SceneObject.SetActive(i < _pageNum);
+    }
+
+    private void _changeBulletsInfo(int curPage)
+    {
+        for (var i = 0; !Pagination.IsNull() && i < Math.Min(_pageNum, Pagination.Transform.ChildCount); i++)
+            Pagination.Transform.GetChild(i).GetComponent<Toggle>()?.IsOn = i + 1 == curPage;
+    }
+}
