@@ -15,8 +15,8 @@ public class DriverFilesTests
         shop.Source.Write("Vorn/Other.txt", "no driver file");
         var release = shop.Pack();
 
-        Assert.Equal(
-            ["Vorn/Driver/Later.assetbundle"], Lines(release.Site).Except(Lines(release.Package)).Select(l => l.Split(',')[0]));
+        Assert.Equal(["Vorn/Driver/Later.assetbundle", "VornThemePark/rir/GameVersion.assetbundle"],
+            Lines(release.Site).Except(Lines(release.Package)).Select(l => l.Split(',')[0]));
         Assert.DoesNotContain(Lines(release.Site), line => line.Contains("Other", StringComparison.Ordinal));
         Assert.StartsWith($"vorn.jar,{MD5Hash.Get("jar")},3,", Lines(release.Package)[^1]);
         Assert.Equal("2.1.8 beta\n", shop.Output.Read("site/config.txt"));
@@ -45,7 +45,6 @@ public class DriverFilesTests
             { "urlList": { "updateUrl": "http://cdn/{1}/{0}" }, "pointers": { "2.1.8": "beta" }, "remote": ["*Later"] }
             """);
         shop.Source.Write("files/vorn.jar", "jar");
-        shop.Source.Write("VornThemePark/rir/GameVersion.txt", "");
         shop.Source.Write("Shared.txt", "");
         return shop;
     }

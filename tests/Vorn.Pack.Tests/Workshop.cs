@@ -21,10 +21,12 @@ internal sealed class Workshop : IDisposable
         return picture.EncodePng();
     }
 
-    public Release Pack()
+    public Release Pack() => Pack([]);
+
+    public Release Pack(string[] earlier)
     {
         var progress = new StringWriter();
-        var release = Packer.Pack(Source.Root, Output.Root, progress);
+        var release = Packer.Pack(Source.Root, Output.Root, progress, earlier);
         Repacked = [.. progress.ToString().Split(progress.NewLine, StringSplitOptions.RemoveEmptyEntries)
             .Select(line => line.Split(' ')[1])];
         return release;

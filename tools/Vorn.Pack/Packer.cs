@@ -21,14 +21,15 @@ public sealed class Packer
     /// <summary>
     /// Brings package/ and site/ under <paramref name="output"/> up to date, with a line for each bundle packed.
     /// </summary>
+    /// <param name="earlier">The output folders of the releases from which update packages lead to this one.</param>
     /// <exception cref="PackException">The source has mistakes; the output is as it was.</exception>
-    public static Release Pack(string source, string output, TextWriter? progress = null)
+    public static Release Pack(string source, string output, TextWriter? progress = null, IEnumerable<string>? earlier = null)
     {
         LayerType.DefineLayers();
         try
         {
             return Directory.Exists(source)
-                ? new Packer(source, output, progress ?? TextWriter.Null).Run()
+                ? new Packer(source, output, progress ?? TextWriter.Null).Run(earlier ?? [])
                 : throw new SourcePlace(source).Error("there is no such folder");
         }
         catch (SourceException mistake)
@@ -57,9 +58,10 @@ public sealed class Packer
         }
     }
 
-    private Release Run()
+    private Release Run(IEnumerable<string> earlier)
     {
         var settings = new ReleaseSettings(_sources);
+        Catalog[] catalogs = [.. earlier.Select(folder => Catalog.Read(folder, settings.ThemePark))];
         var sources = _sources.SourcesIn("").Where(path => SourceTree.BundleOf(path) is not null)
             .ToLookup(path => SourceTree.BundleOf(path)!);
         var bundles = PackAll(sources);
@@ -67,7 +69,7 @@ public sealed class Packer
             throw new PackException(_mistakes);
         RefuseCycles(bundles, sources);
 
-        var release = new Release(_sources, settings, [.. bundles.Values]);
+        var release = new Release(_sources, settings, [.. bundles.Values], catalogs);
         _output.Commit(release);
         return release;
     }

@@ -3,12 +3,17 @@ using Vorn.Pack;
 
 var source = new Argument<string>("source") { Description = "The folder of source content." };
 var output = new Argument<string>("output") { Description = "The folder that gets package/ and site/." };
-var command = new RootCommand("Packs a game's content into an app package and a content site.") { source, output };
+var from = new Option<string[]>("--from")
+{
+    Description = "The output folder of an earlier release, whose players get update packages. May be repeated.",
+};
+var command = new RootCommand("Packs a game's content into an app package and a content site.") { source, output, from };
 command.SetAction(arguments =>
 {
     try
     {
-        var release = Packer.Pack(arguments.GetRequiredValue(source), arguments.GetRequiredValue(output), Console.Out);
+        var release = Packer.Pack(
+            arguments.GetRequiredValue(source), arguments.GetRequiredValue(output), Console.Out, arguments.GetValue(from));
         Console.WriteLine(
             $"{release.Bundles.Count} bundles; {release.Package.Count} files in the package, {release.Site.Count} on the site.");
         return 0;

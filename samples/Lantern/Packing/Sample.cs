@@ -29,17 +29,19 @@ internal sealed class Sample(string folder, Ports ports)
             return;
 
         WriteFolder(Package, Pack(Edition.Shipped, content).Package);
-        WriteFolder(Site, Pack(Edition.Latest, content).Site);
+        WriteFolder(Site, Pack(Edition.Latest, content, OutputOf(Edition.Shipped)).Site);
         File.WriteAllText(StampFile, stamp);
     }
 
-    private Release Pack(Edition edition, Dictionary<string, byte[]> content)
+    private string OutputOf(Edition edition) => Path.Combine(folder, ".editions", edition.ToString());
+
+    private Release Pack(Edition edition, Dictionary<string, byte[]> content, params string[] earlier)
     {
         Console.Error.WriteLine($"Packing the sample: {edition}");
-        var output = Path.Combine(folder, ".editions", edition.ToString());
+        var output = OutputOf(edition);
         var source = Path.Combine(output, "source");
         WriteFolder(source, content.Concat(Artwork.Generate(edition).ToDictionary()).ToDictionary());
-        return Packer.Pack(source, output, Console.Error);
+        return Packer.Pack(source, output, Console.Error, earlier);
     }
 
     /// <summary>Changes with the content, and with the code that paints and packs it.</summary>

@@ -3,6 +3,7 @@ using System.Text;
 using Vorn.Plugins.Common;
 using Vorn.Plugins.UpdateSys;
 using Vorn.Plugins.Utils;
+using Vorn.VornEngine.Base;
 
 namespace Vorn.Pack;
 
@@ -13,20 +14,16 @@ internal static class DriverFiles
     private const string DriverFolder = "Vorn/Driver/";
 
     /// <summary>Comes last, since the version files describe the others.</summary>
-    public static void AddTo(Release release, ReleaseSettings settings)
+    public static void AddTo(Release release, ReleaseSettings settings, UrlList urlList)
     {
-        if (settings.UrlList is not { } urlList)
-            return;
-
-        release.Package[DriverCommPaths.UrlListFilePath] = ConfigJson.Write(urlList);
-        release.Site[UrlConfigFile] = Encoding.UTF8.GetBytes(
-            string.Concat(settings.Pointers.Select(p => $"{p.Version} {p.Pointer}\n")));
+        release.Site[UrlConfigFile] = Encoding.UTF8.GetBytes(string.Concat(settings.Pointers.Select(p => $"{p.Version} {p.Pointer}\n")));
 
         var park = DriverTPHelper.GetTPPath("", settings.ThemePark);
-        string[] critical = [park + DriverCommPaths.GameVersionFilePath, DriverCommPaths.VornJarFilePath];
-        if (critical.FirstOrDefault(path => !release.Site.ContainsKey(path)) is { } missing)
-            throw new SourcePlace(SourceTree.SettingsFile)
-                .Error($"the driver cannot start without \"{missing}\", which no source makes");
+        if (!release.Site.ContainsKey(DriverCommPaths.VornJarFilePath))
+        {
+            throw new SourcePlace(SourceTree.SettingsFile).Error(
+                $"the driver cannot start without \"{DriverCommPaths.VornJarFilePath}\", which no source makes");
+        }
 
         var bundles = release.Bundles.Where(bundle => IsDriverBundle(bundle.FilePath, park));
         if (bundles.FirstOrDefault(bundle => bundle.Dependencies.Count > 0) is { Dependencies: [var other, ..] } needy)
@@ -37,10 +34,22 @@ internal static class DriverFiles
 
         foreach (var files in new[] { release.Package, release.Site })
         {
-            var lines = files.Where(file => critical.Contains(file.Key) || IsDriverBundle(file.Key, park)).Select(Line);
+            var lines = files.Where(file => Owns(file.Key, park)).Select(Line);
             files[park + DriverCommPaths.ServerDriverVerFilePath] = Encoding.ASCII.GetBytes(string.Join('\n', lines));
         }
+
+        // The local tables vouch for the packaged files too, so what was downloaded is of no use beside another package.
+        if (urlList.gameReleaseVersion == "")
+            urlList.gameReleaseVersion = MD5Hash.Get(release.Package[park + DriverCommPaths.ServerDriverVerFilePath]);
+        release.Package[DriverCommPaths.UrlListFilePath] = ConfigJson.Write(urlList);
     }
+
+    /// <summary>Whether it is the driver that keeps a file current. The game's version files are among them.</summary>
+    public static bool Owns(string path, string park) =>
+        IsDriverBundle(path, park)
+        || path == DriverCommPaths.VornJarFilePath
+        || path == park + DriverCommPaths.GameVersionFilePath
+        || SourceTree.Matches(park + GameCommPaths.GameVersionPkgFilePath.Replace("{0}", "*"), path);
 
     /// <summary>A revision that changes with the file's bytes and with nothing else, taken from their MD5.</summary>
     public static int RevisionOf(string md5) => BinaryPrimitives.ReadInt32BigEndian(Convert.FromHexString(md5)) & int.MaxValue;

@@ -5,12 +5,12 @@ namespace Vorn.Pack;
 /// <summary>Every file of a release, put together in memory so that a mistake leaves the earlier output as it is.</summary>
 public sealed class Release
 {
-    internal Release(SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles)
+    internal Release(SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles, IReadOnlyList<Catalog> earlier)
     {
         Bundles = bundles;
         Package[GameSettings.FileName] = settings.Client.ToJson();
         foreach (var bundle in bundles)
-            Add(bundle.FilePath, bundle.Bytes, settings.IsRemote(bundle.Name));
+            Add(bundle.FilePath, bundle.Bytes, settings.IsRemote(bundle.FilePath));
         foreach (var file in sources.FilesIn(SourceTree.LooseFolder))
         {
             var path = file[(SourceTree.LooseFolder.Length + 1)..];
@@ -18,7 +18,10 @@ public sealed class Release
                 throw new SourcePlace(file).Error("a bundle has the same path");
             Add(path, sources.Read(file), settings.IsRemote(path));
         }
-        DriverFiles.AddTo(this, settings);
+        if (settings.UrlList is not { } urlList)
+            return;
+        new GameFiles(this, settings).Add(earlier);
+        DriverFiles.AddTo(this, settings, urlList);
     }
 
     public IReadOnlyList<PackedBundle> Bundles { get; }

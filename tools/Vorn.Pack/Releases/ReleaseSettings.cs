@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Vorn.Plugins.Common;
+using Vorn.VornEngine.Base;
 
 namespace Vorn.Pack;
 
@@ -7,15 +8,21 @@ namespace Vorn.Pack;
 public sealed class ReleaseSettings
 {
     private readonly string[] _remote = [];
+    private readonly (string Pattern, int Type)[] _resourceTypes = [];
+    private readonly string[][] _dlc = [];
 
     internal ReleaseSettings(SourceTree sources)
     {
         if (!sources.IsFile(SourceTree.SettingsFile))
             return;
-        var settings = sources.ReadJson(SourceTree.SettingsFile).Allow("client", "remote", "themePark", "urlList", "pointers");
+        var settings = sources.ReadJson(SourceTree.SettingsFile)
+            .Allow("client", "remote", "resourceTypes", "dlc", "silentUpdate", "themePark", "urlList", "pointers");
         if (settings["client"] is { } client)
             Client = ReadClient(client);
         _remote = [.. settings["remote"]?.Items.Select(pattern => pattern.Text) ?? []];
+        _resourceTypes = [.. settings["resourceTypes"]?.Members.Select(ReadResourceType) ?? []];
+        _dlc = [.. settings["dlc"]?.Items.Select(pack => pack.Items.Select(pattern => pattern.Text).ToArray()) ?? []];
+        IsUpdateSilent = settings["silentUpdate"]?.Flag ?? false;
         ThemePark = settings["themePark"]?.Text ?? ThemePark;
         UrlList = settings["urlList"] is { } urlList ? ReadUrlList(urlList) : null;
         Pointers = [.. settings["pointers"]?.Members.Select(ReadPointer) ?? []];
@@ -33,8 +40,29 @@ public sealed class ReleaseSettings
     /// <summary>The lines of the URL config text.</summary>
     public IReadOnlyList<(string Version, string Pointer)> Pointers { get; } = [];
 
-    /// <summary>Whether a bundle or loose file is left out of the package, to be fetched from the site.</summary>
-    public bool IsRemote(string name) => _remote.Any(pattern => SourceTree.Matches(pattern, name));
+    public int DlcCount => _dlc.Length;
+
+    /// <summary>Whether the hot update shows its bare percentage.</summary>
+    public bool IsUpdateSilent { get; }
+
+    /// <summary>Whether a file is left out of the package, to be fetched from the site.</summary>
+    public bool IsRemote(string path) => ResourceType(path) != GameResVerEntry.RT_NECESSARY || _remote.Any(pattern => Fits(pattern, path));
+
+    /// <summary>The first DLC pack that names the file, counted from 1; 0 for none.</summary>
+    public int DlcOf(string path) => Array.FindIndex(_dlc, pack => pack.Any(pattern => Fits(pattern, path))) + 1;
+
+    /// <summary>As the version file has it, with the DLC pack's number in the tens.</summary>
+    public int ResourceType(string path) => DlcOf(path) * GameResVerEntry.TypesPerDlc
+        + _resourceTypes.Where(rule => Fits(rule.Pattern, path)).Select(rule => rule.Type).FirstOrDefault(GameResVerEntry.RT_NECESSARY);
+
+    // Patterns name a bundle without its extension.
+    private static bool Fits(string pattern, string path) => SourceTree.Matches(
+        pattern, path.EndsWith(PackedBundle.Extension, StringComparison.Ordinal) ? path[..^PackedBundle.Extension.Length] : path);
+
+    private static (string, int) ReadResourceType(SourceValue rule) =>
+        rule.Number<int>() is >= GameResVerEntry.RT_NECESSARY and <= GameResVerEntry.RT_DOWNLOAD_NOPD_PRELOAD and var type
+            ? (rule.Name, type)
+            : throw rule.Expected("a resource type, from 1 to 5");
 
     private static UrlList ReadUrlList(SourceValue values)
     {
