@@ -1,6 +1,7 @@
 using System.Text;
 using Korva;
 using Korva.Assets;
+using Korva.Rendering;
 using Korva.Testing;
 using QKeep;
 using Vorn.Plugins.Utils;
@@ -44,6 +45,18 @@ public sealed class TestResources
 
     public void AddList(string resPath, params EngineObject[] assets) =>
         AddTemplate(resPath, template => template.AddComponent<AssetList>().list = assets);
+
+    /// <summary>Starts the shader registry with the client's own shaders, but for those named.</summary>
+    public void LoadShaders(params string[] without)
+    {
+        var assembly = typeof(TestResources).Assembly;
+        var shaders = assembly.GetManifestResourceNames().Where(name => name.EndsWith(".shader", StringComparison.Ordinal))
+            .Select(name => Shader.Parse(new StreamReader(assembly.GetManifestResourceStream(name)!).ReadToEnd()));
+        AddText("Vorn/Shader/AllShader");
+        AddList(GameCommPaths.ShaderListFileResPath, [.. shaders.Where(shader => !without.Contains(shader.Name))]);
+        ShaderManager.Instance.Init(null);
+        _engine.RunUntil(() => ShaderManager.Instance.InitFinished);
+    }
 
     public void AddFile(string resPath, byte[] bundle)
     {

@@ -10,6 +10,7 @@ using Korva.UI;
 using Korva.Video;
 using Korva.Web;
 using RIR.Game.PathFinder;
+using TranslucentUI;
 using Vorn.Plugins.Common;
 using Vorn.Plugins.UI;
 using Vorn.Plugins.Utils;
@@ -214,6 +215,13 @@ namespace RIR;
 [Bind(typeof(Vorn.VornEngine.Game.SNTCPClient))]
 [Bind(typeof(Vorn.VornEngine.Base.SNBuffer), Only = "Create Recycle BeginPacket EndPacket WritePacketUInt16 WritePacketUInt32")]
 // Scene
+[Bind(typeof(GameCameraManager))]
+[Bind(typeof(CameraTarget))]
+[Bind(typeof(CameraAction))]
+[Bind(typeof(ShakeAction))]
+[Bind(typeof(GameCameraAction))]
+[Bind(typeof(PlanarShadows))]
+[Bind(typeof(ShadowManager))]
 [Bind(typeof(PathFinder))]
 [Bind(typeof(AreaType))]
 [Bind(typeof(AudioForLua))]
@@ -248,6 +256,14 @@ namespace RIR;
 [Bind(typeof(Vorn.VornEngine.UI.UiTools))]
 [Bind(typeof(QKeep.CanvasDepth))]
 // Effects
+[Bind(typeof(ElementList))]
+[Bind(typeof(EffectLoop))]
+[Bind(typeof(CameraBlur))]
+[Bind(typeof(TranslucentUICamera))]
+[Bind(typeof(TranslucentUICameraMobileEx))]
+[Bind(typeof(Translucency))]
+[Bind(typeof(TranslucentUIX))]
+[Bind(typeof(TranslucentUIGlobal))]
 // Developer tools
 public sealed partial class ScriptApi : LuaApi
 {

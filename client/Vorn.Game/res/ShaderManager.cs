@@ -45,6 +45,9 @@ public sealed class ShaderManager
         return fallback;
     }
 
+    /// <summary>For a job that the default shader cannot do: none in its place.</summary>
+    internal Shader? FindExactly(string shaderName) => FindShader(shaderName) is { } found && found.Name == shaderName ? found : null;
+
     /// <summary>Scripts call this on what they have loaded. Materials come with their shaders, so there is nothing to do.</summary>
     public void RefreshShaders(SceneObject? go)
     {

@@ -5,6 +5,8 @@ namespace Korva.Rendering;
 /// </summary>
 public static class Graphics
 {
+    public const int AllPasses = Painter.AllPasses;
+
     public static IGraphicsDevice Device => Screen.Window.Device;
 
     /// <summary>The draw calls of the last whole frame.</summary>
@@ -38,7 +40,7 @@ public static class Graphics
     /// draws the one pass given, or all of them.
     /// </summary>
     public static void Blit(
-        Texture? source, RenderTexture? destination, Material? material = null, int pass = Painter.AllPasses) =>
+        Texture? source, RenderTexture? destination, Material? material = null, int pass = AllPasses) =>
         Pipeline.Painter.Blit(source, destination ?? Pipeline.ScreenImage, material, pass);
 
     /// <summary>What has been drawn to the screen so far: the whole picture once the frame has reached its end.</summary>

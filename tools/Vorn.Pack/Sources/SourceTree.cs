@@ -14,6 +14,9 @@ public sealed class SourceTree(string root)
 
     private readonly Dictionary<string, string> _stamps = [];
 
+    /// <summary>Files that the packer brings itself. One on the disk goes before one of these.</summary>
+    private readonly Dictionary<string, byte[]> _stock = File.Exists(Path.Combine(root, StockShaders.ListFile)) ? StockShaders.Files() : [];
+
     public static string FolderOf(string path) => path[..Math.Max(0, path.LastIndexOf('/'))];
 
     /// <summary>Resolves "." and ".."; null for a path that leaves the root.</summary>
@@ -46,15 +49,15 @@ public sealed class SourceTree(string root)
         return group >= 0 ? source[..group] : Importers.WithoutExtension(source);
     }
 
-    public bool IsFile(string path) => File.Exists(OnDisk(path));
+    public bool IsFile(string path) => _stock.ContainsKey(path) || File.Exists(OnDisk(path));
 
-    public bool IsFolder(string path) => Directory.Exists(OnDisk(path));
+    public bool IsFolder(string path) => Directory.Exists(OnDisk(path)) || StockIn(path).Any();
 
     public byte[] Read(string path)
     {
         try
         {
-            return File.ReadAllBytes(OnDisk(path));
+            return _stock.TryGetValue(path, out var stock) && !File.Exists(OnDisk(path)) ? stock : File.ReadAllBytes(OnDisk(path));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -84,9 +87,15 @@ public sealed class SourceTree(string root)
 
     private string OnDisk(string path) => Path.Combine(root, path);
 
-    private IEnumerable<string> Children(string folder) => !IsFolder(folder) ? [] : new DirectoryInfo(OnDisk(folder))
-        .EnumerateFileSystemInfos()
-        .Where(child => !child.Name.StartsWith('.'))
-        .Select(child => folder == "" ? child.Name : $"{folder}/{child.Name}")
+    private IEnumerable<string> Children(string folder) => NamesIn(folder).Union(StockIn(folder))
+        .Where(name => !name.StartsWith('.'))
+        .Select(name => folder == "" ? name : $"{folder}/{name}")
         .Order(StringComparer.Ordinal);
+
+    private IEnumerable<string> NamesIn(string folder) =>
+        Directory.Exists(OnDisk(folder)) ? new DirectoryInfo(OnDisk(folder)).EnumerateFileSystemInfos().Select(child => child.Name) : [];
+
+    private IEnumerable<string> StockIn(string folder) => _stock.Keys
+        .Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal))
+        .Select(path => path[(folder.Length + 1)..].Split('/')[0]);
 }

@@ -27,6 +27,16 @@ public static class Vector3Extensions
         public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep) =>
             Vector3.Distance(from, to) is > 0 and var distance && distance > maxStep ? from + (to - from) * (maxStep / distance) : to;
 
+        /// <summary>Blends direction and length apart; in a straight line where no one plane holds the turn.</summary>
+        public static Vector3 Slerp(Vector3 from, Vector3 to, float amount)
+        {
+            var axis = Vector3.Cross(from.Normalized, to.Normalized).Normalized;
+            if (axis == Vector3.Zero)
+                return Vector3.Lerp(from, to, amount);
+            var direction = Quaternion.AngleAxis(Vector3.Angle(from, to) * amount, axis) * from.Normalized;
+            return direction * float.Lerp(from.Length(), to.Length(), amount);
+        }
+
         /// <summary>Equality as game code means it: closer than 1e-5.</summary>
         public bool Approximately(Vector3 other) => Vector3.DistanceSquared(vector, other) < 1e-10f;
 

@@ -6,5 +6,8 @@ namespace Korva.Rendering;
 /// </summary>
 public interface IImageEffect
 {
+    /// <summary>True while it has nothing to do. A camera whose effects are all idle does not copy its image.</summary>
+    bool IsIdle => false;
+
     void OnCameraImage(RenderTexture source, RenderTexture destination);
 }

@@ -9,7 +9,7 @@ internal sealed class ImageEffectChain
     {
         _effects.Clear();
         owner.GetComponents(_effects);
-        _effects.RemoveAll(static effect => effect is Behaviour { IsActiveAndEnabled: false });
+        _effects.RemoveAll(static effect => effect is Behaviour { IsActiveAndEnabled: false } || effect.IsIdle);
         if (_effects.Count == 0)
             return;
 

@@ -1,0 +1,111 @@
+using Korva.Rendering;
+using Korva.UI;
+
+namespace TranslucentUI;
+
+/// <summary>Sets up a translucent panel from one place: its images, the camera's blur, and the settings of both.</summary>
+public sealed class TranslucentUIX : Behaviour
+{
+    public Camera? mainCamera;
+    public BlurOption blurOption = BlurOption.BlurBehindUI;
+    public BlurKernelSize kernalSize = BlurKernelSize.Medium;
+    public int DownSample = 2;
+    public int Iterations = 2;
+    public int UpdateFrameRate = 60;
+    public bool ApplyOnChildren;
+    public bool MobileDevice;
+    public float GreyScale;
+    public float Brightness;
+
+    [Serialized] private Image?[] uiImages = [];
+    [Serialized] private Image? uiImage;
+    [Serialized] private Material? translucencyMat;
+    [Serialized] private TranslucentUICamera? translucentUICamera;
+    [Serialized] private TranslucentUICameraMobileEx? translucentUICameraMobile;
+
+    private CameraBlur? ChosenBlur => MobileDevice ? translucentUICameraMobile : translucentUICamera;
+
+    public void AddTranslucencyComponent()
+    {
+        if (translucencyMat.IsNull())
+            translucencyMat = Translucency.MakeMaterial();
+        if (ApplyOnChildren)
+            AddTranslucencyComponentOnChildren();
+        else
+            AddTo(uiImage = GetComponent<Image>());
+    }
+
+    public void AddTranslucencyComponentOnChildren()
+    {
+        uiImages = [.. GetComponentsInChildren<Image>()];
+        Array.ForEach(uiImages, AddTo);
+    }
+
+    public void AddTranslucentUICamera() => AddBlur(ref translucentUICamera);
+
+    public void AddTranslucentUICameraMobile() => AddBlur(ref translucentUICameraMobile);
+
+    public void RemoveTranslucentUICamera() => RemoveBlur(ref translucentUICamera);
+
+    public void RemoveTranslucentUICameraMobile() => RemoveBlur(ref translucentUICameraMobile);
+
+    /// <summary>Takes everything away again, this component too.</summary>
+    public void RemoveTranslucentUI()
+    {
+        foreach (var image in GetComponentsInChildren<Image>())
+            image.GetComponent<Translucency>()?.DestroyNow();
+        RemoveTranslucentUICamera();
+        RemoveTranslucentUICameraMobile();
+        DestroyNow();
+    }
+
+    /// <summary>Spares the images that have a set-up of their own.</summary>
+    public void RemoveTranslucencyComponentFromChildren()
+    {
+        uiImages = [.. GetComponentsInChildren<Image>()];
+        foreach (var image in uiImages.Where(image => image!.GetComponent<TranslucentUIX>() is null))
+            image!.GetComponent<Translucency>()?.DestroyNow();
+    }
+
+    public void ApplyCameraProperties()
+    {
+        if (ChosenBlur is not { } blur)
+            return;
+        (blur.blurOption, blur.DownSample) = (blurOption, DownSample);
+        (blur.Iterations, blur.UpdateFrameRate) = (Iterations, UpdateFrameRate);
+        (blur as TranslucentUICamera)?.kernalSize = kernalSize;
+    }
+
+    protected override void Update()
+    {
+        foreach (var image in ApplyOnChildren ? uiImages : new ReadOnlySpan<Image?>(in uiImage))
+        {
+            if (!image.IsNull() && image.GetComponent<Translucency>() is { } translucency)
+                (translucency.GreyScale, translucency.Brightness) = (GreyScale, Brightness);
+        }
+        if (blurOption == BlurOption.BlurBackground && ChosenBlur is { } blur)
+            (blur.GreyScale, blur.Brightness) = (GreyScale, Brightness);
+    }
+
+    private void AddTo(Image? image)
+    {
+        if (image is null || image.GetComponent<Translucency>() is not null)
+            return;
+        var added = image.SceneObject.AddComponent<Translucency>();
+        (added.translucencyMat, added.GreyScale, added.Brightness) = (translucencyMat, GreyScale, Brightness);
+    }
+
+    private void AddBlur<T>(ref T? blur) where T : CameraBlur, new()
+    {
+        if (!mainCamera.IsNull())
+            blur = mainCamera.SceneObject.GetOrAddComponent<T>();
+    }
+
+    private void RemoveBlur<T>(ref T? blur) where T : CameraBlur
+    {
+        if (mainCamera.IsNull())
+            return;
+        mainCamera.GetComponent<T>()?.DestroyNow();
+        blur = null;
+    }
+}
