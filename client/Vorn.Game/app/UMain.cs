@@ -56,6 +56,8 @@ public sealed partial class UMain : AppBase
         UMainData.keepme.KeepAcrossScenes();
 
         AddFrameModule(_baseModule);
+        VLogger.Info("GameCamera Init");
+        AddFrameModule(new CameraModule());
         AdoptCanvas();
         Lighting.LightmapMode = LightmapMode.Plain;
     }
