@@ -10,6 +10,8 @@ using Korva.UI;
 using Korva.Video;
 using Korva.Web;
 using RIR.Game.PathFinder;
+using RIR.SC;
+using RIR.SC.Flag;
 using TranslucentUI;
 using Vorn.Plugins.Common;
 using Vorn.Plugins.UI;
@@ -229,6 +231,30 @@ namespace RIR;
 [Bind(typeof(AudioItemNew))]
 [Bind(typeof(VideoItemUtils))]
 // Characters
+[Bind(typeof(DuckDefine))]
+[Bind(typeof(DuckLoadMgr))]
+[Bind(typeof(DuckResult))]
+[Bind(typeof(DuckMat))]
+[Bind(typeof(DuckUtils))]
+[Bind(typeof(ILen))]
+[Bind(typeof(ILoad))]
+[Bind(typeof(SCDefine))]
+[Bind(typeof(SCVMgr))]
+[Bind(typeof(OB))]
+[Bind(typeof(SCV))]
+[Bind(typeof(Zealot))]
+[Bind(typeof(Larva))]
+[Bind(typeof(SCVUtil))]
+[Bind(typeof(SCVShadowManager))]
+[Bind(typeof(AvatarFlag))]
+[Bind(typeof(SkinFlag))]
+[Bind(typeof(EffectFlag))]
+[Bind(typeof(AnimFlag))]
+[Bind(typeof(MoveFlag))]
+[Bind(typeof(JumpFlag))]
+[Bind(typeof(StateFlagUtil))]
+[Bind(typeof(WarningPro))]
+[Bind(typeof(QKeep.AvatarInfo))]
 // Widgets
 [Bind(typeof(Vorn.VornEngine.UI.UButton))]
 [Bind(typeof(Vorn.VornEngine.UI.UGoodsButton))]

@@ -58,6 +58,8 @@ public sealed partial class UMain : AppBase
         AddFrameModule(_baseModule);
         VLogger.Info("GameCamera Init");
         AddFrameModule(new CameraModule());
+        VLogger.Info("Rova Init");
+        AddFrameModule(new DuckModule());
         AdoptCanvas();
         Lighting.LightmapMode = LightmapMode.Plain;
     }

@@ -1,3 +1,5 @@
+using RIR;
+
 namespace Vorn.VornEngine.Game;
 
 internal sealed partial class DuckRes
@@ -11,7 +13,8 @@ internal sealed partial class DuckRes
 
     public bool waitForNew => go is not null && waitList.Count > 0;
 
-    private static Transform Caster => GameCameraManager.Instance!.cameraCasterGo.Transform;
+    /// <summary>Without a camera, distances count from the origin.</summary>
+    private static Transform Caster => GameCameraManager.Instance?.cameraCasterGo.Transform ?? UMainData.keepme_tr;
 
     private SceneObject? go => res_ob as SceneObject;
 

@@ -8,14 +8,14 @@ public interface BaseNickPad
 {
     bool visible { get; set; }
 
+    /// <summary>Puts the plate under a layer and clears it for a new owner.</summary>
     BaseNickPad SetInfo(Transform tr);
 
-    /// <summary>Follows the character's head through the two cameras.</summary>
-    void Update(float deltaTime, Camera main, Camera ui);
+    void Update(float deltaTime, Camera? main, Camera? ui);
 
     void BindSCV(SCV scv);
 
-    /// <summary>Leaves the character and goes back to the manager.</summary>
+    /// <summary>Returns the plate to the manager's pool.</summary>
     void Del();
 
     void Destroy();
