@@ -33,13 +33,13 @@ public class EventTrigger : UIBehaviour, IPressHandler, IClickHandler, IHoverHan
 
     public virtual void OnPointerExit(PointerEvent pointer) => Exited?.Invoke(pointer);
 
-    bool IDragHandler.WantsDrag(PointerEvent pointer) => (DragBegan ?? Dragged ?? DragEnded) is not null;
+    public virtual bool WantsDrag(PointerEvent pointer) => (DragBegan ?? Dragged ?? DragEnded) is not null;
 
-    void IDragHandler.OnBeginDrag(PointerEvent pointer) => DragBegan?.Invoke(pointer);
+    public virtual void OnBeginDrag(PointerEvent pointer) => DragBegan?.Invoke(pointer);
 
-    void IDragHandler.OnDrag(PointerEvent pointer) => Dragged?.Invoke(pointer);
+    public virtual void OnDrag(PointerEvent pointer) => Dragged?.Invoke(pointer);
 
-    void IDragHandler.OnEndDrag(PointerEvent pointer) => DragEnded?.Invoke(pointer);
+    public virtual void OnEndDrag(PointerEvent pointer) => DragEnded?.Invoke(pointer);
 
     bool IScrollHandler.WantsScroll(PointerEvent pointer) => Scrolled is not null;
 

@@ -90,6 +90,17 @@ public sealed class TextLayout
         return new Rect(x, line.Top - line.Height, advance, line.Height);
     }
 
+    /// <summary>Adds the room of the characters from <paramref name="start"/> up to <paramref name="end"/>, a box for each line.</summary>
+    public void AddBoxesOf(int start, int end, List<Rect> boxes)
+    {
+        foreach (var line in Lines)
+        {
+            var (first, last) = (Math.Max(start, line.Start), Math.Min(end, line.End) - 1);
+            if (first <= last)
+                boxes.Add(Rect.FromCorners(BoxOf(first).Min, BoxOf(last).Max));
+        }
+    }
+
     /// <summary>The place between characters that is nearest to a point.</summary>
     public int IndexAt(Vector2 point)
     {

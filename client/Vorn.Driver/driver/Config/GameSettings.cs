@@ -54,6 +54,12 @@ public sealed record GameSettings
     /// <summary>Where a hyperlink leads that names no target.</summary>
     public string DefaultLinkTarget { get; init; } = "";
 
+    /// <summary>What the address of every uploaded portrait begins with. None is fetched while it is empty.</summary>
+    public string PortraitUrl { get; init; } = "";
+
+    /// <summary>The folder under the data folder for downloaded portraits, unless the host names one.</summary>
+    public string PortraitFolder { get; init; } = "portraits";
+
     /// <summary>
     /// Reads the settings of a package. A missing file gives the defaults, and so does a damaged one, after an error.
     /// </summary>

@@ -1,0 +1,170 @@
+using System.Text.RegularExpressions;
+using CsCheck;
+using Korva;
+using Korva.Rendering;
+using Korva.Text;
+using Korva.UI;
+using QKeep;
+using Vorn.Testing;
+using Vorn.VornEngine.UI;
+
+namespace Vorn.Game.Tests.Widgets;
+
+public class RichTextTests
+{
+    [Fact]
+    public void The_markup_becomes_tags_and_gaps_and_what_is_unknown_stays_text() => TestClient.Run(static client =>
+    {
+        var host = Chat(client, 700);
+        (string Markup, string Shown)[] cases =
+        [
+            ("a##b####", "a#b##"),
+            ("#Rred#n plain#n", "[r]red[/] plain#n"),
+            ("#RB #ZZ#R#n", "[r]B #ZZ[/]"),
+            ("a#rb\nc", "a\nb\nc"),
+            ("#123|#012|#013", "|[gap]|#013"),
+            ("#7#n #8#n #012#n #b10001#n", "[gap] #8#n [gap]#n [gap]"),
+            (@"\<a=7>here</a>!", "[b] here [/]!"),
+            ("#Rx#L=7#ny", "[r]x[/][b] y[/][/]"),
+            ("#Z=7#n", "#Z=7#n"),
+        ];
+
+        Assert.All(cases, given =>
+        {
+            host.setMsg(given.Markup);
+            Assert.Equal(given.Shown, Outline(host));
+        });
+    });
+
+    [Theory]
+    [InlineData("the quick brown fox jumps over the lazy dog again and again")]
+    [InlineData("灯笼村的黄昏很安静，每一盏灯都在等一个晚归的人回来吃饭")]
+    public void Every_line_of_a_wrapped_link_reports_its_payload(string label) => TestClient.Run(label, static (client, label) =>
+    {
+        var (host, clicks) = (Chat(client, 180), new List<string>());
+        host.AddLinkCallback((info, _) => clicks.Add(info));
+        host.setMsg($"see #L=item_7#n{label}#n ok");
+        client.Step();
+
+        var text = host.GetComponent<Text>()!;
+        var start = text.Content.IndexOf(label[0], text.Content.IndexOf('>'));
+        var indices = Enumerable.Range(start, text.Content.IndexOf("</color>", StringComparison.Ordinal) - start).Where(i => text.Content[i] != '\n');
+        foreach (var index in indices.Prepend(0).Append(text.Content.Length - 1))
+            client.Click(text.RectTransform.LocalToScreen(text.Layout.BoxOf(index).Center, null));
+
+        Assert.True(host.lineCount >= 4);
+        Assert.Equal(indices.Select(_ => "item_7"), clicks);
+    });
+
+    [Fact]
+    public void Pictures_sit_in_their_gaps_and_a_reused_button_stops_being_one() => TestClient.Run(static client =>
+    {
+        var (host, clicks) = (Chat(client, 300), new List<string>());
+        var text = host.GetComponent<Text>()!;
+        host.AddLinkCallback((info, _) => clicks.Add(info));
+
+        foreach (var markup in new[] { "a#rb #b10001#n c", "#7#n", "face #012" })
+        {
+            host.setMsg(markup);
+            client.Step();
+            var picture = (RectTransform)Assert.Single(text.Transform.Children.ToArray());
+            var gap = text.Layout.BoxOf(text.Content.IndexOf('|')).Union(text.Layout.BoxOf(text.Content.LastIndexOf('|')));
+            Assert.True(Vector2.Distance(gap.Center, picture.LocalPosition.XY) < 1 && picture.Width <= gap.Width);
+            client.Click(picture.Position.XY);
+        }
+
+        Assert.Equal(["10001"], clicks);
+        var frames = Enumerable.Range(0, 3).Select(_ =>
+        {
+            client.Advance(0.27);
+            return text.Transform.GetChild(0).GetComponent<Image>()!.Sprite!.Name;
+        });
+        Assert.Equal(["0120002", "0120001", "0120002"], frames);
+    });
+
+    [Fact]
+    public void Any_markup_keeps_its_width_and_line_limit_and_the_pools_stay_at_their_peak() => TestClient.Run(static client =>
+    {
+        var host = Chat(client, 300);
+        var text = host.GetComponent<Text>()!;
+        string[] bits =
+        [
+            "word ", "汉字", "😀", "e\u0301", "\ud83d", "#", "##", "#r", "\n", "\r", "#n", "#R",
+            "#RB", "#L=", "#L=p#n", "#7#n", "#012", "#b10001#n", "=", @"\<a=1>", "</a>",
+        ];
+        var (pictures, links) = (0, 0);
+
+        Gen.Select(Gen.Int[0, bits.Length - 1].Select(i => bits[i]).Array[0, 40], Gen.Int[0, 400], Gen.Int[0, 4]).Sample((parts, width, limit) =>
+        {
+            text.RectTransform.Width = width;
+            host.setDefindLineCount(limit);
+            host.setMsg(string.Concat(parts));
+
+            var lines = Regex.Replace(text.Content, "<color[^>]*>|</color>", "").TrimEnd('\n').Split('\n');
+            Assert.True(limit == 0 || lines.Length <= limit);
+            Assert.True(width < 60 || limit > 0 || host.preferredWidth <= width);
+
+            var shown = text.Transform.Children.ToArray().Where(child => child.SceneObject.ActiveSelf).ToLookup(child => child.Name[0] == 'l');
+            (pictures, links) = (Math.Max(pictures, shown[false].Count()), Math.Max(links, shown[true].Count()));
+            Assert.Equal(pictures + links, text.Transform.ChildCount);
+        }, iter: 2000, threads: 1);
+    });
+
+    [Theory]
+    [InlineData("a long line that goes on and on", @"^a long.*\.\.\.$")]
+    [InlineData("a\nb", "^a\n$")]
+    [InlineData("#7#n#7#n#7#n#7#n#7#n#7#n", @"^(\[gap\])+\.\.\.$")]
+    public void The_last_allowed_line_ends_within_the_width(string markup, string shown) => TestClient.Run((markup, shown), static (client, given) =>
+    {
+        var host = Chat(client, 150);
+        host.setDefindLineCount(1);
+
+        var size = host.calcSize(given.markup);
+        host.setMsg(given.markup);
+
+        Assert.Matches(given.shown, Outline(host));
+        Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
+        Assert.InRange(size.X, 1, 150);
+    });
+
+    [Fact]
+    public void A_hyperlink_answers_on_each_of_its_lines_whatever_its_label_says() => TestClient.Run(static client =>
+    {
+        var (text, clicks) = (Stage.Panel(130, 200).AddComponent<HttpText>(text => text.Font = Font.System), new List<string>());
+        text.Content = "go <qwp_href,color=#ffcc00,link=shop_7>a link that wraps</a> end";
+        text.SetHrefCallBack(clicks.Add);
+        client.Step();
+
+        var label = "go <color='#ffcc00'>".Length;
+        foreach (var index in new[] { 0, label, label + 16, label + 17 + "</color> e".Length })
+            client.Click(text.RectTransform.LocalToScreen(text.Layout.BoxOf(index).Center, null));
+
+        Assert.Equal((0, true), (text.Layout.LineOf(label), text.Layout.LineOf(label + 16) > 0));
+        Assert.Equal(new Color32(255, 204, 0), text.Layout.Vertices[4 * label].Color);
+        Assert.Equal(["shop_7", "shop_7"], clicks);
+    });
+
+    private static string Outline(UMultiImageBehavior host) =>
+        Regex.Replace(host.GetComponent<Text>()!.Content, @"<color='#ffffff00'>\|+</color>", "[gap]")
+            .Replace("<color=#f00>", "[r]").Replace("<color=#00f>", "[b]").Replace("</color>", "[/]");
+
+    private static UMultiImageBehavior Chat(TestClient client, float width)
+    {
+        var sheet = new PixelTexture(64, 64);
+        string[] names = ["coin", "accept", "0120001", "0120002"];
+        new TestResources(client).AddList("Vorn/UI/Atlas/Chat", [.. names.Select(name => new Sprite(sheet, new Rect(0, 0, 40, 32)) { Name = name })]);
+        var isLoaded = false;
+        USpriteMgr.Instance.PrepareAtlas([], ["Chat"], () => isLoaded = true, null);
+        client.RunUntil(() => isLoaded);
+        USpriteMgr.Instance.InitAtlas();
+
+        UIAtlasName.GlobalCommonAtlas = UIAtlasName.UIImageAnimationFaceAtlasName = "Chat";
+        UMultiImageText.InitFaceValue(new() { ["7"] = "coin", ["10001"] = "accept" });
+        UMultiImageText.InitColorValue(new() { ["C_S_P"] = "<color=", ["C_S_E"] = ">", ["#R"] = "#f00", ["#L"] = "#00f" });
+        var panel = Stage.Panel(width, 30);
+        panel.AddComponent<Text>().Font = Font.System;
+        var host = panel.AddComponent<UMultiImageBehavior>();
+        host.Init(1);
+        return host;
+    }
+}
