@@ -2,6 +2,7 @@ using System.Text;
 using Korva;
 using Korva.Assets;
 using Korva.Rendering;
+using Vorn.Plugins.Common;
 
 namespace Vorn.Pack;
 
@@ -71,6 +72,12 @@ public sealed class ImportContext
         references.Items.SelectMany(item => item.IsText && item.Text.Contains('*')
             ? Expand(item).Select(path => (T)Pick(item, path, null, typeof(T)))
             : [Resolve<T>(item)]);
+
+    internal GameSettings ReadClientSettings()
+    {
+        Note(SourceTree.SettingsFile);
+        return new ReleaseSettings(Sources).Client;
+    }
 
     internal EngineObject Resolve(SourceValue reference, Type kind)
     {

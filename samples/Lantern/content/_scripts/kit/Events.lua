@@ -1,0 +1,34 @@
+-- Events by name. x/LuaStart.lua has those that come from the client.
+local guard = require "kit.Guard"
+
+local Events = {}
+
+-- A list is replaced and never changed, so that a listener may come or go while its event is under way.
+local listeners, NONE = {}, {}
+
+local function without(list, unwanted)
+    local rest = {}
+    for _, listener in ipairs(list) do
+        if listener ~= unwanted then rest[#rest + 1] = listener end
+    end
+    return rest
+end
+
+--- Gives the function that ends the listening.
+function Events.on(name, handler)
+    local listener = { handler = handler }
+    listeners[name] = without(listeners[name] or NONE)
+    table.insert(listeners[name], listener)
+    return function()
+        listener.handler = nil
+        listeners[name] = without(listeners[name], listener)
+    end
+end
+
+function Events.emit(name, ...)
+    for _, listener in ipairs(listeners[name] or NONE) do
+        if listener.handler then guard(listener.handler, ...) end
+    end
+end
+
+return Events

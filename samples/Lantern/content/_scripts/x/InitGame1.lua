@@ -1,0 +1,2 @@
+-- The sprites of the preloaded atlases.
+Vorn.UI.USpriteMgr.Instance:InitAtlas()

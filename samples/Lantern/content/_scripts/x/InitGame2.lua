@@ -1,0 +1,2 @@
+-- The messages of the game server.
+assert(require("pbc").register(Vorn.Game.PBFileManager.Instance:GetPBBytes("lantern")))

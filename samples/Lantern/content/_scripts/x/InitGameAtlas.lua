@@ -1,0 +1,6 @@
+-- The atlases that are loaded before the start modules. Other bundles may refer to the sprites of the first list.
+local Atlases = Vorn.UI.UIAtlasName
+
+Atlases.SetUMainDependAtlas("Common")
+Atlases.SetUMainUnDependAtlas("")
+Atlases.SetGlobalCommonAtlas("Common")

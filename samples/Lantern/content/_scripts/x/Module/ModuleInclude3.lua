@@ -1,0 +1,1 @@
+require("Features").load(1)

@@ -1,0 +1,25 @@
+-- A first start: through both loading screens and the hot update to the title screen, which Lua draws.
+local Text, Game = Api.Korva.UI.Text, Api.Vorn.VornEngine.Game
+local loading = Api.Vorn.VornEngine.UI.GameLoadingView.Instance
+
+assert(loading.viewGO.ActiveSelf and math.abs(loading.progress - 1) < 0.001, "the loading view is up, and full")
+Shot("boot-loading")
+Until(function() return not loading.viewGO.ActiveSelf end, "the loading view to go")
+
+local version = Find("Title/Version"):GetComponent(Text).Content
+assert(version == Game.GameDefine.GAME_VERSION and version:match("^2%.1%.8%.%d%d+$"), version)
+
+local picture = Shot("boot")
+local point = PointOf("Title/Menu/Item1")
+local pixel = picture:get_Item(math.floor(point.x * 0.6), math.floor(point.y))
+assert(pixel.r > 220 and pixel.g > 150 and pixel.b < 130, "the first button is amber")
+
+-- The descriptors have arrived, scrambled, and are registered.
+local pbc = require "pbc"
+assert(pbc.decode("lantern.Point", pbc.encode("lantern.Point", { x = 3 })).x == 3)
+
+Tap(Find("Title/Menu"):GetComponentsInChildren(Api.Korva.UI.Button)[#require("Features").menu()])
+Find("About")
+Shot("boot-about")
+Key("Escape")
+assert(not Api.Korva.SceneObject.Find("About"), "the back key closes the window")
