@@ -16,6 +16,8 @@ internal static class Client
     {
         if (!File.Exists(Path.Combine(options.Package, BuiltInResources.PackageFile)))
             return Refuse($"There is no game package in {options.Package}; name one with --package.", ExitCode.BadUsage);
+        if (options.Script is not null && !File.Exists(options.Script))
+            return Refuse($"There is no script {options.Script}.", ExitCode.BadUsage);
 
         GameSettings.Current = GameSettings.Load(options.Package);
         var data = options.Data ?? DefaultDataFolder();
@@ -54,6 +56,8 @@ internal static class Client
         LayerType.DefineLayers();
         if (SceneLoader.Load(Driver.FirstScene) is null)
             Engine.Quit(ExitCode.BadUsage);
+        if (options.Script is not null)
+            new ScriptPlayer(options.Script, options.Shots).Start();
         return (Engine.Run(), host.RestartDelay);
     }
 

@@ -11,4 +11,9 @@ internal sealed record ClientOptions
     public (int Width, int Height)? Size { get; init; }
 
     public bool Headless { get; init; }
+
+    public string? Script { get; init; }
+
+    /// <summary>Null when the script's pictures are not kept.</summary>
+    public string? Shots { get; init; }
 }

@@ -32,14 +32,22 @@ internal static class CommandLine
         {
             Description = "Draw without a display. A dialog is printed and answered Retry, and Exit after the tenth.",
         };
+        var script = new Option<string>("--script")
+        {
+            HelpName = "FILE",
+            Description = "A Lua script that plays the game once it has started. The run ends with it.",
+        };
+        var shots = new Option<string>("--shots") { HelpName = "DIR", Description = "Where the script's pictures go." };
 
-        var command = new RootCommand("Runs a Vorn game.") { package, data, size, headless };
+        var command = new RootCommand("Runs a Vorn game.") { package, data, size, headless, script, shots };
         command.SetAction(parsed => run(new ClientOptions
         {
             Package = parsed.GetRequiredValue(package),
             Data = parsed.GetValue(data),
             Size = parsed.GetValue(size),
             Headless = parsed.GetValue(headless),
+            Script = parsed.GetValue(script),
+            Shots = parsed.GetValue(shots) is { Length: > 0 } folder ? Path.GetFullPath(folder) : null,
         }));
 
         var result = command.Parse(args);

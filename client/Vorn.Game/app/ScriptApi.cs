@@ -66,10 +66,14 @@ namespace RIR;
 [Bind(typeof(Screen))]
 // Engine: input
 [Bind(typeof(Input))]
+[Bind(typeof(InputFeed))]
 [Bind(typeof(KeyStroke))]
 [Bind(typeof(Touch))]
 // Engine: rendering
 [Bind(typeof(Camera))]
+[Bind(typeof(Graphics), Only = "DrawCalls Triangles ReadScreen")]
+[Bind(typeof(Picture), Only = "Width Height this[] EncodePng")]
+[Bind(typeof(PixelRect))]
 [Bind(typeof(Light))]
 [Bind(typeof(Lighting))]
 [Bind(typeof(Quality))]

@@ -51,7 +51,7 @@ public sealed partial class UMain : AppBase
         VLogger.Info("cur themePark: {0} themeParkMap: {1}", GameTPHelper.themeParkName, GameTPHelper.themeParkMapContent);
 
         LayerType.DefineLayers();
-        SortingLayers.Define(SortingLayers.Default, "HeadPadLayer", "BottomLayer", "MiddleLayer", "TopLayer");
+        SortingLayers.Define(SortingLayers.Default, "NickLayer", "LowLayer", "MiddleLayer", "TopLayer");
         UMainData.keepme = new SceneObject(KEEPME_NAME);
         UMainData.keepme.KeepAcrossScenes();
 

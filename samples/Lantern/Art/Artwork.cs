@@ -9,5 +9,7 @@ internal static class Artwork
     {
         var loading = new LoadingPicture(lanternsLit: edition == Edition.Latest);
         yield return ("VornThemePark/rir/Vorn/Driver/LoadingBG.png", loading.Paint().EncodePng());
+        foreach (var sprite in InterfaceArt.Generate())
+            yield return sprite;
     }
 }
