@@ -201,6 +201,7 @@ namespace RIR;
 [Bind(typeof(LuaModule.FixedUpdateD))]
 [Bind(typeof(LuaModule.LateUpdateD))]
 [Bind(typeof(LuaModule.OnApplicationEventProcD))]
+[Bind(typeof(NativeProxy.HandleNativeCallDelegate))]
 [Bind(typeof(UMainData))]
 [Bind(typeof(LuaModuleHelper))]
 [Bind(typeof(IGameLogInfo))]

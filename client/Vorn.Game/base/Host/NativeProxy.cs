@@ -23,7 +23,9 @@ public sealed class NativeProxy : BaseNativeProxy
         if (luaG is null)
             _luaFunc = null;
         else if (luaG.Get<object>("NativeInterface") is LuaTable receiver)
-            _luaFunc = receiver.Get<HandleNativeCallDelegate>("HandleNativeCall");
+            _luaFunc = receiver.Get<object>("HandleNativeCall") is LuaFunction
+                ? receiver.Get<HandleNativeCallDelegate>("HandleNativeCall")
+                : null;
     }
 
     public void HandleNativeCall(string jsonStr)
