@@ -1,6 +1,8 @@
+using RIR.NickUI;
 using RIR.SC;
 using Vorn.VornEngine.Base;
 using Vorn.VornEngine.Game;
+using Vorn.VornEngine.Utils;
 
 namespace RIR;
 
@@ -11,15 +13,19 @@ public sealed class DuckModule : CAppModule
     {
         DuckLoadMgr.Init();
         SCVMgr.Init();
+        NickMgr.Init();
     }
 
     public override void Update()
     {
+        EasyDuck.Instance.Update();
         DuckLoadMgr.Instance.Update(TimeHelper.curDeltaTime);
+        NickMgr.Instance!.Update(TimeHelper.curDeltaTime);
     }
 
     public override void Destroy()
     {
+        NickMgr.Instance!.Destroy();
         SCVMgr.Instance.Destroy();
         DuckLoadMgr.Instance.Destroy();
     }

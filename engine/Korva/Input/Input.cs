@@ -5,7 +5,7 @@ namespace Korva;
 /// <summary>The keys, the mouse and the fingers as they are in this frame. Positions are pixels from the bottom left.</summary>
 public static class Input
 {
-    internal static readonly ButtonStates Keys = new(Enum.GetValues<Key>().Length);
+    internal static readonly ButtonStates Keys = new((int)Enum.GetValues<Key>().Max() + 1);
     internal static readonly ButtonStates Buttons = new(Enum.GetValues<MouseButton>().Length);
     internal static readonly List<Touch> TouchList = [];
     internal static readonly List<KeyStroke> StrokeList = [];
@@ -36,6 +36,14 @@ public static class Input
 
     /// <summary>-1, 0 or 1, from S and W or the arrows.</summary>
     public static float Vertical => Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+
+    /// <summary>"Horizontal" or "Vertical"; none for another name.</summary>
+    public static float? ReadAxis(string name) => name switch
+    {
+        nameof(Horizontal) => Horizontal,
+        nameof(Vertical) => Vertical,
+        _ => null,
+    };
 
     public static Touch GetTouch(int index) => TouchList[index];
 

@@ -155,6 +155,7 @@ public partial class SCV : ILen, ILoad
     {
         if (IsReleased)
             return;
+        myPad?.Update(deltaTime, NickMgr.Instance?.main, NickMgr.Instance?.ui);
         if (_hasNewDir)
             StepTurn(deltaTime);
     }

@@ -1,0 +1,165 @@
+using System.Diagnostics.CodeAnalysis;
+using Korva.Rendering;
+using Korva.UI;
+using QKeep;
+using RIR.SC;
+using Vorn.VornEngine.Base;
+using Vorn.VornEngine.Game;
+
+namespace RIR.NickUI;
+
+/// <summary>Owns the canvas layer of head plates and floating numbers, and pools both. Without that layer it does nothing.</summary>
+public sealed partial class NickMgr
+{
+    private const string LayerPath = "URoot/Canvas/NickLayer";
+
+    public Camera? main;
+    public Camera? ui;
+
+    private readonly Queue<SceneObject> _rectList = [];
+    private readonly Queue<BaseNickPad>[] _padList = [[], []];
+    private readonly List<BaseNickPad> _updatePadList = [];
+    private readonly Transform? _nickLayer;
+    private readonly Transform? _headLayer;
+    private readonly Transform? _numLayer;
+    private readonly Transform? _cachePool;
+
+    private NickMgr()
+    {
+        _nickLayer = SceneObject.Find(LayerPath)?.Transform;
+        if (_nickLayer is null)
+        {
+            VLogger.Error("NickLayer 找不到");
+            return;
+        }
+        _numLayer = FindOrMake(_nickLayer, "FightFlyPad", LayerType.Layer_Ignore_Raycast_L, PutFirst);
+        _headLayer = FindOrMake(_nickLayer, "HeadPadLayer", LayerType.Layer_Ignore_Raycast_L, PutFirst);
+        _headLayer.SceneObject.GetOrAddComponent<CanvasDepth>();
+
+        // A canvas on a layer that no camera draws hides what is pooled, at less cost than switching it off and on.
+        _cachePool = FindOrMake(_nickLayer, "_Nick_", LayerType.Layer_NoCamera_L, static cache =>
+        {
+            cache.SceneObject.AddComponent<Canvas>();
+            cache.LocalPosition = new Vector3(-1000);
+        });
+        (main, ui) = (GameCameraManager.Instance?.GetMainCamera(), GameCameraManager.Instance?.GetUICamera());
+
+        static void PutFirst(Transform layer) => layer.SiblingIndex = 0;
+    }
+
+    public static NickMgr? Instance { get; private set; }
+
+    public static void Init() => Instance = new NickMgr();
+
+    public void SetNickLayerShow(bool value)
+    {
+        if (HasLayer())
+            _nickLayer.SceneObject.SetActive(value);
+    }
+
+    /// <summary>An empty object with a rectangle, for the caller to place.</summary>
+    public SceneObject? GetRect()
+    {
+        if (!HasLayer())
+            return null;
+        return _rectList.TryDequeue(out var idle) ? idle : MakeRect();
+    }
+
+    public void RecycleRect(SceneObject go)
+    {
+        if (TryPark(go))
+            _rectList.Enqueue(go);
+    }
+
+    /// <summary>Gives a character a plate: type 0 is the full one, 1 the lean one. The plate's Del returns it.</summary>
+    public BaseNickPad? BindHeadPad(SCV scv, int type)
+    {
+        if (GetNickPad(type) is not { } pad)
+            return null;
+        _updatePadList.Add(pad);
+        pad.BindSCV(scv);
+        return pad;
+    }
+
+    /// <summary>A plate that is not in use is ignored.</summary>
+    public void RecycleNickPad(BaseNickPad one, SceneObject root, int type)
+    {
+        if (IsPlateType(type) && _updatePadList.Remove(one) && TryPark(root))
+            _padList[type].Enqueue(one);
+    }
+
+    /// <summary>Ends every number and takes every plate back.</summary>
+    public void Clear()
+    {
+        ClearOne();
+        for (var i = _updatePadList.Count - 1; i >= 0; i--)
+            _updatePadList[i].Del();
+        _updatePadList.Clear();
+    }
+
+    public void Destroy()
+    {
+        if (_cachePool is not { IsAlive: true })
+            return;
+        Clear();
+        foreach (var idle in _padList)
+        {
+            while (idle.TryDequeue(out var pad))
+                pad.Destroy();
+        }
+        _nickList.Clear();
+        _rectList.Clear();
+        _spritePool.Clear();
+        _cachePool.SceneObject.DestroyNow();
+    }
+
+    private static Transform FindOrMake(Transform parent, string name, int layer, Action<Transform> setUp)
+    {
+        var child = parent.Find(name);
+        if (child is null)
+            setUp(child = RectTransform.Create(name, parent));
+        child.SceneObject.Layer = layer;
+        return child;
+    }
+
+    private static SceneObject MakeRect()
+    {
+        var made = DuckLoadMgr.Instance.GetEmptyGo();
+        made.AddComponent<RectTransform>();
+        made.SetActive(true);
+        return made;
+    }
+
+    private static bool IsPlateType(int type)
+    {
+        if (type is >= 0 and < NickDefine.resNum)
+            return true;
+        VLogger.Error("NickMgr: there is no plate of type {0}", type);
+        return false;
+    }
+
+    private BaseNickPad? GetNickPad(int type)
+    {
+        if (!HasLayer() || !IsPlateType(type))
+            return null;
+        var pad = _padList[type].TryDequeue(out var idle) ? idle : NickDefine.genAction[type](type);
+        return pad.SetInfo(_headLayer);
+    }
+
+    private bool TryPark(SceneObject go)
+    {
+        if (!HasLayer())
+            return false;
+        go.Transform.Hang(_cachePool);
+        return true;
+    }
+
+    [MemberNotNullWhen(true, nameof(_nickLayer), nameof(_headLayer), nameof(_numLayer), nameof(_cachePool))]
+    private bool HasLayer()
+    {
+        if (_cachePool is { IsAlive: true } && _nickLayer is not null && _headLayer is not null && _numLayer is not null)
+            return true;
+        VLogger.Error("NickMgr is used without its layer, {0}", LayerPath);
+        return false;
+    }
+}

@@ -1,0 +1,36 @@
+using Korva.Rendering;
+
+namespace RIR.NickUI;
+
+/// <summary>Puts plates, numbers and their pieces in place on the canvas.</summary>
+internal static class PlatePlacement
+{
+    private static readonly Vector3 OffScreen = new(-10000);
+
+    extension(Transform node)
+    {
+        public void MoveOffScreen() => node.MoveTo(OffScreen);
+
+        /// <summary>Moves to a point of the UI camera's world, but stays in the canvas's plane.</summary>
+        public void MoveOnCanvas(Vector3 point) =>
+            node.MoveTo((node.Parent?.InverseTransformPoint(point) ?? point) with { Z = 0 });
+
+        /// <summary>Covers a point of the scene, plus an offset in the UI camera's world.</summary>
+        public void Follow(Vector3 point, Camera main, Camera ui, Vector3 offset = default)
+        {
+            // A point behind the camera projects onto the screen too, mirrored.
+            var pixel = NickDefine.WorldToScreen(point, main);
+            if (pixel.Z > 0)
+                node.MoveOnCanvas(NickDefine.ScreenToCanvas(pixel, ui) + offset);
+            else
+                node.MoveOffScreen();
+        }
+
+        /// <summary>What stays where it is costs the canvas nothing.</summary>
+        public void MoveTo(Vector3 localPosition)
+        {
+            if (node.LocalPosition != localPosition)
+                node.LocalPosition = localPosition;
+        }
+    }
+}
