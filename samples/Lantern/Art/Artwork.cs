@@ -1,3 +1,4 @@
+using Lantern.Art.Maps;
 using Lantern.Packing;
 
 namespace Lantern.Art;
@@ -11,5 +12,7 @@ internal static class Artwork
         yield return ("VornThemePark/rir/Vorn/Driver/LoadingBG.png", loading.Paint().EncodePng());
         foreach (var sprite in InterfaceArt.Generate())
             yield return sprite;
+        foreach (var file in World.Files)
+            yield return file;
     }
 }

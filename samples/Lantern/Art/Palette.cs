@@ -19,6 +19,14 @@ internal static class Palette
     public static readonly Color Timber = Hex(0x4A2F40);
     public static readonly Color Meadow = Hex(0x3F6468);
     public static readonly Color Pine = Hex(0x24464F);
+    public static readonly Color Grass = Hex(0x4C8670);
+    public static readonly Color Moss = Hex(0x7FA468);
+    public static readonly Color Blossom = Hex(0xF7A8BC);
+    public static readonly Color Earth = Hex(0x97857A);
+    public static readonly Color Wood = Hex(0xA8724F);
+    public static readonly Color Stone = Hex(0xA6A4AE);
+    public static readonly Color Slate = Hex(0x566496);
+    public static readonly Color Lake = Hex(0x3A5C8C);
 
     /// <summary>The colour turned towards the light, for an amount above 0, or into the shade of the evening, below it.</summary>
     public static Color Lit(this Color color, float amount) => Color.Lerp(color, amount > 0 ? Amber : Night, Math.Abs(amount));

@@ -42,8 +42,8 @@ public sealed class MeshCollider : Collider
         // The direction is not normalised again, so that distances stay those of the world.
         var (origin, direction) =
             (Vector3.Transform(ray.Origin, _worldToLocal), Vector3.TransformNormal(ray.Direction, _worldToLocal));
-        var distance = Tree.Raycast(origin, direction, maxDistance, out var triangle);
-        normal = Vector3.TransformNormal(Vector3.Normalize(triangle.Perpendicular), Matrix4x4.Transpose(_worldToLocal));
+        var distance = Tree.Raycast(origin, direction, maxDistance, out var perpendicular);
+        normal = Vector3.TransformNormal(Vector3.Normalize(perpendicular), Matrix4x4.Transpose(_worldToLocal));
         if (Vector3.Dot(normal, ray.Direction) > 0)
             normal = -normal;
         return distance;

@@ -1,7 +1,7 @@
 namespace Korva.Physics;
 
 /// <summary>A mesh's triangles, in its own space, under a <see cref="BoxTree"/>.</summary>
-internal sealed class TriangleTree
+public sealed class TriangleTree
 {
     private readonly Triangle[] _triangles;
     private readonly BoxTree _tree;
@@ -29,11 +29,12 @@ internal sealed class TriangleTree
     public static TriangleTree Empty { get; } = new([], []);
 
     /// <summary>The distance to the first triangle, in lengths of <paramref name="direction"/>; infinity for none.</summary>
-    public float Raycast(Vector3 origin, Vector3 direction, float maxDistance, out Triangle triangle)
+    /// <param name="perpendicular">At right angles to that triangle, of any length.</param>
+    public float Raycast(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 perpendicular)
     {
         var query = new RayQuery(_triangles, origin, direction, _margin) { Limit = MathF.Min(maxDistance, float.MaxValue) };
         _tree.Search(ref query);
-        triangle = query.Found < 0 ? default : _triangles[query.Found];
+        perpendicular = query.Found < 0 ? default : _triangles[query.Found].Perpendicular;
         return query.Found < 0 ? float.PositiveInfinity : query.Limit;
     }
 
