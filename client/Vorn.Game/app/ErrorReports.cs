@@ -11,8 +11,10 @@ internal sealed class ErrorReports
 {
     private const string Rule = "=================================================\n";
 
+    private static readonly LogRespondData.LogRespond logRespond = APM.Send;
+
     private readonly ConcurrentQueue<LogEntry> _pending = [];
-    private bool _hasReportedSoundError;
+    private int SOUND_BUG_COUNT;
     private bool _isSending;
 
     /// <summary>What the sending itself logs is left out: it would be logged again in every frame.</summary>
@@ -32,19 +34,19 @@ internal sealed class ErrorReports
 
     private static string Describe(LogEntry entry) =>
         $"[\"gameInfo\":\"{LuaModule.GetGameLogInfo()}\",\"error\":\"{entry.Message}{Rule}{entry.Stack}\"]"
-            .Replace('[', '{').Replace(']', '}');
+                .Replace('[', '{').Replace(']', '}');
 
     private void Send(LogEntry entry)
     {
         if (entry.Message.Contains(SoundInstance.ErrorMarker, StringComparison.Ordinal))
         {
-            if (_hasReportedSoundError)
+            if (SOUND_BUG_COUNT > 0)
                 return;
-            _hasReportedSoundError = true;
+            SOUND_BUG_COUNT = 1;
         }
         try
         {
-            LuaModule.Report(APM.Send, LogRespondData.ERR_EXCEPTION, () => Describe(entry));
+            LuaModule.Report(logRespond, LogRespondData.ERR_EXCEPTION, () => Describe(entry));
         }
         catch (Exception e)
         {

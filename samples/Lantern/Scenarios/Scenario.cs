@@ -15,7 +15,17 @@ internal sealed class Scenario(string script, string outputFolder)
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
+    // A game that has failed to start would run for ever, and the scenario is lost with the first error anyway.
+    private static readonly TimeSpan PatienceAfterError = TimeSpan.FromSeconds(20);
+
     private readonly List<string> _lines = [];
+    private readonly List<string> _announced =
+    [
+        .. File.ReadLines(script).Where(line => line.StartsWith(Announcement, StringComparison.Ordinal))
+            .Select(line => line[Announcement.Length..]),
+    ];
+
+    private bool _hasFailed;
 
     private string Name => Path.GetFileNameWithoutExtension(script);
 
@@ -31,17 +41,14 @@ internal sealed class Scenario(string script, string outputFolder)
 
         var log = Path.Combine(Directory.CreateDirectory(Path.Combine(outputFolder, "logs")).FullName, Name + ".log");
         await File.WriteAllLinesAsync(log, _lines, stop);
-        string[] problems = exitCode == 0 ? [.. UnexpectedErrors()] : [.. _lines.TakeLast(15), $"The client ended with {exitCode}."];
-        return problems.Length == 0 ? null : string.Join('\n', problems.Append($"See {log}").Select(line => "    " + line));
+        var problems = _lines.Where(IsUnexpectedError).Distinct().Take(10).ToList();
+        if (exitCode != 0)
+            problems.AddRange([.. _lines.TakeLast(10), $"The client ended with {exitCode}."]);
+        return problems.Count == 0 ? null : string.Join('\n', problems.Append($"See {log}").Select(line => "    " + line));
     }
 
-    private IEnumerable<string> UnexpectedErrors()
-    {
-        var announced = File.ReadLines(script).Where(line => line.StartsWith(Announcement, StringComparison.Ordinal))
-            .Select(line => line[Announcement.Length..]).ToList();
-        return _lines.Where(line => line.StartsWith(ErrorPrefix, StringComparison.Ordinal) && !announced.Exists(line.Contains))
-            .Distinct().Take(15);
-    }
+    private bool IsUnexpectedError(string line) =>
+        line.StartsWith(ErrorPrefix, StringComparison.Ordinal) && !_announced.Exists(line.Contains);
 
     private async Task<int> Run(string client, string[] arguments, CancellationToken stop)
     {
@@ -50,19 +57,21 @@ internal sealed class Scenario(string script, string outputFolder)
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stop);
         deadline.CancelAfter(Patience);
         await using var onDeadline = deadline.Token.Register(() => process.Kill(entireProcessTree: true));
-        await Task.WhenAll(Collect(process.StandardOutput), Collect(process.StandardError));
+        await Task.WhenAll(Collect(process.StandardOutput, deadline), Collect(process.StandardError, deadline));
         await process.WaitForExitAsync(CancellationToken.None);
         if (deadline.IsCancellationRequested)
-            _lines.Add($"Stopped before its end; a scenario has {Patience.TotalMinutes} minutes.");
+            _lines.Add(_hasFailed ? "Stopped after an error." : $"Stopped: a scenario has {Patience.TotalMinutes} minutes.");
         return process.ExitCode;
     }
 
-    private async Task Collect(StreamReader output)
+    private async Task Collect(StreamReader output, CancellationTokenSource deadline)
     {
         while (await output.ReadLineAsync() is { } line)
         {
             lock (_lines)
                 _lines.Add(line);
+            if (IsUnexpectedError(line) && !Interlocked.Exchange(ref _hasFailed, true))
+                deadline.CancelAfter(PatienceAfterError);
         }
     }
 }

@@ -25,6 +25,12 @@ internal static class ScenarioCommand
 
     private static async Task<int> Run(string folder, string client, string[] scripts, CancellationToken stop)
     {
+        if (Array.Find(scripts, script => !File.Exists(script)) is { } missing)
+        {
+            await Console.Error.WriteLineAsync($"There is no scenario {missing}.");
+            return 2;
+        }
+
         var sample = new Sample(folder, new Ports(Server.DefaultPort));
         try
         {

@@ -52,15 +52,19 @@ public sealed partial class LuaModule : CAppModule
 
     public static bool inited => instance._inited;
 
-    [NotScriptable]
     public static byte[]? LuaLoader(ref string luaModule) => LuaFileManager.Instance.GetLuaBytes(luaModule);
 
-    [NotScriptable]
     public static void RegisterLuaDll(LuaState state)
     {
-        state.AddBuiltin("pbc", LuaBuiltins.Pbc);
-        state.AddBuiltin("cjson", LuaBuiltins.Json);
+        state.AddBuiltin("pbc", Loadpbc);
+        state.AddBuiltin("cjson", LoadCjsonSafe);
     }
+
+    public static int Loadpbc(LuaStack stack) => LuaBuiltins.Pbc(stack);
+
+    public static int LoadCjsonSafe(LuaStack stack) => LuaBuiltins.Json(stack);
+
+    public static int LoadLPEG(LuaStack stack) => LuaBuiltins.Lpeg(stack);
 
     public override void Init()
     {

@@ -29,7 +29,7 @@ public sealed class LuaModuleHelper
         }
     }
 
-    public void RegisterLPEG() => Register("RegisterLPEG failed {0}", LuaBuiltins.Lpeg, "lpeg");
+    public void RegisterLPEG() => Register("RegisterLPEG failed {0}", LuaModule.LoadLPEG, "lpeg");
 
     public void RegisterSocket() => Register("RegisterSocket failed {0}", LuaBuiltins.SocketCore, "socket.core", "socket");
 
