@@ -58,7 +58,8 @@ public sealed class ScriptTests(PackedSample sample) : IClassFixture<PackedSampl
         var latest = Path.Combine(sample.Site, "../.editions/Latest");
         File.WriteAllText(Path.Combine(latest, "source", path), text);
         using var packer = new RunningProgram(
-            Path.Combine(AppContext.BaseDirectory, "vorn-pack"), [Path.Combine(latest, "source"), _folder["next"], "--from", latest]);
+            Path.Combine(AppContext.BaseDirectory, "vorn-pack"), [Path.Combine(latest, "source"), _folder["next"], "--from",
+            latest]);
         Assert.True(packer.WaitForExit() == 0, string.Join('\n', packer.Lines));
 
         var site = _folder["next/site"];

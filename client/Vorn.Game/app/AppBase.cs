@@ -1,6 +1,8 @@
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Ticks modules in the order in which they were added, and destroys them in reverse when the application quits.</summary>
+/// <summary>
+/// Ticks modules in the order in which they were added, and destroys them in reverse when the application quits.
+/// </summary>
 public class AppBase : Behaviour
 {
     private readonly List<CAppModule> _allModules = [];

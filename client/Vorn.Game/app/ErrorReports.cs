@@ -6,7 +6,9 @@ using Vorn.VornEngine.Utils;
 
 namespace RIR;
 
-/// <summary>Sends the engine's errors to telemetry. Any thread may log one, but the report needs Lua, so it waits for the next frame.</summary>
+/// <summary>
+/// Sends the engine's errors to telemetry. Any thread may log one, but the report needs Lua, so it waits for the next frame.
+/// </summary>
 internal sealed class ErrorReports
 {
     private const string Rule = "=================================================\n";

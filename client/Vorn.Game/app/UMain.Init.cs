@@ -55,7 +55,8 @@ public sealed partial class UMain
     private void OnResDepFileLoaded(EngineObject? asset)
     {
         if (asset is TextAsset list)
-            ResManager.Instance.resDepender.SetDependInfo(SerializerUtils.BinaryDerialize(list.Bytes) as Dictionary<string, List<string>>);
+            ResManager.Instance.resDepender.SetDependInfo(
+                SerializerUtils.BinaryDerialize(list.Bytes) as Dictionary<string, List<string>>);
         else if (asset is not null)
             VLogger.Error("资源依赖文件数据获取错误 ({0})", asset.GetType());
         Report(ResDepFile, 1);

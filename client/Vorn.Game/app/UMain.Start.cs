@@ -82,7 +82,8 @@ public sealed partial class UMain
         else
         {
             yield return ReadVersionTable(
-                GameCommPaths.GameVersionFilePath, preferDownloaded: false, text => FileUtils.CreateTxtFile(localFile, table = text));
+                GameCommPaths.GameVersionFilePath, preferDownloaded: false, text => FileUtils.CreateTxtFile(localFile,
+                table = text));
         }
         versions.InitLocalVersion(table);
     }

@@ -43,7 +43,11 @@ internal static class ScenarioCommand
         }
 
         // Each client draws in software, on more than one core.
-        var sideBySide = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2), CancellationToken = stop };
+        var sideBySide = new ParallelOptions
+        {
+            MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2),
+            CancellationToken = stop,
+        };
         var failed = 0;
         await Parallel.ForEachAsync(scripts, sideBySide, async (script, stop) =>
         {
@@ -53,7 +57,8 @@ internal static class ScenarioCommand
             Console.WriteLine(failure is null ? $"  Passed {script}" : $"  Failed {script}\n{failure}");
         });
 
-        Console.WriteLine($"{(failed > 0 ? "Failed" : "Passed")}!  - Failed: {failed}, Passed: {scripts.Length - failed} - scenarios");
+        Console.WriteLine(
+            $"{(failed > 0 ? "Failed" : "Passed")}!  - Failed: {failed}, Passed: {scripts.Length - failed} - scenarios");
         return Math.Min(failed, 1);
     }
 }

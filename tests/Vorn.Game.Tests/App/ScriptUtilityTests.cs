@@ -15,7 +15,8 @@ public class ScriptUtilityTests
         GameSettings.Current = new GameSettings { ScriptPad = [.. Enumerable.Range(0, 256).Select(i => (byte)i)] };
 
         Assert.Equal([44, 45], XorCode.XorCodeFunc([0, 0], 300));
-        Assert.Equal([0x50, 0x13, 0x46, 0x61, 0x24, 0x72, 0x35], XorCode.Encode([0x10, 0x20, 0x30, 0x40, 0x50, 0x60, 0x70], 0, 3));
+        Assert.Equal(
+            [0x50, 0x13, 0x46, 0x61, 0x24, 0x72, 0x35], XorCode.Encode([0x10, 0x20, 0x30, 0x40, 0x50, 0x60, 0x70], 0, 3));
         for (var length = 0; length < 20; length++)
         {
             var bytes = Enumerable.Range(1, length).Select(i => (byte)(i * 7)).ToArray();

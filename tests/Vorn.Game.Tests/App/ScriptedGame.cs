@@ -39,7 +39,8 @@ internal sealed class ScriptedGame(TestClient client)
     };
 
     public string[] Notes =>
-        [.. client.Logs.Where(line => line.Message.StartsWith("note ", StringComparison.Ordinal)).Select(line => line.Message[5..])];
+        [.. client.Logs.Where(line => line.Message.StartsWith("note ", StringComparison.Ordinal))
+            .Select(line => line.Message[5..])];
 
     public static object? Evaluate(string chunk) => LuaModule.CurEnvGlobal()!.State.Run(chunk).FirstOrDefault();
 
@@ -57,7 +58,8 @@ internal sealed class ScriptedGame(TestClient client)
 
     public ScriptedGame Launch()
     {
-        Ship(GameCommPaths.LuaListFileXResPath, List(Scripts.Select(script => new TextAsset(script.Value) { Name = script.Key })));
+        Ship(
+            GameCommPaths.LuaListFileXResPath, List(Scripts.Select(script => new TextAsset(script.Value) { Name = script.Key })));
         Ship(GameCommPaths.PBListFileResPath, List([]));
         Ship(GameCommPaths.ShaderListFileResPath, List([]));
         Ship(GameCommPaths.FirstLoadViewFileResPath, LoadingView());
@@ -94,6 +96,7 @@ internal sealed class ScriptedGame(TestClient client)
         main.Name = Path.GetFileName(resPath);
         var (file, bundle) = (ResManagerConfig.GetFilePath(resPath), TestBundles.Of(resPath, main));
         client.Package.Write(file, bundle);
-        _versions.Append(FormattableString.Invariant($"{file},{MD5Hash.Get(bundle)},{bundle.Length},1,{GameResVerEntry.RT_NECESSARY}\n"));
+        _versions.Append(
+            FormattableString.Invariant($"{file},{MD5Hash.Get(bundle)},{bundle.Length},1,{GameResVerEntry.RT_NECESSARY}\n"));
     }
 }

@@ -42,10 +42,13 @@ public class ShellTests
         var game = new ScriptedGame(client).Start();
 
         Assert.Equal([.. ScriptedGame.StartModules, "StartGame"], game.Notes);
-        Assert.Equal([0.08f, 0.15f, 0.24f, 0.35f, 0.4f, 0.48f, 0.56f, 0.63f, 0.83f, 1], reports.Select(report => report.Progress));
+        Assert.Equal(
+            [0.08f, 0.15f, 0.24f, 0.35f, 0.4f, 0.48f, 0.56f, 0.63f, 0.83f, 1], reports.Select(report => report.Progress));
         Assert.Equal(Enumerable.Range(reports[0].Frame, 10), reports.Select(report => report.Frame));
         Assert.NotNull(ScriptedGame.Evaluate("return LastDelta"));
-        Assert.Equal("Starting 100%", SceneObject.Find("TopLayer/UFirstLoadView(Clone)/SldLoading/Text")!.GetComponent<Korva.UI.Text>()!.Content);
+        Assert.Equal(
+            "Starting 100%",
+            SceneObject.Find("TopLayer/UFirstLoadView(Clone)/SldLoading/Text")!.GetComponent<Korva.UI.Text>()!.Content);
         Assert.Equal("9.0.0.0", GameDefine.GAME_VERSION);
         Assert.Contains("luax", File.ReadAllText(GameVersionMgr.LocalFilePath));
         Assert.Null(LuaFileManager.Instance.GetLuaBytes("x.LuaStart"));
@@ -80,7 +83,8 @@ public class ShellTests
         Engine.ShutDown();
 
         Assert.Equal(
-            ["OnApplicationFocusProc false", "RefreshBackground true", "RefreshBackground false", "ExitGame", "{}", "DestroyGame"],
+            ["OnApplicationFocusProc false", "RefreshBackground true", "RefreshBackground false",
+                "ExitGame", "{}", "DestroyGame"],
             game.Notes[10..]);
         Assert.Equal("", LuaModule.GetGameLogInfo());
     });
@@ -138,7 +142,8 @@ public class ShellTests
         var reports = telemetry.Requests.Select(request => request.Form).Where(form => form["code"] == "9999").ToList();
         Assert.Equal(2, reports.Count);
         Assert.StartsWith(
-            "{\"gameInfo\":\"codeLine=c,protoCode=2,roleInfo=r,roleLevel=3,roleVip=4\",\"error\":\"item {3}" + new string('=', 49) + "\n",
+            "{\"gameInfo\":\"codeLine=c,protoCode=2,roleInfo=r,roleLevel=3,roleVip=4\",\"error\":\"item {3}"
+                + new string('=', 49) + "\n",
             reports.Single(form => form["code_msg"].Contains("item"))["code_msg"]);
         Assert.Contains("unknow", reports[0].Values);
         client.TakeErrors();
@@ -162,7 +167,9 @@ public class ShellTests
     {
         new ScriptedGame(client).Start();
 
-        Assert.Equal(" [Info]: two\n( 1  a )", ScriptedGame.Evaluate("return CS_luaHelper:DoString [[print 'one' print 'two' return 1, 'a']]"));
+        Assert.Equal(
+            " [Info]: two\n( 1  a )",
+            ScriptedGame.Evaluate("return CS_luaHelper:DoString [[print 'one' print 'two' return 1, 'a']]"));
         Assert.Equal("\n()", ScriptedGame.Evaluate("return CS_luaHelper:DoString ''"));
         Assert.StartsWith("\nchunk:1: no", (string)ScriptedGame.Evaluate("return CS_luaHelper:DoString [[error 'no']]")!);
         Assert.Equal(3L, ScriptedGame.Evaluate("""

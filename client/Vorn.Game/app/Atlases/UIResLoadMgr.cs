@@ -38,18 +38,8 @@ public sealed class UIResLoadMgr
         yield return PrepareFont(fontPath);
     }
 
-    public Routine PrepareLoadView(string loadViewPath, Action? onLoadViewSucceed) => ResManager.Instance.SimLoadRes(loadViewPath, loaded =>
-    {
-        SceneObject? background = null;
-        if (loaded is SceneObject template)
-        {
-            loadViewGO?.Destroy();
-            loadViewGO = template.Instantiate(SceneObject.Find(LoadViewParent)?.Transform);
-            background = CommonBG.Instance.AddBG(loadViewGO.Transform);
-            Notify(onLoadViewSucceed, "UIResLoadMgr PrepareLoadView onLoadViewLoaded Error ({0})");
-        }
-        GameLoadingView.Instance.SetViewGO(loadViewGO, background);
-    });
+    public Routine PrepareLoadView(string loadViewPath, Action? onLoadViewSucceed) =>
+        ResManager.Instance.SimLoadRes(loadViewPath, loaded => ShowLoadView(loaded, onLoadViewSucceed));
 
     public IEnumerator IEPrepareLoadView(string loadViewPath, Action? onLoadViewSucceed)
     {
@@ -112,6 +102,19 @@ public sealed class UIResLoadMgr
         {
             VLogger.Error(failure, e.Message);
         }
+    }
+
+    private void ShowLoadView(EngineObject? loaded, Action? onLoadViewSucceed)
+    {
+        SceneObject? background = null;
+        if (loaded is SceneObject template)
+        {
+            loadViewGO?.Destroy();
+            loadViewGO = template.Instantiate(SceneObject.Find(LoadViewParent)?.Transform);
+            background = CommonBG.Instance.AddBG(loadViewGO.Transform);
+            Notify(onLoadViewSucceed, "UIResLoadMgr PrepareLoadView onLoadViewLoaded Error ({0})");
+        }
+        GameLoadingView.Instance.SetViewGO(loadViewGO, background);
     }
 
     private void KeepAtlas(string path, EngineObject? loaded)

@@ -4,7 +4,9 @@ using Vorn.VornEngine.Base;
 
 namespace Vorn.VornEngine.UI;
 
-/// <summary>Puts the sprites of named atlases on images. An atlas is loaded on first use and stays until <see cref="Destroy"/>.</summary>
+/// <summary>
+/// Puts the sprites of named atlases on images. An atlas is loaded on first use and stays until <see cref="Destroy"/>.
+/// </summary>
 public sealed class USpriteMgr
 {
     internal const string DefaultBasePath = "Vorn/UI/Atlas/";

@@ -8,7 +8,8 @@ public static partial class LuaFile
         private readonly MemoryStream _ms;
         private readonly BinaryReader _br;
 
-        internal LuaReader(byte[] bytes, Secret? secret) => _br = new BinaryReader(_ms = secret?.Decode(bytes) ?? new MemoryStream(bytes));
+        internal LuaReader(byte[] bytes, Secret? secret) =>
+            _br = new BinaryReader(_ms = secret?.Decode(bytes) ?? new MemoryStream(bytes));
 
         public bool fileOver => _ms.Position >= _ms.Length;
 

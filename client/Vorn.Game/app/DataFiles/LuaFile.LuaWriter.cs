@@ -12,7 +12,8 @@ public static partial class LuaFile
         private readonly MemoryStream _ms = new();
         private readonly BinaryWriter _bw;
 
-        internal LuaWriter(string? fileName, Secret? secret) => (_fileName, _secret, _bw) = (fileName, secret, new BinaryWriter(_ms));
+        internal LuaWriter(string? fileName, Secret? secret) =>
+            (_fileName, _secret, _bw) = (fileName, secret, new BinaryWriter(_ms));
 
         public void WriteByte(byte value) => _bw.Write(value);
 

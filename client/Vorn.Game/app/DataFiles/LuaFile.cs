@@ -2,7 +2,9 @@ using Vorn.Plugins.Utils;
 
 namespace Vorn.VornEngine.Utils;
 
-/// <summary>The scripts' binary files: little-endian values in the order of writing, plain or scrambled with <see cref="XorCode"/>.</summary>
+/// <summary>
+/// The scripts' binary files: little-endian values in the order of writing, plain or scrambled with <see cref="XorCode"/>.
+/// </summary>
 public static partial class LuaFile
 {
     public delegate void LuaFileCallBack(LuaReader? lr);
@@ -32,7 +34,8 @@ public static partial class LuaFile
     /// <summary>A start index in the pad and a number of columns.</summary>
     internal sealed class Secret(int key, int num)
     {
-        private readonly int _num = num > 0 ? num : throw new ArgumentOutOfRangeException(nameof(num), "There is at least one column.");
+        private readonly int _num =
+            num > 0 ? num : throw new ArgumentOutOfRangeException(nameof(num), "There is at least one column.");
 
         public byte[] Encode(byte[] bytes) => XorCode.Encode(bytes, key, _num);
 

@@ -58,7 +58,8 @@ public sealed partial class GameLoadingView
     }
 
     public void SetProgress(float p, GameLoadingTaskType t) => SetProgress(
-        p, ShowsBar ? string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}%", Describe(t), MathF.Round(p * 100)) : Describe(t));
+        p,
+        ShowsBar ? string.Format(CultureInfo.InvariantCulture, "{0} {1:F0}%", Describe(t), MathF.Round(p * 100)) : Describe(t));
 
     public void SetProgress(float p, string value)
     {
@@ -77,7 +78,8 @@ public sealed partial class GameLoadingView
     /// <summary>Called once, when the view hides itself at 100 %.</summary>
     public void SetAutoHideCallback(Action? autoHideCallback) => _autoHideCallback = autoHideCallback;
 
-    private static string Describe(GameLoadingTaskType task) => DescriptionKey(task) is { } key ? GameTPHelper.I18NGetContent(key) : "";
+    private static string Describe(GameLoadingTaskType task) =>
+        DescriptionKey(task) is { } key ? GameTPHelper.I18NGetContent(key) : "";
 
     private static string? DescriptionKey(GameLoadingTaskType task) => task switch
     {

@@ -12,7 +12,9 @@ public sealed partial class GameLoadingView
 
     private bool IsAboutToHide => _delayDisapper is { IsDone: false };
 
-    /// <summary>Adds <paramref name="speed"/> to a task every <paramref name="waitTime"/> seconds, for <paramref name="time"/> seconds.</summary>
+    /// <summary>
+    /// Adds <paramref name="speed"/> to a task every <paramref name="waitTime"/> seconds, for <paramref name="time"/> seconds.
+    /// </summary>
     public void SmoothLoading(GameLoadingTaskType taskType, float time, float speed, float waitTime)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(waitTime);
@@ -22,7 +24,8 @@ public sealed partial class GameLoadingView
     public void EndSmoothLoading() => _loadingCor?.Stop();
 
     /// <summary>Shows a notice picked at random every <paramref name="delayTime"/> seconds.</summary>
-    public void DelayTimeChangeNotice(string[] noticeList, float delayTime) => Restart(ref _changeNotice, Rotate(noticeList, delayTime));
+    public void DelayTimeChangeNotice(string[] noticeList, float delayTime) =>
+        Restart(ref _changeNotice, Rotate(noticeList, delayTime));
 
     public void EndDelayTimeChange() => _changeNotice?.Stop();
 

@@ -6,7 +6,8 @@ namespace Vorn.VornEngine.Game;
 public sealed class LuaFileManager
 {
     private readonly BundledFiles _luas = new(
-        GameDefine.KORVA_X64MODE ? GameCommPaths.LuaListFileXResPath : GameCommPaths.LuaListFileResPath, GameCommPaths.LuaDEFileKey);
+        GameDefine.KORVA_X64MODE ? GameCommPaths.LuaListFileXResPath : GameCommPaths.LuaListFileResPath,
+        GameCommPaths.LuaDEFileKey);
 
     private LuaFileManager()
     {

@@ -18,10 +18,14 @@ public sealed partial class LuaModule
     public static string GetGameLogInfo() => Evaluate(GameLogChunk, "GetGameLogInfo");
 
     public static IGameLogInfo? GetGameLogInfoArr() =>
-        CurEnvGlobal() is { } globals && globals.Get<object>("GameLogInfo") is LuaTable ? globals.Get<IGameLogInfo>("GameLogInfo") : null;
+        CurEnvGlobal() is { } globals && globals.Get<object>("GameLogInfo") is LuaTable
+            ? globals.Get<IGameLogInfo>("GameLogInfo")
+            : null;
 
     public static void RefreshBackground(bool focus) => instance.TryRun(
-        focus ? "if RefreshBackground then RefreshBackground(false) end" : "if RefreshBackground then RefreshBackground(true) end");
+        focus
+            ? "if RefreshBackground then RefreshBackground(false) end"
+            : "if RefreshBackground then RefreshBackground(true) end");
 
     /// <summary>Sends a report in the name of the player, if the scripts have said who that is.</summary>
     internal static void Report(LogRespondData.LogRespond send, int code, Func<string> message)

@@ -6,7 +6,9 @@ using Vorn.VornEngine.UI;
 
 namespace RIR;
 
-/// <summary>Owns the Lua state: requires the start modules, one in each frame, and from then on hands every frame to the scripts.</summary>
+/// <summary>
+/// Owns the Lua state: requires the start modules, one in each frame, and from then on hands every frame to the scripts.
+/// </summary>
 public sealed partial class LuaModule : CAppModule
 {
     private const int TICK_COUNT = 100;

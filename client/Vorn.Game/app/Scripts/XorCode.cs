@@ -2,7 +2,9 @@ using Vorn.Plugins.Common;
 
 namespace Vorn.VornEngine.Utils;
 
-/// <summary>Scrambles scripts and data files with the game's pad. It keeps them from a casual look, and is no encryption.</summary>
+/// <summary>
+/// Scrambles scripts and data files with the game's pad. It keeps them from a casual look, and is no encryption.
+/// </summary>
 public static class XorCode
 {
     public const int codeNum = 7;

@@ -33,6 +33,7 @@ public sealed class HttpRequest
     /// <summary>The request's callback is not called.</summary>
     public void CancelRequestByUrl(Routine? c) => c?.Stop();
 
-    private static Routine Request(string url, WebForm? form, Action<WebRequest?> answer) => CoroutineHelper.Instance.StartCoroutine(
-        SimpleDownloader.DownloadFile(url, isAppendRandomVer: false, (ok, response) => answer(ok ? response : null), null, form));
+    private static Routine Request(string url, WebForm? form, Action<WebRequest?> answer) =>
+        CoroutineHelper.Instance.StartCoroutine(
+            SimpleDownloader.DownloadFile(url, isAppendRandomVer: false, (ok, response) => answer(ok ? response : null), null, form));
 }

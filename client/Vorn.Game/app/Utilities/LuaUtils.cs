@@ -48,7 +48,8 @@ public static class LuaUtils
 
     public static void SetLocalScale(SceneObject go, float x, float y, float z) => go.Transform.LocalScale = new(x, y, z);
 
-    public static void SetLocalRotation(SceneObject go, float x, float y, float z) => go.Transform.LocalEulerAngles = new(x, y, z);
+    public static void SetLocalRotation(SceneObject go, float x, float y, float z) =>
+        go.Transform.LocalEulerAngles = new(x, y, z);
 
     public static void SetLookRotation(SceneObject go, float x, float y, float z) =>
         go.Transform.LocalRotation = Quaternion.LookRotation(new Vector3(x, y, z));
