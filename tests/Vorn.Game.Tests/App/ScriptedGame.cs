@@ -72,6 +72,7 @@ internal sealed class ScriptedGame(TestClient client)
 
         DriverConfig.urlList = new UrlList();
         var canvas = new SceneObject("Canvas", new SceneObject("URoot").Transform).AddComponent<Canvas>();
+        RectTransform.Create("NickLayer", canvas.Transform);
         RectTransform.Create("TopLayer", canvas.Transform);
         new SceneObject("Main Camera").AddComponent<UMain>();
         return this;

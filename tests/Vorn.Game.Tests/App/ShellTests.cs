@@ -50,6 +50,7 @@ public class ShellTests
             "Starting 100%",
             SceneObject.Find("TopLayer/UFirstLoadView(Clone)/SldLoading/Text")!.GetComponent<Korva.UI.Text>()!.Content);
         Assert.Equal("9.0.0.0", GameDefine.GAME_VERSION);
+        Assert.Empty(client.Errors);
         Assert.Contains("luax", File.ReadAllText(GameVersionMgr.LocalFilePath));
         Assert.Null(LuaFileManager.Instance.GetLuaBytes("x.LuaStart"));
     });
