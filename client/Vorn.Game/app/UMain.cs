@@ -39,6 +39,7 @@ public sealed partial class UMain : AppBase
     public override void Destroy()
     {
         base.Destroy();
+        PostFXUtils.DestroyInstance();
         ShaderManager.Instance.Destroy();
         VLogger.Release();
     }

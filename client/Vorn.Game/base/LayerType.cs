@@ -27,6 +27,7 @@ public static class LayerType
     public const string Layer_EnemyRaycast = "EnemyRaycast";
     public const string Layer_NeutralRaycast = "NeutralRaycast";
     public const string Layer_T4M = "T4M";
+    public const string Layer_ReflectionPlane = "ReflectionPlane";
 
     // The order gives the layers their indices, which packed content relies on: add new ones at the end.
     public static readonly int Layer_Default_L = Define(Layer_Default);
@@ -51,6 +52,7 @@ public static class LayerType
     public static readonly int Layer_EnemyRaycast_L = Define(Layer_EnemyRaycast);
     public static readonly int Layer_NeutralRaycast_L = Define(Layer_NeutralRaycast);
     public static readonly int Layer_T4M_L = Define(Layer_T4M);
+    public static readonly int Layer_ReflectionPlane_L = Define(Layer_ReflectionPlane);
 
     // With a constructor, even an empty one, a call of any method defines the layers first.
     static LayerType()

@@ -90,7 +90,7 @@ public class HelperTests
     public void Every_layer_has_an_index_of_its_own() => TestEngine.Run(static _ =>
     {
         Assert.Equal((1 << LayerType.Layer_Role_L) | int.MinValue, LayerType.GetMask("Role", "no such layer"));
-        Assert.Equal(22, Enumerable.Range(0, 32).Count(layer => LayerType.GetLayerName(layer) != ""));
+        Assert.Equal(23, Enumerable.Range(0, 32).Count(layer => LayerType.GetLayerName(layer) != ""));
     });
 
     [Theory]

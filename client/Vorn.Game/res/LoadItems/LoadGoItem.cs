@@ -62,13 +62,16 @@ public class LoadGoItem(string path, Action<EngineObject?>? successCallback, Act
 
     protected virtual void _startLoad() => ResManager.Instance.LoadRes(path, OK);
 
+    /// <summary>False makes a failure of a resource that has arrived.</summary>
+    protected virtual bool Accept(EngineObject? res) => true;
+
     /// <summary>Makes what the success callback is given.</summary>
     protected virtual EngineObject? _OK(EngineObject? res) => _go = (res as SceneObject)?.Instantiate();
 
     protected void OK(LoadResult lr)
     {
         (_loading, _item) = (false, lr.item);
-        if (_item is null)
+        if (_item is null || !Accept(_item.res))
         {
             _fail?.Invoke();
             return;
