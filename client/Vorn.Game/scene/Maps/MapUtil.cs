@@ -1,5 +1,4 @@
 using Korva.Animation;
-using Korva.Rendering;
 
 namespace Vorn.VornEngine.Game;
 
@@ -35,7 +34,7 @@ public static partial class MapUtil
         var animators = ActiveUnder<Animator>(roots);
         _scenePerformers[sceneName] = new Performers(
             animators, animators.FindAll(animator => HasState(animator, ShowAnimation)),
-            ActiveUnder<ClipPlayer>(roots), ActiveUnder<TrailRenderer>(roots));
+            ActiveUnder<ClipPlayer>(roots));
         return SetRootGosState(sceneName, initState);
     }
 
@@ -120,8 +119,6 @@ public static partial class MapUtil
     {
         if (!_scenePerformers.TryGetValue(sceneName, out var performers))
             return false;
-        foreach (var trail in performers.Trails.Where(trail => !showTrail && trail.IsAlive))
-            trail.Clear();
         return true;
     }
 
@@ -165,5 +162,5 @@ public static partial class MapUtil
     private static bool HasState(Animator animator, string? state) => state is not null && animator.HasState(Animator.Hash(state));
 
     /// <summary>What moves in a scene. The roles are the animators that have the show animation.</summary>
-    private sealed record Performers(List<Animator> Animators, List<Animator> Roles, List<ClipPlayer> Players, List<TrailRenderer> Trails);
+    private sealed record Performers(List<Animator> Animators, List<Animator> Roles, List<ClipPlayer> Players);
 }
