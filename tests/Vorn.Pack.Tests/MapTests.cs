@@ -5,11 +5,37 @@ using Korva.Navigation;
 using Korva.Physics;
 using RIR.Game.PathFinder;
 using SharpGLTF.Schema2;
+using Vorn.VornEngine.Game;
 
 namespace Vorn.Pack.Tests;
 
 public class MapTests
 {
+    [Fact]
+    public void A_minimap_camera_looks_down_with_north_at_the_top() => TestEngine.Run(static _ =>
+    {
+        using var shop = new Workshop();
+        shop.Source.Write("Map/above.minimap.json", """{ "position": [0, 10, 0], "fieldOfView": 90, "aspect": 2 }""");
+
+        var camera = MinimapCameraFile.Read(shop.PackAndLoad<TextAsset>("Map/above").Bytes);
+
+        var pixel = MapUtil.OnScreenPos(camera.worldToCamera, camera.projection, new Vector3(10, 0, 5), 200, 100);
+        Assert.True(Vector2.Distance(new Vector2(150, 75), pixel) < 0.01f, $"{pixel}");
+    });
+
+    [Fact]
+    public void A_game_with_a_shader_list_gets_the_clients_shaders_and_can_replace_one() => TestEngine.Run(static _ =>
+    {
+        using var shop = new Workshop();
+        shop.Source.Write("Vorn/Shader/ShaderList.list.json", """["AllShader.bundle/*.shader"]""");
+        shop.Source.Write("Vorn/Shader/AllShader.bundle/Twist.shader", "@shader Ours\n@pass\n@fragment\nvoid main() {}");
+
+        var listed = shop.PackAndLoad<SceneObject>("Vorn/Shader/ShaderList").GetComponent<QKeep.AssetList>()!.list;
+
+        string[] asked = ["Ours", "Custom/PlanarShadow", "Tazu/Post/Twist"];
+        Assert.Equal(asked[..2], asked.Where(name => listed.Any(shader => shader!.Name == name)));
+    });
+
     [Fact]
     public void A_packed_map_is_walked_by_its_areas_links_and_obstacles() => TestEngine.Run(static _ =>
     {
