@@ -50,7 +50,7 @@ void main() { discard; }
 // 5: what is bright, as a red flash
 @pass
 @fragment
-void main() { outColor = vec4(luminance(bright()) * vec3(1.0, 0.1, 0.05), 1.0); }
+void main() { outColor = vec4(luminance(bright()) * vec3(0.6, 0.04, 0.02), 1.0); }
 
 // 6
 @pass

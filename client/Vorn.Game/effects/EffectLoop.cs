@@ -1,4 +1,6 @@
-/// <summary>Shows its object during one window of a repeating cycle, and starts it afresh each time that the window opens.</summary>
+/// <summary>
+/// Shows its object during one window of a repeating cycle, and starts it afresh each time that the window opens.
+/// </summary>
 public sealed class EffectLoop : Behaviour
 {
     /// <summary>The object hides by shrinking, since an inactive one would get no more frames.</summary>

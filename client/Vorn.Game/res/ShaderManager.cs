@@ -18,7 +18,9 @@ public sealed class ShaderManager
 
     public bool InitFinished { get; private set; }
 
-    /// <summary>Compiles the shaders ahead of their first use, then reads their list. It ends also when either is missing.</summary>
+    /// <summary>
+    /// Compiles the shaders ahead of their first use, then reads their list. It ends also when either is missing.
+    /// </summary>
     public void Init(Action? onLoaded)
     {
         (InitFinished, _onLoaded) = (false, onLoaded);
@@ -46,9 +48,12 @@ public sealed class ShaderManager
     }
 
     /// <summary>For a job that the default shader cannot do: none in its place.</summary>
-    internal Shader? FindExactly(string shaderName) => FindShader(shaderName) is { } found && found.Name == shaderName ? found : null;
+    internal Shader? FindExactly(string shaderName) =>
+        FindShader(shaderName) is { } found && found.Name == shaderName ? found : null;
 
-    /// <summary>Scripts call this on what they have loaded. Materials come with their shaders, so there is nothing to do.</summary>
+    /// <summary>
+    /// Scripts call this on what they have loaded. Materials come with their shaders, so there is nothing to do.
+    /// </summary>
     public void RefreshShaders(SceneObject? go)
     {
     }

@@ -19,7 +19,9 @@ public static partial class UiTools
     /// <summary>The namespace may be left out, whole or only its "Korva.".</summary>
     public static Type? GetTypeFromAssemblyEngine(string? typeName) => TypeCatalogue.EngineCore.ByAnyName(typeName);
 
-    /// <summary>The public types of one assembly. Names are only compared, so that none can make the runtime load anything.</summary>
+    /// <summary>
+    /// The public types of one assembly. Names are only compared, so that none can make the runtime load anything.
+    /// </summary>
     private sealed class TypeCatalogue(Assembly assembly)
     {
         private readonly Type[] _types = assembly.GetExportedTypes();

@@ -96,7 +96,8 @@ public class CameraTests
         Assert.Equal(["at once"], calls);
 
         // Straight across the centre there is no plane to turn in, so the arc is level.
-        camera.GlobalRotate_RotateSelfByVector3(new Vector3(-6, 0, 0), Behind, default, 10, 340, 0, 60, 9, 1, 1, () => calls.Add("arc"));
+        camera.GlobalRotate_RotateSelfByVector3(
+            new Vector3(-6, 0, 0), Behind, default, 10, 340, 0, 60, 9, 1, 1, () => calls.Add("arc"));
         client.Advance(0.5);
         Near(new Vector3(0, 0, -4), camera.pos);
         Near(new Vector3(20, 180, 50), new Vector3(camera.ver, camera.hor, camera.fov));

@@ -20,7 +20,8 @@ public class MapItemTests
 
         Assert.Equal((true, "A"), (map.Done, map.Name));
         Assert.Equal(["Has more than one obstacle with name gate"], client.Logged(LogLevel.WARNING));
-        Assert.Equal(new Vector2(75, 50), map.GetOnScreenPos(new Vector3(5, 0, 0), 100, 100), (a, b) => Vector2.Distance(a, b) < 0.01f);
+        Assert.Equal(
+            new Vector2(75, 50), map.GetOnScreenPos(new Vector3(5, 0, 0), 100, 100), (a, b) => Vector2.Distance(a, b) < 0.01f);
         Assert.True(PathFinder.Instance.Reachable(West, East));
         Assert.True(map.SetObstacleState("gate", true));
         Assert.False(PathFinder.Instance.Reachable(West, East));
@@ -82,7 +83,8 @@ public class MapItemTests
             Load(client, map, request);
 
             Assert.Equal(bad.done, map.Done);
-            Assert.Contains(client.Logged(LogLevel.ERROR | LogLevel.WARNING), line => line.Contains(bad.path, StringComparison.Ordinal));
+            Assert.Contains(
+                client.Logged(LogLevel.ERROR | LogLevel.WARNING), line => line.Contains(bad.path, StringComparison.Ordinal));
             Assert.Equal(bad.done && bad.field != nameof(MapData.MinimapPath), map.GetOnScreenPos(default, 10, 10) != default);
             client.RunUntil(() => Scenes.Find("B") is not null == bad.done);
 
@@ -157,7 +159,8 @@ public class MapItemTests
                 _ = new SceneObject($"tree of {name}", root);
                 var obstacles = new SceneObject("Obstacles", root).Transform;
                 for (var i = name == "A" ? 2 : 0; i > 0; i--)
-                    new SceneObject("gate", obstacles).AddComponent<NavigationObstacle>().Size = new Vector3(1, 2, i == 2 ? 6 : 0.5f);
+                    new SceneObject("gate", obstacles).AddComponent<NavigationObstacle>().Size =
+                        new Vector3(1, 2, i == 2 ? 6 : 0.5f);
             }));
         }
         var camera = SceneObject.CreateTemplate("").AddComponent<Camera>();

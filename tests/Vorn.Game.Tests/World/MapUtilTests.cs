@@ -77,10 +77,12 @@ public class MapUtilTests
         var pixel = MapUtil.OnScreenPos(read.worldToCamera, read.projection, spot, 192, 108);
 
         Assert.True(Vector2.Distance(camera.WorldToScreen(spot).XY, pixel) < 0.01f);
-        Assert.True(MapUtil.RayFromMatrix4x4(read.cameraToWorld, read.fov, pixel.X - 0.5f, pixel.Y + 0.5f, 192, 108, out var ground));
+        Assert.True(MapUtil.RayFromMatrix4x4(
+            read.cameraToWorld, read.fov, pixel.X - 0.5f, pixel.Y + 0.5f, 192, 108, out var ground));
         Assert.True(Vector3.Distance(spot, ground) < 0.01f);
         Assert.False(MapUtil.RayFromMatrix4x4(read.cameraToWorld, read.fov, 0, 107, 192, 108, out ground));
-        Assert.True(Vector3.Distance(new Vector3(55, 350, 5), MapUtil.EulerAnglesFromMatrix(camera.Transform.LocalToWorld)) < 0.1f);
+        Assert.True(
+            Vector3.Distance(new Vector3(55, 350, 5), MapUtil.EulerAnglesFromMatrix(camera.Transform.LocalToWorld)) < 0.1f);
     });
 
     private static AnimationClip Clip(string name, float length) =>

@@ -26,7 +26,7 @@ public class SceneryTests
         static MeshRenderer[] Street()
         {
             var row = new SceneObject("row", new SceneObject("street").Transform).Transform;
-            return [new SceneObject("a", row).AddComponent<MeshRenderer>(), new SceneObject("b", row).AddComponent<MeshRenderer>()];
+            return [.. "ab".Select(name => new SceneObject($"{name}", row).AddComponent<MeshRenderer>())];
         }
     });
 
@@ -49,7 +49,8 @@ public class SceneryTests
         var body = new SceneObject("body").Transform;
         var root = new SceneObject("tail", body).AddComponent<SwingBone>();
         var tip = new SceneObject("tip", new SceneObject("middle", root.Transform).Transform).Transform;
-        (body.EulerAngles, tip.Parent!.LocalPosition, tip.LocalPosition) = (new Vector3(0, 10, 0), Vector3.Forward, Vector3.Forward);
+        (body.EulerAngles, tip.Parent!.LocalPosition, tip.LocalPosition) =
+            (new Vector3(0, 10, 0), Vector3.Forward, Vector3.Forward);
 
         client.Step(10);
         Assert.False(tip.GetComponent<SwingBone>()!.IsRoot);

@@ -15,7 +15,8 @@ public sealed class SourceTree(string root)
     private readonly Dictionary<string, string> _stamps = [];
 
     /// <summary>Files that the packer brings itself. One on the disk goes before one of these.</summary>
-    private readonly Dictionary<string, byte[]> _stock = File.Exists(Path.Combine(root, StockShaders.ListFile)) ? StockShaders.Files() : [];
+    private readonly Dictionary<string, byte[]> _stock =
+        File.Exists(Path.Combine(root, StockShaders.ListFile)) ? StockShaders.Files() : [];
 
     public static string FolderOf(string path) => path[..Math.Max(0, path.LastIndexOf('/'))];
 
@@ -57,7 +58,8 @@ public sealed class SourceTree(string root)
     {
         try
         {
-            return _stock.TryGetValue(path, out var stock) && !File.Exists(OnDisk(path)) ? stock : File.ReadAllBytes(OnDisk(path));
+            var file = OnDisk(path);
+            return _stock.TryGetValue(path, out var stock) && !File.Exists(file) ? stock : File.ReadAllBytes(file);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -93,7 +95,7 @@ public sealed class SourceTree(string root)
         .Order(StringComparer.Ordinal);
 
     private IEnumerable<string> NamesIn(string folder) =>
-        Directory.Exists(OnDisk(folder)) ? new DirectoryInfo(OnDisk(folder)).EnumerateFileSystemInfos().Select(child => child.Name) : [];
+        new DirectoryInfo(OnDisk(folder)) is { Exists: true } info ? info.GetFileSystemInfos().Select(child => child.Name) : [];
 
     private IEnumerable<string> StockIn(string folder) => _stock.Keys
         .Where(path => path.StartsWith(folder + "/", StringComparison.Ordinal))

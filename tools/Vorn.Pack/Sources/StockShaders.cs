@@ -15,7 +15,8 @@ internal static class StockShaders
     {
         var assembly = typeof(StockShaders).Assembly;
         var files = new Dictionary<string, byte[]> { [$"{Folder}/CurShaderVariants.variants.json"] = [.. """["*.shader"]"""u8] };
-        foreach (var name in assembly.GetManifestResourceNames().Where(name => name.StartsWith(ResourcePrefix, StringComparison.Ordinal)))
+        var names = assembly.GetManifestResourceNames();
+        foreach (var name in names.Where(name => name.StartsWith(ResourcePrefix, StringComparison.Ordinal)))
         {
             using var reader = new BinaryReader(assembly.GetManifestResourceStream(name)!);
             files[$"{Folder}/{name[ResourcePrefix.Length..]}"] = reader.ReadBytes((int)reader.BaseStream.Length);

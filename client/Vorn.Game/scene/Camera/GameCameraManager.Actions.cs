@@ -73,7 +73,8 @@ public sealed partial class GameCameraManager
 
     /// <summary>A spin in GodView.</summary>
     public void MoveSlow(
-        Vector3 offset, float x_angle, float y_angle, float z_angle, float fov, float len, float time, float pow, Action? callback)
+        Vector3 offset, float x_angle, float y_angle, float z_angle, float fov, float len,
+        float time, float pow, Action? callback)
     {
         gca = null;
         SetCameraState(CameraState.GodView, keep: false);

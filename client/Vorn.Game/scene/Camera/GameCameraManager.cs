@@ -28,7 +28,9 @@ public sealed partial class GameCameraManager : Behaviour, IImageEffect
     private Camera? mainCamera;
     private Material? _cameraEffectMaterial;
 
-    /// <summary>Along the axes of the state: the caster's in Shoulder, the line to the target in Focus, else the world's.</summary>
+    /// <summary>
+    /// Along the axes of the state: the caster's in Shoulder, the line to the target in Focus, else the world's.
+    /// </summary>
     private Vector3 OffsetDir = new(0, 1, -1);
     private float Distance, Ver, Hor, Rot, Fov;
 
@@ -81,7 +83,8 @@ public sealed partial class GameCameraManager : Behaviour, IImageEffect
 
     private Transform cameraGlobalCenterT => cameraGlobalCenter.pointObject.Transform;
 
-    private CameraSetting Defaults => new(default_OffsetDir, default_Ver, default_Hor, default_Rot, default_Fov, default_Distance);
+    private CameraSetting Defaults =>
+        new(default_OffsetDir, default_Ver, default_Hor, default_Rot, default_Fov, default_Distance);
 
     private CameraSetting Setting
     {

@@ -12,7 +12,8 @@ public sealed partial class MapItem
 
     public void AddBosObstacle(string id, Vector3 pos, Vector3 size) => AddObstacle(id, pos, ObstacleShape.Box)?.Size = size;
 
-    public void AddCapsuleObstacle(string id, Vector3 pos, float radius) => AddObstacle(id, pos, ObstacleShape.Capsule)?.Radius = radius;
+    public void AddCapsuleObstacle(string id, Vector3 pos, float radius) =>
+        AddObstacle(id, pos, ObstacleShape.Capsule)?.Radius = radius;
 
     /// <summary>Sets the local position and the radius.</summary>
     public void UpdateObstacle(string id, Vector3 pos, float size)

@@ -17,7 +17,9 @@ public sealed partial class MapItem
 
     public static bool PreloadSceneItem(string path) => LoadSceneItem.PreloadSceneItem(path);
 
-    /// <summary>Whether the request is for the cached scene, and the map that it would change places with has been loaded.</summary>
+    /// <summary>
+    /// Whether the request is for the cached scene, and the map that it would change places with has been loaded.
+    /// </summary>
     public bool GetLoadFromCacheFlag() => (_mapOK || _mapItem is null) && !GetSameMapFlag() && IsRequested(_cacheMapItem);
 
     /// <summary>Whether the request names a scene to keep that the cache does not hold yet.</summary>
@@ -32,7 +34,8 @@ public sealed partial class MapItem
             VLogger.Error("Scene is not valid or is not loaded, sceneName is {0}", sceneName);
     }
 
-    private static string? GetSceneName(string? scenePath) => scenePath?.Split('/') is [_, .., { Length: > 0 } name] ? name : null;
+    private static string? GetSceneName(string? scenePath) =>
+        scenePath?.Split('/') is [_, .., { Length: > 0 } name] ? name : null;
 
     private bool GetSameMapFlag() => IsRequested(_mapItem);
 

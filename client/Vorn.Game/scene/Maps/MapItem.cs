@@ -6,7 +6,7 @@ using Vorn.VornEngine.Base;
 namespace Vorn.VornEngine.Game;
 
 /// <summary>
-/// Holds one map at a time: a scene with its navigation mesh, links and minimap camera, which load side by side. One more scene can
+/// Holds one map at a time: a scene with its navigation mesh, links and minimap camera, loaded side by side. One more scene can
 /// stay loaded and hidden, to come back to at once.
 /// </summary>
 public sealed partial class MapItem
@@ -141,7 +141,9 @@ public sealed partial class MapItem
             TryRead(file.Path!, item.res, read);
     }
 
-    /// <summary>Hands over the bytes of a text asset. Another kind of asset, or damage that the reader finds, is logged.</summary>
+    /// <summary>
+    /// Hands over the bytes of a text asset. Another kind of asset, or damage that the reader finds, is logged.
+    /// </summary>
     internal static bool TryRead(string path, EngineObject? asset, Action<byte[]> read)
     {
         try

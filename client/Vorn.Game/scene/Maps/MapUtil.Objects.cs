@@ -8,7 +8,9 @@ public static partial class MapUtil
 {
     internal const string ObstaclesName = "Obstacles";
 
-    /// <summary>The object at a path that begins with a root's name, active or not. Without a scene name, in the active scene.</summary>
+    /// <summary>
+    /// The object at a path that begins with a root's name, active or not. Without a scene name, in the active scene.
+    /// </summary>
     public static SceneObject? GetGoByPath(string? path, string? sceneName)
     {
         var scene = string.IsNullOrEmpty(sceneName) ? Scenes.Active : Scenes.Find(sceneName);
@@ -73,7 +75,8 @@ public static partial class MapUtil
         if (state)
         {
             GetCamGo()?.GetOrAddComponent<DistortionBloom>().Settings =
-                new BloomSettings(renderTextureResolutoinFactor, threshold, softKnee, radius, intensity, highQuality, antiFlicker);
+                new BloomSettings(
+                    renderTextureResolutoinFactor, threshold, softKnee, radius, intensity, highQuality, antiFlicker);
         }
         else
         {

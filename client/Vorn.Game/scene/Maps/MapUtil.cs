@@ -40,7 +40,8 @@ public static partial class MapUtil
 
     /// <summary>Registers only the roots, once, and shows or hides them.</summary>
     public static bool InitSceneRootGos(string sceneName, bool initState) =>
-        !_sceneGos.ContainsKey(sceneName) && InitScenePurely(sceneName) && SetSceneActiveState_withoutAni(sceneName, initState, true);
+        !_sceneGos.ContainsKey(sceneName) && InitScenePurely(sceneName)
+        && SetSceneActiveState_withoutAni(sceneName, initState, true);
 
     /// <summary>Registers the roots anew, and changes nothing.</summary>
     public static bool InitScenePurely(string sceneName)
@@ -82,7 +83,8 @@ public static partial class MapUtil
     /// <summary>Shows a scene as the active one, or hides it.</summary>
     public static bool SetSceneActiveState(string sceneName, bool state, bool showAnim)
     {
-        if (Scenes.Find(sceneName) is not { } scene || !_scenePerformers.ContainsKey(sceneName) || !SetRootGosState(sceneName, state))
+        if (Scenes.Find(sceneName) is not { } scene || !_scenePerformers.ContainsKey(sceneName)
+            || !SetRootGosState(sceneName, state))
             return false;
         if (!state)
             return true;
@@ -100,7 +102,7 @@ public static partial class MapUtil
         if (!SetTrailState(sceneName, showAnim))
             return false;
         var performers = _scenePerformers[sceneName];
-        foreach (var animator in performers.Animators.Where(animator => animator is { IsActiveAndEnabled: true, Controller: not null }))
+        foreach (var animator in performers.Animators.Where(each => each is { IsActiveAndEnabled: true, Controller: not null }))
         {
             if (HasState(animator, ShowAnimation))
                 animator.Play(ShowAnimation!, normalizedTime: 0, layer: 0);
@@ -140,7 +142,9 @@ public static partial class MapUtil
             .Where(clip => clip.Name == animationName)
             .Aggregate(float.MinValue, (longest, clip) => MathF.Max(longest, clip.Length));
 
-    /// <summary>The longest time that one animator or player needs for all its clips. An element list names those that count.</summary>
+    /// <summary>
+    /// The longest time that one animator or player needs for all its clips. An element list names those that count.
+    /// </summary>
     public static float GetGoAnimLen(SceneObject go)
     {
         var listed = go.GetComponentInChildren<ElementList>()?.Objects;
@@ -148,7 +152,8 @@ public static partial class MapUtil
             .Concat(Gather<ClipPlayer>().Select(player => player.Clip?.Length ?? 0))
             .Aggregate(0f, MathF.Max);
 
-        IEnumerable<T> Gather<T>() where T : Component => listed?.Select(entry => entry.GetComponent<T>()).OfType<T>() ?? ActiveUnder<T>(go);
+        IEnumerable<T> Gather<T>() where T : Component =>
+            listed?.Select(entry => entry.GetComponent<T>()).OfType<T>() ?? ActiveUnder<T>(go);
     }
 
     private static IReadOnlyList<AnimationClip> UncullAndListClips(Animator animator)
@@ -159,7 +164,8 @@ public static partial class MapUtil
         return controller.Clips;
     }
 
-    private static bool HasState(Animator animator, string? state) => state is not null && animator.HasState(Animator.Hash(state));
+    private static bool HasState(Animator animator, string? state) =>
+        state is not null && animator.HasState(Animator.Hash(state));
 
     /// <summary>What moves in a scene. The roles are the animators that have the show animation.</summary>
     private sealed record Performers(List<Animator> Animators, List<Animator> Roles, List<ClipPlayer> Players);

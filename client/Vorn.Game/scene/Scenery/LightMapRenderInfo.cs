@@ -4,7 +4,9 @@ using Vorn.VornEngine.Base;
 
 namespace Vorn.VornEngine.Game;
 
-/// <summary>The lightmap places of a hierarchy's renderers, kept apart from it, by paths of sibling indices such as "/0/3".</summary>
+/// <summary>
+/// The lightmap places of a hierarchy's renderers, kept apart from it, by paths of sibling indices such as "/0/3".
+/// </summary>
 public sealed class LightMapRenderInfo : DataAsset
 {
     private const string NoData = "当前加载的LightMapRenderInfo没有被初始化！";

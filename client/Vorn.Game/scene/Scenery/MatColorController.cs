@@ -2,7 +2,9 @@ using Korva.Rendering;
 
 namespace Vorn.VornEngine.Game;
 
-/// <summary>Recolours the renderer beside it: each material, on a copy of its own, takes the name and the colour at its place.</summary>
+/// <summary>
+/// Recolours the renderer beside it: each material, on a copy of its own, takes the name and the colour at its place.
+/// </summary>
 public sealed class MatColorController : Behaviour
 {
     public List<Color> Color = [];

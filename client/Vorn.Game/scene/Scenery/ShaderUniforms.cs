@@ -2,7 +2,9 @@ using Korva.Rendering;
 
 namespace KArtTools;
 
-/// <summary>The global values that a game's shaders may read. The client sets only the main light's; scripts set the rest.</summary>
+/// <summary>
+/// The global values that a game's shaders may read. The client sets only the main light's; scripts set the rest.
+/// </summary>
 public static class ShaderUniforms
 {
     /// <summary>Where the characters are.</summary>

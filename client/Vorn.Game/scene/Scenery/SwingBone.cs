@@ -1,6 +1,8 @@
 namespace Vorn.VornEngine.Game;
 
-/// <summary>Makes a chain of objects lag behind its root, as a tail or a tassel does. It spreads to the children by itself.</summary>
+/// <summary>
+/// Makes a chain of objects lag behind its root, as a tail or a tassel does. It spreads to the children by itself.
+/// </summary>
 public sealed class SwingBone : Behaviour
 {
     /// <summary>The root moves the whole chain.</summary>

@@ -62,7 +62,8 @@ public sealed partial class PostFXUtils
         var a = RenderTexture.Rent(source.Width / _bloom.DownScale, source.Height / _bloom.DownScale, TextureFormat.Rgb565);
         var b = RenderTexture.Rent(a.Width, a.Height, a.Format);
         material.SetColor(ColorMixId, Color.White);
-        material.SetVector(ParameterId, new Vector4(_bloom.ColorMixBlend / 4, _bloom.Amount, 0, 1 - _bloom.Intensity - _bloom.AgonyTint));
+        material.SetVector(
+            ParameterId, new Vector4(_bloom.ColorMixBlend / 4, _bloom.Amount, 0, 1 - _bloom.Intensity - _bloom.AgonyTint));
         material.SetVector(TexelSizeId, new Vector4(1f / a.Width, 1f / a.Height, 0, 0));
 
         Graphics.Blit(source, a, material, _bloom.AgonyTint < 0.5f ? ExtractPass : FlashPass);

@@ -77,7 +77,8 @@ public sealed partial class PostFXUtils : Behaviour, IImageEffect
     /// <param name="intensity">Whatever is brighter than 1 less this glows.</param>
     /// <param name="agonyTint">From 0 to 1: a red flash that fades by itself.</param>
     /// <param name="blurPass">1 for a quick blur, 2 for a smooth one.</param>
-    public static void SetBloomState(float intensity, float colorMixBlend, float agonyTint, int downScale, float amount, int blurPass)
+    public static void SetBloomState(
+        float intensity, float colorMixBlend, float agonyTint, int downScale, float amount, int blurPass)
     {
         if (Choose(POST_FX_TYPE.PFT_BLOOM) is not null)
             _instance!._bloom = new Bloom(intensity, colorMixBlend, agonyTint, Math.Max(downScale, 1), amount, blurPass);
@@ -91,7 +92,8 @@ public sealed partial class PostFXUtils : Behaviour, IImageEffect
         if (_dab.IsNull())
             _dab = CurrentCamera?.SceneObject.GetOrAddComponent<DistortionBloom>();
         _dab?.Enabled = true;
-        _dab?.Settings = new BloomSettings(renderTextureResolutoinFactor, threshold, softKnee, radius, intensity, highQuality, antiFlicker);
+        _dab?.Settings = new BloomSettings(
+            renderTextureResolutoinFactor, threshold, softKnee, radius, intensity, highQuality, antiFlicker);
     }
 
     public static void DisableDistortionBloom()

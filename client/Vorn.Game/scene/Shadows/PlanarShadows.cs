@@ -3,7 +3,9 @@ using Vorn.VornEngine.Base;
 
 namespace Vorn.VornEngine.Game;
 
-/// <summary>Has the camera on its object draw chosen renderers a second time, flattened onto one level plane as their shadows.</summary>
+/// <summary>
+/// Has the camera on its object draw chosen renderers a second time, flattened onto one level plane as their shadows.
+/// </summary>
 public abstract class PlanarShadows : Behaviour
 {
     private static readonly PropertyId PlanePosId = "_PlanePos";
@@ -25,7 +27,9 @@ public abstract class PlanarShadows : Behaviour
     private Camera? m_camera;
     private Material? _ownMaterial;
 
-    /// <summary>Calls <see cref="Cast"/> for each renderer of this frame. Answers a point of the plane, or none to leave it as it is.</summary>
+    /// <summary>
+    /// Calls <see cref="Cast"/> for each renderer of this frame. Answers a point of the plane, or none to leave it as it is.
+    /// </summary>
     protected abstract Vector3? Record(Camera camera);
 
     protected void Cast(Renderer renderer)

@@ -30,7 +30,8 @@ public abstract class BloomEffect : Behaviour, IImageEffect
     {
         var material = Ensure(ref _material, "Bloom");
         var knee = settings.Threshold * settings.SoftKnee;
-        material.SetVector(Filter, new Vector4(settings.Threshold, knee, settings.AntiFlicker ? 1 : 0, settings.HighQuality ? 1 : 0));
+        material.SetVector(
+            Filter, new Vector4(settings.Threshold, knee, settings.AntiFlicker ? 1 : 0, settings.HighQuality ? 1 : 0));
 
         var glow = RentScaled(source, Scalar.Clamp01(settings.Resolution));
         Graphics.Blit(source, glow, material, ExtractPass);

@@ -1,6 +1,8 @@
 namespace Korva.Rendering;
 
-/// <summary>Ripples the camera's image wherever it sees a <see cref="DistortionSource"/>, and makes its bright parts glow.</summary>
+/// <summary>
+/// Ripples the camera's image wherever it sees a <see cref="DistortionSource"/>, and makes its bright parts glow.
+/// </summary>
 public sealed class DistortionBloom : BloomEffect
 {
     private static readonly Color NoOffset = new(0.5f, 0.5f, 0);

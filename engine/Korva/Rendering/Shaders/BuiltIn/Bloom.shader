@@ -51,7 +51,7 @@ void main() { outColor = vec4(softened(0.75), _Weight); }
 void main()
 {
     vec4 offsets = texture(_Offsets, vUv);
-    vec2 shift = offsets.a > 0.0 ? (offsets.xy - 128.0 / 255.0) * 0.03 * vec2(TargetSize.y * TargetSize.z, 1.0) : vec2(0.0);
+    vec2 shift = offsets.a > 0.0 ? (offsets.xy - 128.0 / 255.0) * 0.02 * vec2(TargetSize.y * TargetSize.z, 1.0) : vec2(0.0);
     vec4 color = texture(_MainTex, vUv + shift);
     outColor = vec4(color.rgb + texture(_Glow, vUv + shift).rgb * _Weight, color.a);
 }
