@@ -93,6 +93,7 @@ internal sealed class Map(string name, Terrain terrain, float reach)
             .Add("Water", Water, "Water", new(0, Terrain.WaterLevel, 0))
             .Add("Sky", Sky.Build(), "Sky")
             .Add("Halos", [.. _scenery.Lamps.Where(lamp => lamp.Halo > 0).Select(Halo)], "Halo")
+            .Add("Mote", Mote(), "Baked")
             .AddNode("Props");
         // In chunks, so that a camera draws only what is near its view.
         foreach (var chunk in dusk.Light(_scenery).Facets.GroupBy(facet => Vector2.Round(facet.Centre.XZ / ChunkSize) + Vector2.Zero))
@@ -101,6 +102,9 @@ internal sealed class Map(string name, Terrain terrain, float reach)
             model.Add(part, dusk.Light(shape), "Baked", pivot);
         return model;
     }
+
+    /// <summary>The scripts lay copies of it along a path.</summary>
+    private static Shape Mote() => Solids.Ball(Palette.Paper, 0.13f, sides: 4, bands: 2).Mottled(0.15f).At(0, 0.2f, 0);
 
     /// <summary>Each corner carries its offset from the lamp, which the shader turns towards the eye.</summary>
     private static Shape Halo(Lamp lamp) => Solids.Panel(Palette.Amber, lamp.Halo * 2, lamp.Halo * 2).At(0, -lamp.Halo, 0)

@@ -5,6 +5,7 @@
 -- Features tell each other things through kit.Events.
 local NAMES = {
     "Title",
+    "World",
     "About",
     "Leave",
 }
