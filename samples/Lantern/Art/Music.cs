@@ -10,7 +10,8 @@ internal static class Music
     private const int BeatsInBar = 8;
 
     // One sign to a beat: a step of the scale, or a rest.
-    private const string Melody = "7.8.9..8" + "7.5.6..." + "5.6.7.98" + "6......." + "7.8.a..9" + "8.7.8.5." + "6.7.6.4." + "5.......";
+    private const string Melody =
+        "7.8.9..8" + "7.5.6..." + "5.6.7.98" + "6......." + "7.8.a..9" + "8.7.8.5." + "6.7.6.4." + "5.......";
 
     private static readonly int[] Scale = [0, 2, 4, 7, 9];
     private static readonly int[] Roots = [0, -3, -7, -5, 0, -3, -5, 0];

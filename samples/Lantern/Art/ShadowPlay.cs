@@ -5,7 +5,9 @@ using static Lantern.Art.Palette;
 
 namespace Lantern.Art;
 
-/// <summary>The film on the theatre's screen: a lantern bearer walks through the hills, as a shadow on lit paper. It loops.</summary>
+/// <summary>
+/// The film on the theatre's screen: a lantern bearer walks through the hills, as a shadow on lit paper. It loops.
+/// </summary>
 internal static class ShadowPlay
 {
     private const int Width = 256;

@@ -5,14 +5,16 @@ using Lantern.Art.Modelling;
 
 namespace Lantern.Art.Maps;
 
-/// <summary>Bakes the light of the sky, the low sun and the lamps: into a lightmap for the ground, into colours for the rest.</summary>
+/// <summary>
+/// Bakes the light of the sky, the low sun and the lamps: into a lightmap for the ground, into colours for the rest.
+/// </summary>
 internal sealed class Dusk(Shape ground, Shape scenery)
 {
     private const int TexelsPerMetre = 8;
     private const int SkyRays = 3;
     private const float SkyReach = 2.6f;
 
-    // Darker than the Sun and Air of _Evening.template.json, so that characters stand out from the scenery.
+    // Darker than the light of _Evening.template.json, so that characters stand out from the scenery.
     private static readonly Vector3 SkyLight = new(0.47f, 0.49f, 0.74f);
     private static readonly Vector3 SunLight = new(0.5f, 0.26f, 0.11f);
 
@@ -62,7 +64,9 @@ internal sealed class Dusk(Shape ground, Shape scenery)
     }
 
     private Vector3 SunAt(Vector3 point, Vector3 normal) =>
-        Vector3.Dot(normal, ToSun) is > 0 and var facing && !IsBlocked(point, ToSun, 30) ? SunLight * MathF.Sqrt(facing) : default;
+        Vector3.Dot(normal, ToSun) is > 0 and var facing && !IsBlocked(point, ToSun, 30)
+            ? SunLight * MathF.Sqrt(facing)
+            : default;
 
     private Vector3 LampsAt(Vector3 point, Vector3 normal, bool shadows)
     {

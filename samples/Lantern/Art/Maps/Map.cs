@@ -96,7 +96,7 @@ internal sealed class Map(string name, Terrain terrain, float reach)
             .Add("Mote", Mote(), "Baked")
             .AddNode("Props");
         // In chunks, so that a camera draws only what is near its view.
-        foreach (var chunk in dusk.Light(_scenery).Facets.GroupBy(facet => Vector2.Round(facet.Centre.XZ / ChunkSize) + Vector2.Zero))
+        foreach (var chunk in dusk.Light(_scenery).Facets.GroupBy(facet => Vector2.Round(facet.Centre.XZ / ChunkSize)))
             model.Add($"Chunk {(int)chunk.Key.X} {(int)chunk.Key.Y}", new Shape(chunk), "Baked", parent: "Props");
         foreach (var (part, shape, pivot) in _parts)
             model.Add(part, dusk.Light(shape), "Baked", pivot);
@@ -114,14 +114,15 @@ internal sealed class Map(string name, Terrain terrain, float reach)
     {
         static bool IsBarred(Facet facet) => Terrain.IsSteep(facet) || facet.Centre.Y < Terrain.WaterLevel;
         var pieces = terrain.Surface.Facets.Where(facet => !IsBarred(facet))
-            .Select(facet => facet.Corners.Below(p => p.X - reach).Above(p => p.X + reach).Below(p => p.Z - reach).Above(p => p.Z + reach))
+            .Select(facet => facet.Corners.Below(point => point.X - reach).Above(point => point.X + reach))
+            .Select(piece => piece.Below(point => point.Z - reach).Above(point => point.Z + reach))
             .Where(piece => piece.Length > 0).ToList();
         var barred = terrain.Surface.Facets.Where(IsBarred)
             .Select(facet => new Footprint([.. facet.Corners.Select(corner => corner.Position)], Margin));
         foreach (var footprint in _footprints.Concat(barred))
             pieces = [.. pieces.SelectMany(footprint.CutFrom)];
 
-        var areas = new Shape([.. pieces.SelectMany(piece => Solids.Face(piece).Facets), .. _decks.Facets]).Facets
+        var areas = pieces.SelectMany(piece => Solids.Face(piece).Facets).Concat(_decks.Facets)
             .GroupBy(facet => facet.Centre.Z < SafeUpTo ? "Safe" : "Walkable");
         return areas.Aggregate(new Model(), (model, area) => model.Add(area.Key, new Shape(area), material: area.Key));
     }

@@ -12,11 +12,13 @@ internal static class ShrineMap
 
     public static IEnumerable<(string Path, byte[] Bytes)> Files()
     {
-        var land = new Terrain(14, place => -1.2f * Terrain.Ease(7.5f, 12, place.Length() + Noise.Smooth(place, 4)), isTrue: _ => false)
+        static float HeightAt(Vector2 place) => -1.2f * Terrain.Ease(7.5f, 12, place.Length() + Noise.Smooth(place, 4));
+        var land = new Terrain(14, HeightAt, isTrue: _ => false)
         {
-            ToLane = place => Math.Min(Vector2.Distance(place, Court) - 2.8f, Terrain.DistanceToLine(place, [new(0, -12), new(0, 3)]) - 1),
+            ToLane = place =>
+                Math.Min(Vector2.Distance(place, Court) - 2.8f, Terrain.DistanceToLine(place, [new(0, -12), new(0, 3)]) - 1),
         };
-        var map = new Map("Shrine", land, reach: 11) { Water = Solids.Disc(Lake, 140, 16).Subdivided(30).At(0, Terrain.WaterLevel, 0) };
+        var map = new Map("Shrine", land, reach: 11) { Water = Solids.Disc(Lake, 140, 16).At(0, Terrain.WaterLevel, 0) };
         map.PaveCircle(Court, inner: 0.1f, rings: 4);
         map.Put(Furniture.Pavilion(), 0, 4, 180);
         foreach (var side in new[] { -1, 1 })

@@ -5,7 +5,9 @@ using static Lantern.Art.Palette;
 
 namespace Lantern.Art.Maps;
 
-/// <summary>The evening sky and the far mountains. Its shader keeps it around the eye and paints later facets over earlier.</summary>
+/// <summary>
+/// The evening sky and the far mountains. Its shader keeps it around the eye and paints later facets over earlier.
+/// </summary>
 internal static class Sky
 {
     private const float Radius = 150;
@@ -62,5 +64,6 @@ internal static class Sky
         return new Shape { Face(first, left, peak, foot), Face(second, foot, peak, right) };
     })];
 
-    private static Vector3 Towards(float bearing, float rise) => Quaternion.FromEuler(-rise, bearing, 0) * Vector3.Forward * Radius;
+    private static Vector3 Towards(float bearing, float rise) =>
+        Quaternion.FromEuler(-rise, bearing, 0) * Vector3.Forward * Radius;
 }

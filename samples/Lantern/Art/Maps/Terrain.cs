@@ -5,7 +5,9 @@ using static Lantern.Art.Palette;
 
 namespace Lantern.Art.Maps;
 
-/// <summary>A square of faceted ground around the origin: grass, lanes, shores, and rock where it is too steep to stand.</summary>
+/// <summary>
+/// A square of faceted ground around the origin: grass, lanes, shores, and rock where it is too steep to stand.
+/// </summary>
 internal sealed class Terrain
 {
     public const float WaterLevel = -0.3f;

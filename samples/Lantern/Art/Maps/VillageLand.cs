@@ -5,8 +5,8 @@ using static Lantern.Art.Maps.Terrain;
 namespace Lantern.Art.Maps;
 
 /// <summary>
-/// The lie of the village. A ridge parts the houses in the south from the meadow in the north. The main lane runs through a cutting
-/// in it, a slope leads up to the mill at its east end, and the long way round passes the pond in the west.
+/// The lie of the village. A ridge parts the houses in the south from the meadow in the north. The main lane runs through
+/// a cutting in it, a slope leads up to the mill at its east end, and the long way round passes the pond in the west.
 /// </summary>
 internal static class VillageLand
 {
@@ -22,7 +22,8 @@ internal static class VillageLand
     [
         (SquareRadius + 0.2f, [Square, Square + new Vector2(0, 0.01f)]),
         (1.5f, [new(1, -40), new(-1, -27), new(0.5f, -19), new(0, -10), new(0, 17), new(1, 22)]),
-        (1.1f, [new(-3, -9), new(-9, -12.5f), new(-17, -15), new(-24, -13), new(-27, -6), new(-25, 3), new(-21, 11), new(-17, 19), new(-8, 22), new(1, 22)]),
+        (1.1f, [new(-3, -9), new(-9, -12.5f), new(-17, -15), new(-24, -13), new(-27, -6), new(-25, 3)]),
+        (1.1f, [new(-25, 3), new(-21, 11), new(-17, 19), new(-8, 22), new(1, 22)]),
         (1.2f, [new(3, -9), new(9, -11), new(14, -9), new(16, -3), new(16, 7), new(13, BridgeZ), new(4.5f, BridgeZ)]),
         (2.6f, [new(0, 22), new(0.5f, 23)]),
         (0.9f, [new(-4.5f, BridgeZ), new(-9, BridgeZ)]),

@@ -7,7 +7,9 @@ using static Lantern.Art.Palette;
 
 namespace Lantern.Art.Maps;
 
-/// <summary>What stands where in the village. The server's waypoints, the gate's obstacle and the link are placed to fit it.</summary>
+/// <summary>
+/// What stands where in the village. The server's waypoints, the gate's obstacle and the link are placed to fit it.
+/// </summary>
 internal sealed class VillageMap
 {
     private const float GateZ = 6;
@@ -111,13 +113,16 @@ internal sealed class VillageMap
         _map.Add(Lanterns.OfStone().At(islet + new Vector3(1.35f, 0, 0.4f)));
         _map.AddDeck(Disc(Moss, 1.1f, 8).At(islet + new Vector3(-0.2f, 0, -0.6f)));
         for (var i = 0; i < 5; i++)
-            _map.Add(Lathe(Stone, 6, (0.5f, -0.6f), (0.4f, -0.05f)).Roughened(0.04f, i).At(Pond.X + i % 2 * 0.3f - 0.15f, 0, Pond.Y - 1.5f - i * 1.05f));
+            _map.Add(Lathe(Stone, 6, (0.5f, -0.6f), (0.4f, -0.05f)).Roughened(0.04f, i)
+                .At(Pond.X + i % 2 * 0.3f - 0.15f, 0, Pond.Y - 1.5f - i * 1.05f));
         foreach (var (x, z) in new[] { (-3.1f, -2.2f), (2.4f, -3.2f), (3.9f, 0.4f), (-3.9f, 1.3f) })
             _map.Add(Lanterns.Floating().At(Pond.X + x, Terrain.WaterLevel, Pond.Y + z));
         for (var bearing = 200; bearing < 520; bearing += 13)
         {
             var way = Quaternion.FromEuler(0, bearing, 0) * Vector3.Forward * (6.5f + Noise.At(new(bearing)) * 0.3f);
-            var growth = bearing % 3 == 0 ? Plants.Rock(bearing) : Plants.Tuft(Moss, 0.5f).At(0.1f, 0, 0).Around(Vector3.Up, 2).Scaled(1.8f);
+            var growth = bearing % 3 == 0
+                ? Plants.Rock(bearing)
+                : Plants.Tuft(Moss, 0.5f).At(0.1f, 0, 0).Around(Vector3.Up, 2).Scaled(1.8f);
             _map.Add(growth.Turned(bearing).At(_map.Terrain.At(Pond.X + way.X, Pond.Y + way.Z)));
         }
     }
@@ -144,21 +149,27 @@ internal sealed class VillageMap
         ];
         foreach (var (x, z, turn) in posts)
             _map.Put(Lanterns.Post(), x, z, turn);
-        foreach (var (x, z) in new[] { (-2.6f, 17.6f), (2.6f, 17.6f), (-11, 18.4f), (5.2f, 13), (10, 18.4f), (-5.5f, 27), (5.5f, 27) })
+        (float X, float Z)[] stones =
+            [(-2.6f, 17.6f), (2.6f, 17.6f), (-11, 18.4f), (5.2f, 13), (10, 19), (-5.5f, 27), (5.5f, 27)];
+        foreach (var (x, z) in stones)
             _map.Put(Lanterns.OfStone(), x, z);
     }
 
     private void Plant()
     {
         static float Outward(Vector3 place) => Math.Max(Math.Abs(place.X), Math.Abs(place.Z));
-        static bool IsKeptClear(Vector3 place) => place is { X: > -14 and < 14, Z: > 16 and < 29.5f } or { X: > -11 and < 21, Z: > -19 and < 13 };
+        static bool IsKeptClear(Vector3 place) =>
+            Outward(place) >= 30 || place is { X: > -14 and < 14, Z: > 16 } or { X: > -11 and < 21, Z: > -19 and < 13 };
 
         Color[] leaves = [Moss, Grass, Coral, Moss, Blossom, Amber.Lit(-0.2f)];
         var seed = 0;
         foreach (var place in _map.FreePlaces(1500, room: 1.3f, seed: 1).Where(place => Outward(place) > 29.5f))
             _map.Put(Plants.Fir(++seed).Scaled(1.2f + Noise.At(place) * 0.3f), place.X, place.Z, seed * 40);
-        foreach (var place in _map.FreePlaces(330, room: 1.9f, seed: 2).Where(place => Outward(place) < 30 && !IsKeptClear(place)))
-            _map.Put(++seed % 3 == 0 ? Plants.Fir(seed) : Plants.Tree(leaves[seed / 3 % leaves.Length], seed), place.X, place.Z, seed * 40);
+        foreach (var place in _map.FreePlaces(330, room: 1.9f, seed: 2).Where(place => !IsKeptClear(place)))
+        {
+            var tree = ++seed % 3 == 0 ? Plants.Fir(seed) : Plants.Tree(leaves[seed / 3 % leaves.Length], seed);
+            _map.Put(tree, place.X, place.Z, seed * 40);
+        }
         foreach (var place in _map.FreePlaces(420, room: 1.1f, seed: 3).Where(place => Outward(place) < 30 && place.Z < 16))
             _map.Put(++seed % 4 == 0 ? Plants.Rock(seed) : Plants.Bush(seed), place.X, place.Z, seed * 40);
         _map.Grow(3000, place => Outward(place) < 30);

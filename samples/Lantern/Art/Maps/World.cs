@@ -1,6 +1,8 @@
 namespace Lantern.Art.Maps;
 
-/// <summary>The generated sources of both maps, with their music and film. Baking takes seconds, so the editions share them.</summary>
+/// <summary>
+/// The generated sources of both maps, with their music and film. Baking takes seconds, so the editions share them.
+/// </summary>
 internal static class World
 {
     private static (string, byte[])[]? _files;

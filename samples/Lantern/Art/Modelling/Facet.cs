@@ -20,7 +20,9 @@ internal readonly record struct Facet(Corner A, Corner B, Corner C, bool Glows =
 
     public Facet Painted(Color color) => With(corner => corner with { Color = color });
 
-    /// <summary>Halves the longest side until none is too long. Neighbours halve a shared side alike, so no cracks open.</summary>
+    /// <summary>
+    /// Halves the longest side until none is too long. Neighbours halve a shared side alike, so no cracks open.
+    /// </summary>
     public IEnumerable<Facet> Subdivided(float longest)
     {
         var corners = Corners;

@@ -83,7 +83,8 @@ internal sealed class Model
         var (vertices, indices) = Weld(shape);
         var mesh = _root.CreateMesh(name);
         var primitive = mesh.CreatePrimitive();
-        primitive.Material = _root.LogicalMaterials.FirstOrDefault(known => known.Name == material) ?? _root.CreateMaterial(material);
+        primitive.Material =
+            _root.LogicalMaterials.FirstOrDefault(known => known.Name == material) ?? _root.CreateMaterial(material);
         primitive.IndexAccessor = _root.CreateAccessor();
         primitive.IndexAccessor.SetIndexData(
             Store(indices, BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Length, IndexEncodingType.UNSIGNED_INT);
@@ -101,12 +102,15 @@ internal sealed class Model
         return mesh;
 
         int IndexOf(string? bone) =>
-            bones.IndexOf(bone ?? bones[0]) is >= 0 and var index ? index : throw new ArgumentException($"There is no bone {bone}.");
+            bones.IndexOf(bone ?? bones[0]) is >= 0 and var index
+                ? index
+                : throw new ArgumentException($"There is no bone {bone}.");
 
         void Attach<T>(string attribute, AttributeFormat format, Func<Vertex, T> read) where T : struct
         {
             var accessor = _root.CreateAccessor();
-            accessor.SetVertexData(Store(Array.ConvertAll(vertices, read.Invoke), BufferMode.ARRAY_BUFFER), 0, vertices.Length, format);
+            var values = Store(Array.ConvertAll(vertices, read.Invoke), BufferMode.ARRAY_BUFFER);
+            accessor.SetVertexData(values, 0, vertices.Length, format);
             primitive.SetVertexAccessor(attribute, accessor);
         }
     }

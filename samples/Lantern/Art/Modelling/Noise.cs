@@ -16,7 +16,8 @@ internal static class Noise
         return (hash >> 8) / (float)(1 << 23) - 1;
     }
 
-    public static Vector3 Offset(Vector3 point, int seed = 0) => new(At(point, seed), At(point, seed + 101), At(point, seed + 202));
+    public static Vector3 Offset(Vector3 point, int seed = 0) =>
+        new(At(point, seed), At(point, seed + 101), At(point, seed + 202));
 
     /// <summary>From -1 to 1, in patches about <paramref name="size"/> across.</summary>
     public static float Smooth(Vector2 point, float size, int seed = 0)

@@ -25,7 +25,9 @@ internal static class Solids
 
     /// <summary>A convex outline, clockwise with x to the right and y up, drawn out along z to both sides.</summary>
     public static Shape Prism(Color color, float depth, params Vector2[] outline) => Loft(
-        color, [.. outline.Select(point => new Vector3(point, depth / 2))], [.. outline.Select(point => new Vector3(point, -depth / 2))]);
+        color,
+        [.. outline.Select(point => new Vector3(point, depth / 2))],
+        [.. outline.Select(point => new Vector3(point, -depth / 2))]);
 
     /// <summary>A profile of radii and heights, from the bottom up, turned about y.</summary>
     public static Shape Lathe(Color color, int sides, params (float Radius, float Y)[] profile) =>
@@ -33,12 +35,14 @@ internal static class Solids
 
     /// <summary>Lies around the origin.</summary>
     public static Shape Ball(Color color, float radius, int sides = 7, int bands = 4) => Lathe(color, sides, [
-        .. Enumerable.Range(0, bands + 1).Select(i => float.SinCosPi((float)i / bands)).Select(at => (at.SinPi * radius, -at.CosPi * radius))]);
+        .. Enumerable.Range(0, bands + 1).Select(i => float.SinCosPi((float)i / bands))
+            .Select(at => (at.SinPi * radius, -at.CosPi * radius))]);
 
     public static Shape Beam(Color color, Vector3 from, Vector3 to, float thickness, int sides = 4)
     {
         var (radius, length) = (thickness * 0.7f, Vector3.Distance(from, to));
-        return Lathe(color, sides, (radius, 0), (radius, length)).Turned(90, 0, 0).Turned(Quaternion.LookRotation(to - from)).At(from);
+        return Lathe(color, sides, (radius, 0), (radius, length)).Turned(90, 0, 0)
+            .Turned(Quaternion.LookRotation(to - from)).At(from);
     }
 
     /// <summary>A lamp at the origin, with nothing to see.</summary>

@@ -41,12 +41,17 @@ internal static class Furniture
         Shine(Lanterns.Warm * 1.8f, 5).At(0, 1.6f, 1.4f),
     ];
 
-    public static Shape Bench() => [Box(Wood, 1.6f, 0.1f, 0.45f).At(0, 0.36f, 0), Box(Timber, 0.12f, 0.36f, 0.38f).At(0.6f, 0, 0).AndMirrored()];
+    public static Shape Bench() =>
+        [Box(Wood, 1.6f, 0.1f, 0.45f).At(0, 0.36f, 0), Box(Timber, 0.12f, 0.36f, 0.38f).At(0.6f, 0, 0).AndMirrored()];
 
     public static Shape Barrel() =>
-        [Lathe(Wood, 7, (0.3f, 0), (0.38f, 0.42f), (0.3f, 0.84f)).Mottled(0.06f), Lathe(Timber, 7, (0.39f, 0.37f), (0.39f, 0.47f))];
+    [
+        Lathe(Wood, 7, (0.3f, 0), (0.38f, 0.42f), (0.3f, 0.84f)).Mottled(0.06f),
+        Lathe(Timber, 7, (0.39f, 0.37f), (0.39f, 0.47f)),
+    ];
 
-    public static Shape Haystack() => Lathe(Amber.Lit(-0.15f), 7, (1, -0.1f), (1.05f, 0.7f), (0.6f, 1.45f), (0, 1.85f)).Roughened(0.08f).Mottled(0.07f);
+    public static Shape Haystack() =>
+        Lathe(Amber.Lit(-0.15f), 7, (1, -0.1f), (1.05f, 0.7f), (0.6f, 1.45f), (0, 1.85f)).Roughened(0.08f).Mottled(0.07f);
 
     public static Shape Fence(Vector3 from, Vector3 to)
     {
@@ -94,16 +99,21 @@ internal static class Furniture
         const int Spans = 6;
         const int Planks = 20;
         Vector3 Along(float share, float z) => new((share * 2 - 1) * halfLength, deck((share * 2 - 1) * halfLength), z);
-        Shape bridge = [.. Enumerable.Range(0, Planks).Select(i => Box(Wood.Lit(i % 3 * 0.05f), halfLength * 1.9f / Planks, 0.12f, halfWidth * 2)
-            .Subdivided(1.5f).At(Along((i + 0.5f) / Planks, 0) - Vector3.Up * 0.12f))];
+        Shape bridge = [.. Enumerable.Range(0, Planks).Select(i =>
+            Box(Wood.Lit(i % 3 * 0.05f), halfLength * 2 / Planks, 0.12f, halfWidth * 2)
+                .Subdivided(1.5f).At(Along((i + 0.5f) / Planks, 0) - Vector3.Up * 0.12f))];
         foreach (var z in new[] { -halfWidth, halfWidth })
         {
             for (var i = 0f; i <= Spans; i++)
             {
                 var (post, next) = (Along(i / Spans, z), Along((i + 1) / Spans, z));
-                bridge.Add([Box(Vermilion, 0.16f, 1.3f, 0.16f).At(post - Vector3.Up * 0.3f), Ball(Amber, 0.12f, 4, 2).At(post + Vector3.Up * 1.08f)]);
+                bridge.Add(Box(Vermilion, 0.16f, 1.3f, 0.16f).At(post - Vector3.Up * 0.3f));
+                bridge.Add(Ball(Amber, 0.12f, 4, 2).At(post + Vector3.Up * 1.08f));
                 if (i < Spans)
-                    bridge.Add([Beam(Timber, post, next, 0.28f).At(0, -0.24f, 0), Beam(Vermilion, post, next, 0.1f).At(0, 0.8f, 0)]);
+                {
+                    bridge.Add(Beam(Timber, post, next, 0.28f).At(0, -0.24f, 0));
+                    bridge.Add(Beam(Vermilion, post, next, 0.1f).At(0, 0.8f, 0));
+                }
                 if (i is 2 or 4)
                     bridge.Add(Lanterns.Hanging(Amber, 1.3f, 6).At(post + new Vector3(0, -0.3f, MathF.Sign(z) * 0.15f)));
             }

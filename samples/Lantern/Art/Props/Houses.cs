@@ -21,7 +21,8 @@ internal static class Houses
         Shape house =
         [
             Box(Stone, width + 0.2f, Plinth + 0.5f, depth + 0.2f).At(0, -0.5f, 0).Subdivided(2.6f),
-            Face(Wall, new(width / 2, eaves, 0), new(0, eaves + rise, 0), new(-width / 2, eaves, 0)).At(0, 0, depth / 2).Around(Vector3.Up, 2),
+            Face(Wall, new(width / 2, eaves, 0), new(0, eaves + rise, 0), new(-width / 2, eaves, 0))
+                .At(0, 0, depth / 2).Around(Vector3.Up, 2),
             Window().Scaled(0.62f).At(0, eaves + 0.3f, depth / 2).Around(Vector3.Up, 2),
             Box(Timber, 0.2f, eaves, 0.2f).At(width / 2 - 0.05f, 0, depth / 2 - 0.05f).AndMirrored().Around(Vector3.Up, 2),
             Roof(roof, width, depth, rise).At(0, eaves, 0),
@@ -81,7 +82,11 @@ internal static class Houses
             slope.Add(Face(tile.Lit(-0.35f), lip[1], lip[0], lip[0] with { Y = 0 }, lip[1] with { Y = 0 }).At(place));
         }
         var ridge = Vector3.Forward * (span / 2 + 0.08f);
-        return [slope.Turned(0, 0, -pitch).At(0, rise, 0).AndMirrored(), Beam(color.Lit(-0.3f), -ridge, ridge, 0.22f).At(0, rise + 0.14f, 0)];
+        return
+        [
+            slope.Turned(0, 0, -pitch).At(0, rise, 0).AndMirrored(),
+            Beam(color.Lit(-0.3f), -ridge, ridge, 0.22f).At(0, rise + 0.14f, 0),
+        ];
     }
 
     /// <param name="windows">Their places, in shares of the width from the middle.</param>
@@ -109,5 +114,6 @@ internal static class Houses
         Box(Stone, 1.3f, 0.5f, 0.5f).At(0, -0.28f, 0.3f),
     ];
 
-    private static Shape Chimney() => [Box(Stone, 0.55f, 1.6f, 0.55f), Box(Slate, 0.7f, 0.14f, 0.7f).At(0, 1.6f, 0), Disc(Night, 0.3f, 4).At(0, 1.75f, 0)];
+    private static Shape Chimney() =>
+        [Box(Stone, 0.55f, 1.6f, 0.55f), Box(Slate, 0.7f, 0.14f, 0.7f).At(0, 1.6f, 0), Disc(Night, 0.3f, 4).At(0, 1.75f, 0)];
 }

@@ -47,7 +47,8 @@ internal static class Lanterns
     public static Shape Garland(Vector3 from, Vector3 to)
     {
         var steps = (int)(Vector3.Distance(from, to) / 1.5f) * 2;
-        Vector3 Cord(float step) => Vector3.Lerp(from, to, step / steps) - Vector3.Up * (2.2f * step / steps * (1 - step / steps));
+        Vector3 Cord(float step) =>
+            Vector3.Lerp(from, to, step / steps) - Vector3.Up * (2.2f * step / steps * (1 - step / steps));
         Shape garland = [];
         for (var i = 0; i < steps; i++)
         {
@@ -55,7 +56,8 @@ internal static class Lanterns
             if (i % 2 == 1)
                 garland.Add(Hanging(i % 4 == 1 ? Vermilion : Amber, 0.5f, 7).Scaled(0.8f).At(Cord(i)));
             else if (i > 0)
-                garland.Add(Face(i % 4 == 0 ? Paper : Coral, Cord(i - 0.25f), Cord(i + 0.25f), Cord(i) - Vector3.Up * 0.4f).TwoSided());
+                garland.Add(Face(i % 4 == 0 ? Paper : Coral, Cord(i - 0.25f), Cord(i + 0.25f), Cord(i) - Vector3.Up * 0.4f)
+                    .TwoSided());
         }
         return garland;
     }
