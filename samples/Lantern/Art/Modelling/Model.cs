@@ -41,7 +41,7 @@ internal sealed class Model
     {
         var bones = _nodes.Keys.ToList();
         var skin = _root.CreateSkin(name);
-        skin.BindJoints([.. bones.Where(IsBone).Select(bone => _nodes[bone])]);
+        skin.BindJoints(Matrix4x4.Identity, [.. bones.Where(IsBone).Select(bone => _nodes[bone])]);
         AddNode(name);
         _nodes[name].Mesh = CreateMesh(name, shape, material, [.. bones.Where(IsBone)]);
         _nodes[name].Skin = skin;
