@@ -17,6 +17,13 @@ local function watch(point)
     Frames(2)
 end
 
+--- Watches a point from another side than the game does.
+local function frame(point, pitch, heading, distance)
+    watch(point)
+    manager:SetParam(Korva.Quaternion.FromEuler(pitch, heading, 0) * -Vector3.Forward, distance, pitch, heading, 0, 55)
+    Frames(2)
+end
+
 local function brightness(pixel) return (pixel.r + pixel.g + pixel.b) / 3 end
 
 --- The mean of a measure over a grid of pixels: within some metres of a point of the world, or else in the middle of the picture.
@@ -72,7 +79,7 @@ Until(function() return not Vorn.UI.GameLoadingView.Instance.viewGO.ActiveSelf e
 enter("Title/Menu/Item1", Maps.Village)
 Until(function() return World.music.isPlaying end, "the music")
 
-do -- The lightmap: it is brighter under a lamp than on the same lane without one, and only while the map is on.
+do -- The lightmap: the lane is brighter under a lamp than between two.
     watch(SQUARE)
     local LAMP, DARK = Vector3(1, 0, -12.6), Vector3(0.6, 0, -15.6)
     local picture = Shot("world-village")
@@ -103,8 +110,7 @@ do -- Paths: under the bridge, over it by way of the slope, across the link, and
 end
 
 do -- Shadows
-    watch(GATE + Vector3(0, 0, -2))
-    manager.distance = 12
+    frame(GATE, 50, 0, 11)
     local SHADED = GATE + Vector3(0.3, 0, -0.7)
     local with = Shot("world-shadows")
     World.gate.shadows.Enabled = false
@@ -115,17 +121,15 @@ do -- Shadows
 end
 
 do -- The reflection: the islet's tree shows in the water, where its mirror image belongs.
-    watch(Vector3(-18, 0, -8))
-    manager:SetParam(Vector3(0.35, 0.36, -1), 15, 14, -19, 0, 55)
+    frame(Vector3(-18, 0, -5), 15, -25, 13)
     local picture = Shot("world-reflection")
-    local function pink(point) return mean(function(x, y) return picture:get_Item(x, y).r - picture:get_Item(x, y).g end, point, 0.3) end
-    assert(pink(Vector3(-18.7, -3.5, -3.3)) > 20, "the blossoms are mirrored")
+    local function pink(x, y) return picture:get_Item(x, y).r - picture:get_Item(x, y).g end
+    assert(mean(pink, Vector3(-18.7, -3.5, -3.3), 0.3) > 20, "the blossoms are mirrored")
 end
 
 do -- The video
     local screen = scenery("Screen").Transform.Position + Vector3(0, 1.85, -0.4)
-    watch(screen)
-    manager:SetParam(Vector3(0, 0.2, -1), 8, 11, 0, 0, 48)
+    frame(screen, 11, 0, 7)
     Until(function() return scenery("Screen"):GetComponent(Korva.Video.VideoPlayer).IsPlaying end, "the film")
     local first = Shot("world-video")
     Until(function() return difference(first, Shot(), screen, 0.7) > 8 end, "the film to move on")
@@ -148,7 +152,7 @@ do -- The five states of the camera
 
     manager:SetCaster(walker, true)
     manager:SetParam(Vector3(0.1, 0.2, -1), 5, 0, 0, 0, 62)
-    state(3, "shoulder", function() return near(camera.Transform.Forward, walker.Forward) and near(manager.pos, walker.Position, 5.01) end)
+    state(3, "shoulder", function() return near(manager.forward, walker.Forward) and near(manager.pos, walker.Position, 5.01) end)
 
     manager:SetTarget(well, true)
     manager:SetParam(Vector3(0, 0.5, -1), 5, 0, 0, 0, 55)

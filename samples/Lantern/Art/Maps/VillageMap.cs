@@ -80,7 +80,7 @@ internal sealed class VillageMap
         const float HalfWidth = 1.35f;
         _map.Add(Furniture.Gateway().Turned(180).At(0, 0, GateZ));
         foreach (var side in new[] { -1, 1 })
-            _map.Block(Box(Stone, 0.7f, 1, 0.7f).At(side * (Furniture.GateHalfWidth + 0.25f), 0, GateZ).Points);
+            _map.Block(Box(Stone, 3, 1, 0.7f).At(side * (Furniture.GateHalfWidth + 1.4f), 0, GateZ).Points);
         _map.AddPart("WestLeaf", Furniture.GateLeaf(), new(-Furniture.GateHalfWidth, 0, GateZ));
         _map.AddPart("EastLeaf", Furniture.GateLeaf().Mirrored(), new(Furniture.GateHalfWidth, 0, GateZ));
 

@@ -66,12 +66,14 @@ internal static class Furniture
         ];
     }
 
-    /// <summary>The posts and the roof, without the leaves.</summary>
+    /// <summary>The walls, the posts and the roof, without the leaves.</summary>
     public static Shape Gateway()
     {
         Shape side =
         [
             Box(Stone, 0.7f, 0.7f, 0.7f),
+            Box(Plaster, 2.6f, 1.5f, 0.4f).Subdivided(1.4f).At(1.4f, 0, 0),
+            Box(Slate, 2.7f, 0.14f, 0.6f).At(1.45f, 1.5f, 0),
             Lathe(Vermilion, 6, (0.22f, 0.7f), (0.2f, 3.2f)).Subdivided(1.4f),
             Lanterns.Hanging(Vermilion, 1.8f, 6).At(0.1f, 2.9f, 0.55f),
         ];

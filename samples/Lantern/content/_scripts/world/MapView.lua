@@ -16,7 +16,9 @@ function MapView:build(world)
 
     local width = SIDE + 2 * BORDER
     local panel = UI.panel(self.root, "Panel", { anchor = { 1, 1 }, at = { -14, -14 }, size = { width, width + 32 } })
-    UI.label(panel, "Name", { anchor = { 0.5, 1 }, size = { width, 42 }, text = world.map.title, fontSize = 21, color = Theme.flame })
+    UI.label(panel, "Name", {
+        anchor = { 0.5, 1 }, size = { width, 42 }, text = world.map.title, fontSize = 21, color = Theme.flame,
+    })
     self:buildMinimap(panel, world.map)
 
     local actions = { { "Travel", world.map.neighbour, function() world.enter(Maps[world.map.neighbour]) end } }

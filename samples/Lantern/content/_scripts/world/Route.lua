@@ -45,7 +45,8 @@ function Route:show(points)
         local mote = self.motes[i] or self.pattern:Instantiate(self.pattern.Transform.Parent)
         self.motes[i] = mote
         mote:SetActive(places[i] ~= nil)
-        if places[i] then mote.Transform.Position, mote.Transform.LocalScale = places[i], Vector3.One * (i == 1 and GOAL_SCALE or 1) end
+        if places[i] then mote.Transform.Position = places[i] end
+        if i == 1 then mote.Transform.LocalScale = Vector3.One * GOAL_SCALE end
     end
     Events.emit("route", places)
 end
