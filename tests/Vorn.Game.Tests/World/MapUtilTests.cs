@@ -40,6 +40,21 @@ public class MapUtilTests
     });
 
     [Fact]
+    public void Trails_are_erased_only_when_they_are_not_to_be_shown() => TestClient.Run(static client =>
+    {
+        var trail = new SceneObject("comet").AddComponent<TrailRenderer>();
+        MapUtil.InitScene(Scenes.Active.Name, initState: true, initShowAnim: false);
+        client.Step();
+        trail.Transform.Position = Vector3.Right;
+        client.Step();
+
+        MapUtil.SetTrailState(Scenes.Active.Name, showTrail: true);
+        Assert.NotEqual(0, trail.PointCount);
+        MapUtil.SetAnimState(Scenes.Active.Name, showAnim: false);
+        Assert.Equal(0, trail.PointCount);
+    });
+
+    [Fact]
     public void Objects_are_found_by_path_and_by_component_and_their_clips_measured() => TestClient.Run(static _ =>
     {
         var (first, second) = (new SceneObject("house"), new SceneObject("house"));

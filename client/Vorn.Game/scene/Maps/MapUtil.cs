@@ -1,4 +1,5 @@
 using Korva.Animation;
+using Korva.Rendering;
 
 namespace Vorn.VornEngine.Game;
 
@@ -34,7 +35,7 @@ public static partial class MapUtil
         var animators = ActiveUnder<Animator>(roots);
         _scenePerformers[sceneName] = new Performers(
             animators, animators.FindAll(animator => HasState(animator, ShowAnimation)),
-            ActiveUnder<ClipPlayer>(roots));
+            ActiveUnder<ClipPlayer>(roots), ActiveUnder<TrailRenderer>(roots));
         return SetRootGosState(sceneName, initState);
     }
 
@@ -121,6 +122,8 @@ public static partial class MapUtil
     {
         if (!_scenePerformers.TryGetValue(sceneName, out var performers))
             return false;
+        foreach (var trail in performers.Trails.Where(trail => !showTrail && trail.IsAlive))
+            trail.Clear();
         return true;
     }
 
@@ -168,5 +171,6 @@ public static partial class MapUtil
         state is not null && animator.HasState(Animator.Hash(state));
 
     /// <summary>What moves in a scene. The roles are the animators that have the show animation.</summary>
-    private sealed record Performers(List<Animator> Animators, List<Animator> Roles, List<ClipPlayer> Players);
+    private sealed record Performers(
+        List<Animator> Animators, List<Animator> Roles, List<ClipPlayer> Players, List<TrailRenderer> Trails);
 }
