@@ -110,7 +110,7 @@ do -- Paths: under the bridge, over it by way of the slope, across the link, and
 end
 
 do -- Shadows
-    frame(GATE, 50, 0, 11)
+    frame(GATE, 42, 0, 14)
     local SHADED = GATE + Vector3(0.3, 0, -0.7)
     local with = Shot("world-shadows")
     World.gate.shadows.Enabled = false
@@ -138,7 +138,7 @@ end
 do -- The five states of the camera
     local well, mill = Korva.SceneObject("Well").Transform, scenery("Sails").Transform
     local walker = Korva.SceneObject("Walker").Transform
-    well.Position, walker.Position, walker.EulerAngles = Vector3(0, 1, -6), Vector3(1.5, 1.6, -10), Vector3(0, -14, 0)
+    well.Position, walker.Position, walker.EulerAngles = Vector3(0, 1, -6), Vector3(-1, 1.6, -9), Vector3(0, -2, 0)
     local function faces(target) return near(camera.Transform.Forward, (target.Position - manager.pos).Normalized, 0.01) end
     local function state(number, name, holds)
         manager:SetCameraState(number, false)
@@ -161,7 +161,7 @@ do -- The five states of the camera
     manager:SetTarget(mill, true)
     manager:SetCameraState(1, false)
     Sleep(0.7)
-    manager.pos = Vector3(13, 6, -8)
+    manager.pos = Vector3(15.5, 5, -5)
     state(1, "lock-on", function() return faces(mill) end)
 
     manager:SetCameraState(0, false)
@@ -180,8 +180,8 @@ do -- Post effects, and the blur behind the UI
     Effects.SetRadialBlurState(Vector3(0.5, 0.5, 0), 1.5)
     assert(sharpness(Shot("world-post-radial-blur")) < sharpness(plain) / 2, "radial blur")
 
-    Effects.SetBloomState(0.5, 0, 0, 4, 1.5, 2)
-    assert(light(Shot("world-post-bloom")) > light(plain) + 3, "bloom")
+    Effects.SetBloomState(0.36, 0, 0, 4, 2, 2)
+    assert(light(Shot("world-post-bloom")) > light(plain) + 1, "bloom")
 
     Effects.SetTwistState(Korva.Vector4(0.5, 0.55, 0.6, 0.34), 3, -100, 0.01)
     assert(difference(Shot("world-post-twist"), plain) > 10, "twist")
@@ -189,8 +189,14 @@ do -- Post effects, and the blur behind the UI
     Effects.SetOffState()
     assert(difference(Shot(), plain) < 2, "with the effect off, the picture is as it was")
 
-    Effects.EnableDistortionBloom(0.5, 0.6, 0.5, 3, 1.2, true, false)
-    assert(light(Shot("world-post-distortion-bloom")) > light(plain) + 3, "distortion and bloom")
+    Effects.EnableDistortionBloom(0.5, 0.8, 0.5, 3, 1, true, false)
+    local still, heat = Shot(), Korva.SceneObject("Heat")
+    heat.Transform.Position, heat.Transform.LocalScale = Vector3(0, 1, -6), Vector3.One * 9
+    heat:AddComponent(Korva.Rendering.MeshRenderer).Mesh = Korva.Rendering.Shapes.Quad
+    heat:AddComponent(Korva.Rendering.DistortionSource)
+    assert(light(still) > light(plain) + 1, "the bloom that goes with distortion")
+    assert(difference(Shot("world-post-distortion-bloom"), still, heat.Transform.Position, 1) > 4, "hot air ripples the well")
+    heat:Destroy()
     Effects.DisableDistortionBloom()
 
     local stack = camera.SceneObject:AddComponent(Korva.Rendering.PostProcessing)

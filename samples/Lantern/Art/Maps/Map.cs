@@ -107,8 +107,12 @@ internal sealed class Map(string name, Terrain terrain, float reach)
     private static Shape Mote() => Solids.Ball(Palette.Paper, 0.13f, sides: 4, bands: 2).Mottled(0.15f).At(0, 0.2f, 0);
 
     /// <summary>Each corner carries its offset from the lamp, which the shader turns towards the eye.</summary>
-    private static Shape Halo(Lamp lamp) => Solids.Panel(Palette.Amber, lamp.Halo * 2, lamp.Halo * 2).At(0, -lamp.Halo, 0)
-        .With(facet => facet.With(corner => corner with { Uv = corner.Position.XY })).At(lamp.Position);
+    private static Shape Halo(Lamp lamp)
+    {
+        var hue = lamp.Color * (1 / Math.Max(lamp.Color.R, lamp.Color.B));
+        return Solids.Panel(Color.Lerp(hue, Palette.Paper, 0.25f).WithAlpha(1), lamp.Halo * 2, lamp.Halo * 2).At(0, -lamp.Halo, 0)
+            .With(facet => facet.With(corner => corner with { Uv = corner.Position.XY })).At(lamp.Position);
+    }
 
     private Model BuildNavigation()
     {

@@ -21,7 +21,7 @@ internal static class Sky
         .. Enumerable.Range(0, 260).Select(Star),
         Spot(Paper, SunBearing, 9.5f, 6, 14),
         Range(12, 15, Color.Lerp(Rose, Violet, 0.4f)),
-        Range(8, 10, Color.Lerp(Violet, Indigo, 0.1f)),
+        Range(8, 10, Color.Lerp(Violet, Indigo, 0.35f)),
     ];
 
     private static Shape Dome() => Ball(Night, Radius, sides: 40, bands: 44).Roughened(3).With(facet =>
@@ -59,9 +59,10 @@ internal static class Sky
         var fromSun = Scalar.DeltaAngle(SunBearing, bearing);
         var peak = Towards(bearing, tallest * (0.85f + chance.Y * 0.15f) * Math.Min(0.55f + Math.Abs(fromSun) / 60, 1.1f));
         var (left, foot, right) = (Towards(bearing - 36, -14), Towards(bearing + chance.Z * 9, -14), Towards(bearing + 36, -14));
-        var (sunny, shady) = (rock.Lit(0.1f), rock.Lit(-0.1f));
+        var (sunny, shady) = (rock.Lit(0.16f), rock.Lit(-0.16f));
         var (first, second) = fromSun > 0 ? (sunny, shady) : (shady, sunny);
-        return new Shape { Face(first, left, peak, foot), Face(second, foot, peak, right) };
+        return new Shape { Face(first, left, peak, foot), Face(second, foot, peak, right) }
+            .With(facet => facet.With(corner => corner.Position == peak ? corner : corner with { Color = Violet }));
     })];
 
     private static Vector3 Towards(float bearing, float rise) =>

@@ -37,7 +37,8 @@ internal static class VillageLand
 
     private static float HeightAt(Vector2 place)
     {
-        var rim = Ease(29, 42, Math.Max(Math.Abs(place.X), Math.Abs(place.Y))) * (4.5f + Noise.Smooth(place, 7) * 2);
+        var rim = Ease(29, 42, Math.Max(Math.Abs(place.X), Math.Abs(place.Y))) * (3.6f + Noise.Smooth(place, 9) * 1.2f);
+        rim *= Ease(-36, -24, place.Y) * 0.7f + 0.3f;
         var basin = Ease(7.4f, 4.6f, Vector2.Distance(place, Pond)) * 1.1f;
         return Math.Max(rim, RidgeHeight * RidgeAt(place.X, place.Y)) - basin;
     }

@@ -136,21 +136,21 @@ internal sealed class VillageMap
         Fence(new(3, -19.8f), new(9, -20.6f));
         Fence(new(18.2f, -4), new(18.2f, 1), new(18.2f, 6));
         _map.Put(Furniture.Haystack(), 10.6f, -18.4f);
-        foreach (var (x, z, turn) in new[] { (-13f, 27.5f, 10), (-3, 29.3f, 70), (3, 29.2f, 30), (13, 27, 50) })
-            _map.Put(Plants.Rock(turn).Scaled(1.7f, 7, 1.4f), x, z, turn);
+        foreach (var (x, z, turn) in new[] { (-10.5f, 25.5f, 10), (-2.8f, 28.8f, 70), (2.8f, 28.8f, 30), (10.5f, 25, 50) })
+            _map.Put(Plants.Crystals(turn), x, z, turn);
     }
 
     private void LightLanes()
     {
         (float X, float Z, float Turn)[] posts =
         [
-            (2.3f, -12.6f, 270), (-2, -17.5f, 90), (1.7f, -27, 270), (-9.4f, -10.4f, 200), (-15, -16.4f, 0), (-25.8f, -13.4f, 60),
+            (2.3f, -12.6f, 270), (-2, -17.5f, 90), (1.7f, -27, 270), (-4.6f, 19.6f, 50), (4.6f, 19.6f, 310),
+            (-9.4f, -10.4f, 200), (-15, -16.4f, 0), (-25.8f, -13.4f, 60),
             (-26.4f, 4.4f, 110), (-20.6f, 16.4f, 120), (12, -12.2f, 330), (14, -1.5f, 90), (14, 6.4f, 90), (19.8f, -21.8f, 320),
         ];
         foreach (var (x, z, turn) in posts)
             _map.Put(Lanterns.Post(), x, z, turn);
-        (float X, float Z)[] stones =
-            [(-2.6f, 17.6f), (2.6f, 17.6f), (-11, 18.4f), (5.2f, 13), (10, 19), (-5.5f, 27), (5.5f, 27)];
+        (float X, float Z)[] stones = [(-2.6f, 17.6f), (2.6f, 17.6f), (-11, 18.4f), (5.2f, 13), (10, 19)];
         foreach (var (x, z) in stones)
             _map.Put(Lanterns.OfStone(), x, z);
     }
@@ -159,12 +159,17 @@ internal sealed class VillageMap
     {
         static float Outward(Vector3 place) => Math.Max(Math.Abs(place.X), Math.Abs(place.Z));
         static bool IsKeptClear(Vector3 place) =>
-            Outward(place) >= 30 || place is { X: > -14 and < 14, Z: > 16 } or { X: > -11 and < 21, Z: > -19 and < 13 };
+            Outward(place) >= 30
+            || place is { X: > -14 and < 14, Z: > 16 } or { X: > -11 and < 21, Z: > -19 and < 13 } or { X: > -6 and < 6 };
 
         Color[] leaves = [Moss, Grass, Coral, Moss, Blossom, Amber.Lit(-0.2f)];
         var seed = 0;
         foreach (var place in _map.FreePlaces(1500, room: 1.3f, seed: 1).Where(place => Outward(place) > 29.5f))
-            _map.Put(Plants.Fir(++seed).Scaled(1.2f + Noise.At(place) * 0.3f), place.X, place.Z, seed * 40);
+        {
+            // Low in the south, where the camera looks over them.
+            var size = (place.Z < -27 ? 0.7f : 1.2f) * (1 + Noise.At(place) * 0.25f);
+            _map.Put(Plants.Fir(++seed).Scaled(size), place.X, place.Z, seed * 40);
+        }
         foreach (var place in _map.FreePlaces(330, room: 1.9f, seed: 2).Where(place => !IsKeptClear(place)))
         {
             var tree = ++seed % 3 == 0 ? Plants.Fir(seed) : Plants.Tree(leaves[seed / 3 % leaves.Length], seed);

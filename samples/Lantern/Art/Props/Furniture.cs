@@ -17,7 +17,7 @@ internal static class Furniture
         Box(Timber, 0.14f, 1.5f, 0.14f).At(0.82f, 0.7f, 0).AndMirrored(),
         Beam(Wood, new(-1, 1.5f, 0), new(1, 1.5f, 0), 0.12f, sides: 5),
         Lathe(Wood, 6, (0.13f, 1), (0.18f, 1.28f)),
-        Houses.Roof(Tile, 0.5f, 1.4f, 0.2f).Turned(90).At(0, 2.2f, 0),
+        Houses.Roof(Tile, 0.6f, 1.4f, 0.24f).Turned(90).At(0, 2.2f, 0),
     ];
 
     public static Shape Stall(Color stripes, Color wares) =>
@@ -37,7 +37,7 @@ internal static class Furniture
         Box(Wood, 3.1f, 0.1f, 1.25f).At(0, 0.9f, 0),
         Box(Timber, 2.7f, 1.75f, 0.7f).At(0, 1, 0),
         Box(Vermilion, 0.2f, 2.8f, 0.2f).At(1.38f, 0, 0.42f).AndMirrored(),
-        Houses.Roof(Slate, 0.4f, 2.7f, 0.16f).Turned(90).At(0, 2.9f, -0.2f),
+        Houses.Roof(Slate, 0.6f, 2.7f, 0.22f).Turned(90).At(0, 2.92f, 0),
         Shine(Lanterns.Warm * 1.8f, 5).At(0, 1.6f, 1.4f),
     ];
 

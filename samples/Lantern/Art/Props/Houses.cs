@@ -69,8 +69,9 @@ internal static class Houses
     /// <summary>Rows of overlapping tiles, with the ridge along z and the walls' tops at y = 0.</summary>
     public static Shape Roof(Color color, float width, float depth, float rise)
     {
-        var (pitch, length) = (MathF.Atan2(rise, width / 2) * Scalar.ToDegrees, new Vector2(rise, width / 2).Length() + 0.5f);
-        var (rows, columns, span) = ((int)(length / 0.6f), (int)(depth / 0.62f) + 1, depth + 0.7f);
+        var pitch = MathF.Atan2(rise, width / 2) * Scalar.ToDegrees;
+        var length = new Vector2(rise, width / 2).Length() + Math.Min(0.5f, width * 0.7f);
+        var (rows, columns, span) = ((int)MathF.Ceiling(length / 0.65f), (int)(depth / 0.62f) + 1, depth + 0.7f);
         var (down, along) = (length / rows, span / columns);
         Shape slope = [Box(Timber, length, 0.14f, span).At(length / 2, -0.04f, 0)];
         for (var i = 0; i < rows * columns; i++)

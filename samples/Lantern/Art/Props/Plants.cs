@@ -30,6 +30,22 @@ internal static class Plants
 
     public static Shape Rock(int seed) => Ball(Stone, 0.5f, 5, 3).Roughened(0.13f, seed).Scaled(1.1f, 0.75f, 0.9f).Mottled(0.06f);
 
+    /// <summary>The cold light of the meadow, where the gloom gathers.</summary>
+    public static Shape Crystals(int seed)
+    {
+        var shard = Lathe(Blossom, 5, (0.2f, 0), (0.32f, 1.3f), (0, 1.9f))
+            .With(facet => facet.With(corner =>
+                corner with { Color = Color.Lerp(Violet, Blossom, corner.Position.Y / 1.7f + facet.Normal.X * 0.25f) }))
+            .Glowing();
+        return
+        [
+            Rock(seed).Scaled(1.6f, 1, 1.6f),
+            shard,
+            shard.Scaled(0.6f).Turned(28, 0, 0).At(0, 0, 0.2f).Around(Vector3.Up, 3),
+            Shine(new Color(1.3f, 0.8f, 1.8f), 8, halo: 1.8f).At(0, 1.5f, 0),
+        ];
+    }
+
     public static Shape Tuft(Color color, float height) =>
         Face(color, new(-0.06f, 0, 0.03f), new(0, height, 0.17f), new(0.06f, 0, 0.03f)).TwoSided().Around(Vector3.Up, 3);
 
