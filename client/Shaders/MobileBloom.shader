@@ -9,7 +9,12 @@
 @common
 vec3 around(vec2 texels) { return fourAround(_MainTex, vUv, texels, _MainTex_TexelSize.xy); }
 
-vec3 bright() { return max(around(vec2(0.25)) - _Parameter.w, 0.0); }
+// By luminance and not by channel, or every warm surface would glow pure red.
+vec3 bright()
+{
+    vec3 color = around(vec2(0.25));
+    return color * max(1.0 - _Parameter.w / max(luminance(color), 1e-3), 0.0);
+}
 
 vec4 along(vec2 axis)
 {

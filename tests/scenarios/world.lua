@@ -180,7 +180,7 @@ do -- Post effects, and the blur behind the UI
     Effects.SetRadialBlurState(Vector3(0.5, 0.5, 0), 1.5)
     assert(sharpness(Shot("world-post-radial-blur")) < sharpness(plain) / 2, "radial blur")
 
-    Effects.SetBloomState(0.36, 0, 0, 4, 2, 2)
+    Effects.SetBloomState(0.42, 0, 0, 4, 2, 2)
     assert(light(Shot("world-post-bloom")) > light(plain) + 1, "bloom")
 
     Effects.SetTwistState(Korva.Vector4(0.5, 0.55, 0.6, 0.34), 3, -100, 0.01)
@@ -192,7 +192,7 @@ do -- Post effects, and the blur behind the UI
     Effects.EnableDistortionBloom(0.5, 0.8, 0.5, 3, 1, true, false)
     local still, heat = Shot(), Korva.SceneObject("Heat")
     heat.Transform.Position, heat.Transform.LocalScale = Vector3(0, 1, -6), Vector3.One * 9
-    heat:AddComponent(Korva.Rendering.MeshRenderer).Mesh = Korva.Rendering.Shapes.Quad
+    heat:AddComponent(Korva.Rendering.MeshRenderer).Mesh = Korva.Rendering.Shapes.Quad()
     heat:AddComponent(Korva.Rendering.DistortionSource)
     assert(light(still) > light(plain) + 1, "the bloom that goes with distortion")
     assert(difference(Shot("world-post-distortion-bloom"), still, heat.Transform.Position, 1) > 4, "hot air ripples the well")
@@ -200,6 +200,7 @@ do -- Post effects, and the blur behind the UI
     Effects.DisableDistortionBloom()
 
     local stack = camera.SceneObject:AddComponent(Korva.Rendering.PostProcessing)
+    stack.Intensity = 0.5
     assert(light(Shot("world-post-stack")) > light(plain) + 0.5, "post-processing")
     stack:Destroy()
 

@@ -2,7 +2,7 @@
 -- "map.leave" that it is about to go.
 local Events, Eye, Maps = require "kit.Events", require "world.Eye", require "world.Maps"
 local Gate, MapView = require "world.Gate", require "world.MapView"
-local Route, Theatre = require "world.Route", require "world.Theatre"
+local Route, Theatre, Water = require "world.Route", require "world.Theatre", require "world.Water"
 
 local Game = Vorn.Game
 local MUSIC, MUSIC_VOLUME = "Vorn/Audio/Evening", 0.5
@@ -25,6 +25,7 @@ local function openMap(map)
         World.gate = Gate(World.mapItem)
         parts = { World.gate, Theatre() }
     end
+    table.insert(parts, Water(map))
     table.insert(parts, Route(map))
     table.insert(parts, MapView(World))
     Events.emit("map.enter", map)
