@@ -172,7 +172,7 @@ end
 
 do -- Post effects, and the blur behind the UI
     watch(SQUARE)
-    local plain = Shot()
+    local plain, LANTERN = Shot(), Vector3(1.64, 2.3, -12.6)
 
     Effects.SetGrayState(1, 1)
     assert(colourfulness(Shot("world-post-grey")) < 1 and colourfulness(plain) > 25, "grey")
@@ -180,8 +180,8 @@ do -- Post effects, and the blur behind the UI
     Effects.SetRadialBlurState(Vector3(0.5, 0.5, 0), 1.5)
     assert(sharpness(Shot("world-post-radial-blur")) < sharpness(plain) / 2, "radial blur")
 
-    Effects.SetBloomState(0.42, 0, 0, 4, 2, 2)
-    assert(light(Shot("world-post-bloom")) > light(plain) + 1, "bloom")
+    Effects.SetBloomState(0.5, 0, 0, 6, 3.2, 2)
+    assert(light(Shot("world-post-bloom"), LANTERN, 0.8) > light(plain, LANTERN, 0.8) + 15, "a lantern blooms")
 
     Effects.SetTwistState(Korva.Vector4(0.5, 0.55, 0.6, 0.34), 3, -100, 0.01)
     assert(difference(Shot("world-post-twist"), plain) > 10, "twist")
@@ -194,14 +194,14 @@ do -- Post effects, and the blur behind the UI
     heat.Transform.Position, heat.Transform.LocalScale = Vector3(0, 1, -6), Vector3.One * 9
     heat:AddComponent(Korva.Rendering.MeshRenderer).Mesh = Korva.Rendering.Shapes.Quad()
     heat:AddComponent(Korva.Rendering.DistortionSource)
-    assert(light(still) > light(plain) + 1, "the bloom that goes with distortion")
-    assert(difference(Shot("world-post-distortion-bloom"), still, heat.Transform.Position, 1) > 4, "hot air ripples the well")
+    assert(light(still) > light(plain) + 8, "the bloom that goes with distortion")
+    assert(difference(Shot("world-post-distortion-bloom"), still, heat.Transform.Position, 1) > 12, "hot air ripples the well")
     heat:Destroy()
     Effects.DisableDistortionBloom()
 
     local stack = camera.SceneObject:AddComponent(Korva.Rendering.PostProcessing)
     stack.Intensity = 0.5
-    assert(light(Shot("world-post-stack")) > light(plain) + 0.5, "post-processing")
+    assert(light(Shot("world-post-stack")) > light(plain) + 5, "post-processing")
     stack:Destroy()
 
     manager:SetCameraTranslucentUI(true)
