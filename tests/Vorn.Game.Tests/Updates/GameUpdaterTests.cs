@@ -1,0 +1,143 @@
+using Korva;
+using Vorn.Plugins.Base;
+using Vorn.VornEngine.Base;
+using Vorn.VornEngine.Game;
+using static Vorn.Game.Tests.Updates.UpdateSite;
+
+namespace Vorn.Game.Tests.Updates;
+
+public class GameUpdaterTests
+{
+    private const int Megabyte = 1 << 20;
+
+    [Theory]
+    [InlineData(true, Fault.NotFound, 8, 1001)]
+    [InlineData(true, Fault.Truncated, 2, 1002)]
+    [InlineData(true, Fault.OneByteFlipped, 4, 1003)]
+    [InlineData(true, Fault.None, 2, 1002)]
+    [InlineData(false, Fault.NotFound, 8, 1001)]
+    [InlineData(false, Fault.OneByteFlipped, 4, 1003)]
+    [InlineData(false, Fault.None, 2, 1002)]
+    public void A_file_that_fails_leaves_the_old_one_and_is_not_recorded(bool threaded, Fault fault, int result, int report) =>
+        TestClient.Run((threaded, fault, result, report), static (client, test) =>
+        {
+            using var site = new UpdateSite(client);
+            site.Publish("a b.bin");
+            site.Server.Fail("a b.bin", test.fault);
+            client.Disk.Write("res/a b.bin", "old");
+            string[] obstacles = test.fault == Fault.None ? [client.Disk["res/a b.bin.dl"], client.Disk["res/a b.bin.tmp"]] : [];
+            Array.ForEach(obstacles, path => Directory.CreateDirectory(path));
+
+            Assert.Equal(test.result, Fetch(site, "a b.bin", test.threaded));
+            Assert.Equal([test.report], site.Reports);
+            Assert.Equal(test.fault == Fault.NotFound ? 3 : 1, site.Server.Requests.Count);
+            Assert.Equal([client.Disk["res/a b.bin"]], Directory.GetFiles(client.Disk["res"]));
+            Assert.Equal("old", client.Disk.Read("res/a b.bin"));
+            Assert.Empty(Recorded());
+
+            site.Server.Fail("a b.bin", Fault.None);
+            Array.ForEach(obstacles, Directory.Delete);
+            Assert.Equal(GameUpdater.SUCCESS, Fetch(site, "a b.bin", test.threaded));
+            Assert.Equal(Content("a b.bin", 100), client.Disk.ReadBytes("res/a b.bin"));
+            Assert.Equal(["a b.bin"], Recorded());
+        });
+
+    [Theory]
+    [InlineData("download", "Download Failed")]
+    [InlineData("digest", "Download Pkg MD5 Not Pass")]
+    [InlineData("archive", "Pkg ExtractAllEx Error")]
+    [InlineData("listing", "Pkg ExtractAllEx Error")]
+    [InlineData("write", "Pkg ExtractAllEx Error")]
+    [InlineData("escape", "Pkg ExtractAllEx Error")]
+    public void A_package_that_fails_records_nothing(string step, string error) => TestClient.Run((step, error), static (client, test) =>
+    {
+        using var site = new UpdateSite(client);
+        site.PublishPackage(
+            ["a.bin", test.step == "escape" ? "../b.bin" : "b.bin"], withListing: test.step != "listing",
+            archive => test.step == "archive" ? archive[..^30] : archive);
+        site.Server.Fail(Package, test.step switch { "download" => Fault.ServerError, "digest" => Fault.OneByteFlipped, _ => Fault.None });
+        if (test.step == "write")
+            Directory.CreateDirectory(client.Disk["res/b.bin"]);
+
+        var answers = new List<string>();
+        var routine = CoroutineHelper.Instance.StartCoroutine(GameUpdater.DownloadPkgAndUpdate(Package, answers.Add, () => answers.Add("failed"), null));
+        site.RunUntil(() => routine.IsDone);
+
+        Assert.Equal(["failed"], answers);
+        Assert.Contains(test.error, client.Logged(LogLevel.ERROR)[^1]);
+        Assert.Empty(Recorded());
+        Assert.Equal(test.step is "listing" or "write" or "escape", client.Disk.Exists("res/a.bin"));
+        Assert.False(client.Disk.Exists("b.bin"));
+    });
+
+    [Theory]
+    [InlineData(Fault.None)]
+    [InlineData(Fault.OneByteFlipped)]
+    public void The_update_takes_packages_first_and_fetches_singly_what_they_left(Fault fault) => TestClient.Run(fault, static (client, fault) =>
+    {
+        using var site = new UpdateSite(client);
+        site.PublishPackage(["a.bin", "deep/b.bin"]);
+        site.Publish("c.bin");
+        site.Publish("later.bin", type: GameResVerEntry.RT_DOWNLOAD);
+        site.Server.Fail(Package, fault);
+
+        var shown = new List<(float Progress, string Text)>();
+        client.Await(new HotUpdate((x, text) => shown.Add((x, text))).Run());
+
+        string[] fetched = fault == Fault.None ? [Package, "c.bin"] : [Package, "a.bin", "deep/b.bin", "c.bin"];
+        Assert.Equal(fetched, site.Server.Requests.Select(request => request.Path));
+        Assert.Equal(["a.bin", "deep/b.bin", "c.bin"], Recorded());
+        Assert.All(Recorded(), path => Assert.Equal(Content(path, 100), client.Disk.ReadBytes("res/" + path)));
+        Assert.Contains("#version,2,", File.ReadAllText(GameVersionMgr.LocalFilePath));
+        Assert.True(DLCUpdaterVIP.ExistFile("later.bin"));
+
+        Assert.Equal(shown.OrderBy(step => step.Progress), shown);
+        Assert.Equal(fault == Fault.None, shown.Any(step => step.Text == "0.0 / 0M 78%"));
+        Assert.Equal([(1, "UpdateTips<5M 100%"), (1, "UpdateTips 100%")], shown[^2..]);
+    });
+
+    [Theory]
+    [InlineData("#config", "4.0 / 10M 40%")]
+    [InlineData("#config,slience:0", "40%")]
+    public void A_failed_file_waits_for_the_player_and_the_next_for_an_installer(string config, string text) =>
+        TestClient.Run((config, text), static (client, test) =>
+        {
+            using var site = new UpdateSite(client);
+            NativeProxy.Init(new SceneObject("Game"));
+            site.AddLine(test.config);
+            site.Publish("a.bin", 4 * Megabyte);
+            site.Publish("b.bin", 3 * Megabyte);
+            site.Publish("c.bin", 3 * Megabyte);
+            site.Server.Fail("b.bin", Fault.OneByteFlipped, times: 1);
+
+            var shown = new List<string>();
+            var update = CoroutineHelper.Instance.StartCoroutine(new HotUpdate((_, text) => shown.Add(text)).Run());
+            client.RunUntil(() => client.Host.Dialogs.Count > 0);
+            Assert.Contains(test.text, shown);
+
+            DevBaseConfig.SetIsDowningApk(true);
+            Assert.Equal("UpdateFailedInfo2(531)", client.Host.Answer(ok: true).Message);
+            client.RunUntil(() => Recorded().Length == 2);
+            var frame = GameTime.Frame;
+            client.RunUntil(() => GameTime.Frame > frame + 100);
+            Assert.Equal(0, site.Server.Count("c.bin"));
+
+            DevBaseConfig.SetIsDowningApk(false);
+            client.Await(update);
+            Assert.Equal(["a.bin", "b.bin", "b.bin", "c.bin"], site.Server.Requests.Select(request => request.Path));
+        });
+
+    private static int Fetch(UpdateSite site, string path, bool threaded)
+    {
+        int? result = null;
+        var pump = threaded ? GameUpdater.UpdateFile(path, bits => result = bits) : null;
+        if (!threaded)
+            CoroutineHelper.Instance.StartCoroutine(GameUpdater.UpdateFile(path, _ => result = 0, bits => result = bits, null));
+        site.RunUntil(() =>
+        {
+            pump?.Invoke();
+            return result is not null;
+        });
+        return result!.Value;
+    }
+}

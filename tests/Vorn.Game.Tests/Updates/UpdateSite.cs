@@ -1,0 +1,94 @@
+using System.IO.Compression;
+using System.Text;
+using Vorn.Plugins.Common;
+using Vorn.Plugins.Utils;
+using Vorn.VornEngine.Base;
+
+namespace Vorn.Game.Tests.Updates;
+
+/// <summary>A content server whose files are the load table, and a client whose local table is of the major version before.</summary>
+internal sealed class UpdateSite : IDisposable
+{
+    public const string Package = "updatePackage_1_0_2.zip";
+
+    private readonly TestClient _client;
+    private readonly StringBuilder _table = new("#version,2,0,0\n");
+
+    public UpdateSite(TestClient client)
+    {
+        _client = client;
+        DriverConfig.urlList = new UrlList { updateUrl = Server.Url, updatePacakgeUrl = Server.Url };
+        GameUpdater.simLogRespond = (code, _) => Reports.Add(code);
+        Tables.InitLocalVersion("#version,1,0,0");
+        Tables.UpdateLocalVersionFile();
+    }
+
+    public static GameVersionMgr Tables => GameVersionMgr.Instance;
+
+    public TestServer Server { get; } = new();
+
+    /// <summary>The codes sent to telemetry.</summary>
+    public List<int> Reports { get; } = [];
+
+    /// <summary>The paths of the files and packages in the local table on disk.</summary>
+    public static string[] Recorded()
+    {
+        GameVersionEntryUtils.LoadVersionsInfoFromStr(
+            File.ReadAllText(GameVersionMgr.LocalFilePath), out _, out var files, out var packages, out _);
+        return [.. files.Keys, .. packages.Keys];
+    }
+
+    public static byte[] Content(string path, int size)
+    {
+        var bytes = new byte[size];
+        new Random(path.Sum(letter => letter)).NextBytes(bytes);
+        return bytes;
+    }
+
+    /// <summary>Serves a file, and gives its line.</summary>
+    public string Publish(string path, int size = 100, int type = GameResVerEntry.RT_NECESSARY)
+    {
+        var bytes = Content(path, size);
+        Server.Serve(path, bytes);
+        return AddLine($"{path},{MD5Hash.Get(bytes)},{size},1,{type}");
+    }
+
+    /// <summary>Serves the files singly and in <see cref="Package"/>.</summary>
+    public void PublishPackage(string[] paths, bool withListing = true, Func<byte[], byte[]>? damage = null)
+    {
+        var archive = new MemoryStream();
+        using (var zip = new ZipArchive(archive, ZipArchiveMode.Create))
+        {
+            var entries = paths.Select(path => (path, Content(path, 100))).ToList();
+            var listing = Encoding.UTF8.GetBytes(string.Join('\n', paths.Select(path => Publish(path))));
+            foreach (var (name, content) in withListing ? entries.Append(("updatePackage_1_0_2.txt", listing)) : entries)
+            {
+                using var entry = zip.CreateEntry(name).Open();
+                entry.Write(content);
+            }
+        }
+        var bytes = damage?.Invoke(archive.ToArray()) ?? archive.ToArray();
+        Server.Serve(Package, bytes);
+        AddLine($"#{Package},{MD5Hash.Get(bytes)},{bytes.Length},0");
+    }
+
+    public string AddLine(string line)
+    {
+        Tables.InitLoadVersion(_table.Append(line).Append('\n').ToString());
+        return line;
+    }
+
+    /// <summary>Puts the table as it is now where the driver would have: as the version file of a DLC pack.</summary>
+    public void PublishDlc(int dlc) => _client.Disk.Write(
+        "res/" + GameTPHelper.GetTPPath(GameCommPaths.VersionFileOf(dlc)), TestBundles.OfText("GameVersion", _table.ToString()));
+
+    /// <summary>Runs frames, and cuts short the pause that follows a failed try.</summary>
+    public void RunUntil(Func<bool> condition) => _client.RunUntil(() =>
+    {
+        if (_client.Logs is [.., var last] && (last.Message.Contains("op StartDownload") || last.Message.Contains("wait begin")))
+            _client.Clock.Advance(0.01);
+        return condition();
+    });
+
+    public void Dispose() => Server.Dispose();
+}
