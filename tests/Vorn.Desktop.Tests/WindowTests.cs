@@ -70,14 +70,17 @@ public sealed class WindowTests(PackedSample sample) : IClassFixture<PackedSampl
             """);
         Plugins.Utils.FileUtils.CopyDirectory(sample.Package, work["package"], overWrite: false);
         work.Write("package/UrlList_Android.txt", $$"""
-            { "configFileUrl": "http://{{host}}/config.txt?v={0}", "updateUrl": "http://{{host}}/{1}/{0}" }
+            { "configFileUrl": "http://{{host}}/config.txt?v={0}", "updateUrl": "http://{{host}}/{1}/{0}",
+              "updatePacakgeUrl": "http://{{host}}/{1}/{0}" }
             """);
         using var nginx = new RunningProgram("/usr/sbin/nginx", ["-p", work.Root, "-c", "nginx.conf", "-e", "stderr"]);
         nginx.WaitForLine("nginx/");
         using var vorn = RunningProgram.Vorn(["--headless", "--size=60x100", "--package", work["package"], "--data", _data.Root]);
 
-        vorn.WaitForLine(HandOver);
-        Assert.Matches($"/public/[0-9a-f]{{32}}/{Background} HTTP/1.1\" 200", work.Read("access.log"));
+        vorn.WaitForLine("游戏版本号");
+        Assert.All(
+            [Background, @"\S+\.zip", "Vorn/Lua/luax.assetbundle"],
+            file => Assert.Matches($"/public/[0-9a-f]{{32}}/{file} HTTP/1.1\" 200", work.Read("access.log")));
     }
 
     [Theory]

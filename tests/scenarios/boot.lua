@@ -9,6 +9,11 @@ Until(function() return not loading.viewGO.ActiveSelf end, "the loading view to 
 local version = Find("Title/Version"):GetComponent(Text).Content
 assert(version == Game.GameDefine.GAME_VERSION and version:match("^2%.1%.8%.%d%d+$"), version)
 
+-- The package's scripts would say that they are dark. The atlas has come in an update package.
+assert(Find("Title/Motto"):GetComponent(Text).Content == "The lanterns are lit", "the updated scripts run")
+local files = Api.Vorn.Plugins.Utils.FileUtils
+assert(files.IsFileExists(files.resRoot .. "/Vorn/UI/Atlas/Common.assetbundle"), "the atlas is updated")
+
 local picture = Shot("boot")
 local point = PointOf("Title/Menu/Item1")
 local pixel = picture:get_Item(math.floor(point.x * 0.6), math.floor(point.y))

@@ -1,3 +1,4 @@
+using System.Text;
 using Lantern.Art.Maps;
 using Lantern.Packing;
 
@@ -8,9 +9,14 @@ internal static class Artwork
 {
     public static IEnumerable<(string Path, byte[] Bytes)> Generate(Edition edition)
     {
-        var loading = new LoadingPicture(lanternsLit: edition == Edition.Latest);
+        // The editions differ in a driver file, in an atlas, which comes in an update package, and in a script, which comes singly.
+        var lanternsLit = edition == Edition.Latest;
+        var motto = lanternsLit ? "The lanterns are lit" : "The lanterns are still dark";
+        yield return ("_scripts/Edition.lua", Encoding.UTF8.GetBytes($"return {{ motto = \"{motto}\" }}\n"));
+
+        var loading = new LoadingPicture(lanternsLit);
         yield return ("VornThemePark/rir/Vorn/Driver/LoadingBG.png", loading.Paint().EncodePng());
-        foreach (var sprite in InterfaceArt.Generate())
+        foreach (var sprite in InterfaceArt.Generate(lanternsLit))
             yield return sprite;
         foreach (var file in World.Files)
             yield return file;

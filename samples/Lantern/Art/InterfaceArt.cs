@@ -7,14 +7,14 @@ internal static class InterfaceArt
 {
     private const string Atlas = "Vorn/UI/Atlas/Common.atlas/";
 
-    public static IEnumerable<(string Path, byte[] Bytes)> Generate()
+    public static IEnumerable<(string Path, byte[] Bytes)> Generate(bool lanternsLit)
     {
         yield return Sprite(Atlas + "panel", 64, easel => easel.Polygon(Color.White, [.. RoundedSquare(64, 22, 0)]));
         yield return Sprite(Atlas + "frame", 64, easel => Ring(easel, 64, 22, 3));
         yield return Sprite(Atlas + "disc", 128, easel => easel.Disc(Color.White, new Vector2(64), 63, sides: 64));
         yield return Sprite(Atlas + "ring", 128, easel => Ring(easel, 128, 64, 5));
         yield return Sprite(Atlas + "glow", 128, easel => easel.Glow(Color.White, new Vector2(64), new Vector2(64)));
-        yield return Sprite(Atlas + "lantern", 128, Lantern);
+        yield return Sprite(Atlas + "lantern", 128, easel => Lantern(easel, lanternsLit));
 
         // The loading view comes before the atlases, so it has its own.
         yield return Sprite("Vorn/UI/Module/FirstLoad/_Bar", 16, easel => easel.Disc(Color.White, new Vector2(8), 8));
@@ -48,10 +48,11 @@ internal static class InterfaceArt
         }
     }
 
-    private static void Lantern(Easel easel)
+    private static void Lantern(Easel easel, bool isLit)
     {
+        var (inner, core) = isLit ? (Palette.Coral, Palette.Amber) : (Palette.Tile, Palette.Timber);
         easel.Line(Palette.Amber, new Vector2(64, 0), new Vector2(64, 126), 4);
-        foreach (var (halfWidth, color) in new[] { (46, Palette.Vermilion), (33, Palette.Coral), (16, Palette.Amber) })
+        foreach (var (halfWidth, color) in new[] { (46, Palette.Vermilion), (33, inner), (16, core) })
         {
             easel.Polygon(color, [.. Enumerable.Range(0, 12).Select(i => float.SinCos((i + 0.5f) * float.Tau / 12))
                 .Select(at => new Vector2(64 + halfWidth * at.Sin, 58 + 38 * at.Cos))]);

@@ -17,6 +17,10 @@ function TitleView:build()
         anchor = { 1, 0 }, at = { -16, 8 }, size = { 400, 60 }, align = "LowerRight",
         text = Vorn.Game.GameDefine.GAME_VERSION, fontSize = 20, color = Theme.paper:WithAlpha(0.44),
     })
+    UI.label(self.root, "Motto", {
+        anchor = { 0, 0 }, at = { 16, 8 }, size = { 400, 60 }, align = "LowerLeft",
+        text = require("Edition").motto, fontSize = 20, color = Theme.paper:WithAlpha(0.44),
+    })
     self:buildMenu(Features.menu())
     self:on("play", function() self:close() end)
 end
