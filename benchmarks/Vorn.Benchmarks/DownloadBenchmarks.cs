@@ -31,7 +31,8 @@ internal static class DownloadBenchmarks
             File.Delete(folder["file"]);
             return seconds;
         }
-        Figure.Ratio("res.download", () => Timed(path => Threaded(url, md5, path)), () => Timed(path => Bare(http, url, path)), turns: 5);
+        Figure.Ratio(
+            "res.download", () => Timed(path => Threaded(url, md5, path)), () => Timed(path => Bare(http, url, path)), turns: 5);
     }
 
     private static void Threaded(string url, string md5, string path)
@@ -70,7 +71,8 @@ internal static class DownloadBenchmarks
             using var request = new StreamReader(stream);
             while (await request.ReadLineAsync() is { Length: > 0 })
                 continue;
-            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+            await stream.WriteAsync(
+                Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
             await stream.WriteAsync(body);
         }
     }

@@ -3,7 +3,9 @@ using Vorn.Plugins.Utils;
 
 namespace Vorn.Desktop.Tests;
 
-/// <summary>The real executable's first start of the sample, with strace getting in the way of one system call at a time.</summary>
+/// <summary>
+/// The real executable's first start of the sample, with strace getting in the way of one system call at a time.
+/// </summary>
 public sealed partial class InterruptedUpdateTests(PackedSample sample) : IClassFixture<PackedSample>
 {
     private const string Calls = "openat,pwrite64,fsync,rename";
@@ -40,12 +42,16 @@ public sealed partial class InterruptedUpdateTests(PackedSample sample) : IClass
     private void Interrupt((string Call, string Draft, int Turn) operation, string fault, List<string> wanted)
     {
         using var device = new Device(sample);
-        var exitCode = device.Start(["-P", device.Downloaded(operation.Draft), $"--inject={operation.Call}:{fault}:when={operation.Turn}"]);
+        var exitCode = device.Start(
+            ["-P", device.Downloaded(operation.Draft), $"--inject={operation.Call}:{fault}:when={operation.Turn}"]);
 
-        // A failed operation is got over in the same start, if need be by Retry.
+        // The same start gets over a failure, if need be by Retry. But strace counts by thread, so it fails every new
+        // download thread too, until the player gives up.
         var isKill = fault.StartsWith("signal", StringComparison.Ordinal);
-        Assert.Equal(isKill, exitCode != 0);
-        Assert.Contains(device.Trace, line => line.Contains(isKill ? "killed by SIGKILL" : "(INJECTED)", StringComparison.Ordinal));
+        var gaveUp = exitCode == 3 && operation.Draft.EndsWith(".dl", StringComparison.Ordinal);
+        Assert.Equal(!isKill, exitCode == 0 || gaveUp);
+        Assert.Contains(
+            device.Trace, line => line.Contains(isKill ? "killed by SIGKILL" : "(INJECTED)", StringComparison.Ordinal));
 
         var current = device.Recorded().Where(file => file.Value == OnSite(file.Key)).Select(file => file.Key).ToList();
         Assert.All(current.Intersect(wanted), path => Assert.Equal(OnSite(path), device.Has(path)));
@@ -53,7 +59,8 @@ public sealed partial class InterruptedUpdateTests(PackedSample sample) : IClass
         Assert.Equal(0, device.Start(null));
         Assert.Empty(device.Fetched.Intersect(current));
         var recorded = device.Recorded();
-        Assert.All(wanted, path => Assert.Equal((OnSite(path), OnSite(path)), (device.Has(path), recorded.GetValueOrDefault(path))));
+        Assert.All(
+            wanted, path => Assert.Equal((OnSite(path), OnSite(path)), (device.Has(path), recorded.GetValueOrDefault(path))));
     }
 
     private string? OnSite(string path) => FileUtils.GenFileMD5(Path.Combine(sample.Site, path));
@@ -84,7 +91,8 @@ public sealed partial class InterruptedUpdateTests(PackedSample sample) : IClass
         public string Downloaded(string path) => _folder["data/res/" + path];
 
         /// <summary>The MD5 of the copy that the client would use.</summary>
-        public string? Has(string path) => FileUtils.GenFileMD5(Downloaded(path)) ?? FileUtils.GenFileMD5(_folder["package/" + path]);
+        public string? Has(string path) =>
+            FileUtils.GenFileMD5(Downloaded(path)) ?? FileUtils.GenFileMD5(_folder["package/" + path]);
 
         /// <summary>Runs until the game has started; under strace when there are options for it.</summary>
         public int Start(string[]? tracing)

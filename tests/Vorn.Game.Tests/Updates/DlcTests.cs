@@ -144,6 +144,7 @@ public class DlcTests
 
         public float Progress { get; private set; }
 
-        public void Download(int dlc) => DLCUpdaterVIP.DownloadDLC(dlc, Sizes.Add, Results.Add, (text, x) => (Text, Progress) = (text, x));
+        public void Download(int dlc) =>
+            DLCUpdaterVIP.DownloadDLC(dlc, Sizes.Add, Results.Add, (text, x) => (Text, Progress) = (text, x));
     }
 }

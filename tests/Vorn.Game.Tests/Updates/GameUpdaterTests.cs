@@ -49,18 +49,20 @@ public class GameUpdaterTests
     [InlineData("listing", "Pkg ExtractAllEx Error")]
     [InlineData("write", "Pkg ExtractAllEx Error")]
     [InlineData("escape", "Pkg ExtractAllEx Error")]
-    public void A_package_that_fails_records_nothing(string step, string error) => TestClient.Run((step, error), static (client, test) =>
+    public void A_failed_package_is_unrecorded(string step, string error) => TestClient.Run((step, error), static (client, test) =>
     {
         using var site = new UpdateSite(client);
         site.PublishPackage(
             ["a.bin", test.step == "escape" ? "../b.bin" : "b.bin"], withListing: test.step != "listing",
             archive => test.step == "archive" ? archive[..^30] : archive);
-        site.Server.Fail(Package, test.step switch { "download" => Fault.ServerError, "digest" => Fault.OneByteFlipped, _ => Fault.None });
+        site.Server.Fail(
+            Package, test.step switch { "download" => Fault.ServerError, "digest" => Fault.OneByteFlipped, _ => Fault.None });
         if (test.step == "write")
             Directory.CreateDirectory(client.Disk["res/b.bin"]);
 
         var answers = new List<string>();
-        var routine = CoroutineHelper.Instance.StartCoroutine(GameUpdater.DownloadPkgAndUpdate(Package, answers.Add, () => answers.Add("failed"), null));
+        var routine = CoroutineHelper.Instance.StartCoroutine(
+            GameUpdater.DownloadPkgAndUpdate(Package, answers.Add, () => answers.Add("failed"), null));
         site.RunUntil(() => routine.IsDone);
 
         Assert.Equal(["failed"], answers);
@@ -73,7 +75,7 @@ public class GameUpdaterTests
     [Theory]
     [InlineData(Fault.None)]
     [InlineData(Fault.OneByteFlipped)]
-    public void The_update_takes_packages_first_and_fetches_singly_what_they_left(Fault fault) => TestClient.Run(fault, static (client, fault) =>
+    public void What_the_packages_leave_is_fetched_singly(Fault fault) => TestClient.Run(fault, static (client, fault) =>
     {
         using var site = new UpdateSite(client);
         site.PublishPackage(["a.bin", "deep/b.bin"]);

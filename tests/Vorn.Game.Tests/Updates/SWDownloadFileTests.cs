@@ -54,7 +54,8 @@ public class SWDownloadFileTests
     private static (SWDownloadFile, List<int>) Start(TestClient client, TestServer site, string path, Fault fault)
     {
         var (bytes, results) = (UpdateSite.Content(path, 50_000), new List<int>());
-        var download = new SWDownloadFile(site.Serve(path, bytes, fault), MD5Hash.Get(bytes).ToUpperInvariant(), client.Disk[path]);
+        var download =
+            new SWDownloadFile(site.Serve(path, bytes, fault), MD5Hash.Get(bytes).ToUpperInvariant(), client.Disk[path]);
         download.Start(result =>
         {
             results.Add(result);

@@ -6,7 +6,9 @@ using Vorn.VornEngine.Base;
 
 namespace Vorn.Game.Tests.Updates;
 
-/// <summary>A content server whose files are the load table, and a client whose local table is of the major version before.</summary>
+/// <summary>
+/// A content server whose files are the load table, and a client whose local table is of the major version before.
+/// </summary>
 internal sealed class UpdateSite : IDisposable
 {
     public const string Package = "updatePackage_1_0_2.zip";

@@ -58,9 +58,11 @@ public class WebFileTests
     [Fact]
     public void The_pool_fills_one_slot_a_frame_and_answers_every_request_once() => TestClient.Run(static client =>
     {
-        using var site = new TestServer { Fault = Fault.Stalled, Handler = request => request.Path == "b" ? null : "ok"u8.ToArray() };
+        using var site =
+            new TestServer { Fault = Fault.Stalled, Handler = request => request.Path == "b" ? null : "ok"u8.ToArray() };
         var (pool, answers) = (new ResNetFileHelper(site.Url + "/", 2), new List<string>());
-        ResNetFileHelper.OnResNetFileLoaded Note(string who) => content => answers.Add(who + Encoding.UTF8.GetString(content ?? []));
+        ResNetFileHelper.OnResNetFileLoaded Note(string who) =>
+            content => answers.Add(who + Encoding.UTF8.GetString(content ?? []));
         var withdrawn = Note("withdrawn");
         pool.GetFileContent("a", _ => throw new InvalidOperationException());
         pool.GetFileContent("a", Note("a "));
@@ -108,5 +110,6 @@ public class WebFileTests
 
     private static ResFileHelper Cache(TestClient client) => new(client.Disk["cache"], 2, "info", "info.dat");
 
-    private static IEnumerable<string?> Files(TestClient client) => Directory.GetFiles(client.Disk["cache"]).Select(Path.GetFileName).Order();
+    private static IEnumerable<string?> Files(TestClient client) =>
+        Directory.GetFiles(client.Disk["cache"]).Select(Path.GetFileName).Order();
 }

@@ -8,6 +8,7 @@ public sealed partial class SWDownloadFile
     private const int THREAD_SLEEPTIME = 4;
     private const int _buffKSize = 8;
     private const int _buffSize = _buffKSize * 1024;
+    private const int FlushInterval = 16 << 20;
 
     // Shared by all workers, each of which locks it for one chunk.
     private static readonly byte[] _buff = new byte[_buffSize];
@@ -59,14 +60,20 @@ public sealed partial class SWDownloadFile
         using var deadline = new Deadline(abort);
         using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         using var file = new FileStream(_tmpFilePath, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var (handle, flushing, flushed) = (file.SafeFileHandle, Task.CompletedTask, 0);
         while (CopyChunk() is > 0 and var count)
         {
             _threadDownloadSize += count;
+
+            // The disk catches up beside the transfer, so that a large file does not wait for all of it at the end.
+            if (_threadDownloadSize - flushed >= FlushInterval && flushing.IsCompletedSuccessfully)
+                (flushing, flushed) = (Task.Run(() => RandomAccess.FlushToDisk(handle), abort), _threadDownloadSize);
             if (_swThreadLSSleepTime is > 0 and var pause)
                 abort.WaitHandle.WaitOne(pause);
         }
 
         // The version table will vouch for these bytes, so they must outlast a power cut too.
+        flushing.GetAwaiter().GetResult();
         file.Flush(flushToDisk: true);
         return Convert.ToHexStringLower(md5.GetHashAndReset());
 
