@@ -56,7 +56,8 @@ public class GameFilesTests
             var listing = tables.GenResVerDictByStr(new StreamReader(zip.Entries[^1].Open()).ReadToEnd());
 
             Assert.Equal(expected, listing.Select(file => Path.GetFileNameWithoutExtension(file.filePath)));
-            Assert.All(listing, file => Assert.Equal(tables.GetLoadVersion(file.filePath), MD5Hash.Get(zip.GetEntry(file.filePath)!.Open())));
+            Assert.All(
+                listing, file => Assert.Equal(tables.GetLoadVersion(file.filePath), MD5Hash.Get(zip.GetEntry(file.filePath)!.Open())));
         }
         Assert.NotEqual(tables.GetLocalResVerEntry("Base.assetbundle")!.svnVersion, Load(release.Site, 0)[0].svnVersion);
         Assert.NotEqual(before.Package["UrlList_Android.txt"], release.Package["UrlList_Android.txt"]);

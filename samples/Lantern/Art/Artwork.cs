@@ -9,7 +9,7 @@ internal static class Artwork
 {
     public static IEnumerable<(string Path, byte[] Bytes)> Generate(Edition edition)
     {
-        // The editions differ in a driver file, in an atlas, which comes in an update package, and in a script, which comes singly.
+        // The editions differ in a driver file, an atlas (which comes in an update package) and a script (which does not).
         var lanternsLit = edition == Edition.Latest;
         var motto = lanternsLit ? "The lanterns are lit" : "The lanterns are still dark";
         yield return ("_scripts/Edition.lua", Encoding.UTF8.GetBytes($"return {{ motto = \"{motto}\" }}\n"));

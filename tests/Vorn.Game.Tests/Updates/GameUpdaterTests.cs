@@ -49,7 +49,7 @@ public class GameUpdaterTests
     [InlineData("listing", "Pkg ExtractAllEx Error")]
     [InlineData("write", "Pkg ExtractAllEx Error")]
     [InlineData("escape", "Pkg ExtractAllEx Error")]
-    public void A_failed_package_is_unrecorded(string step, string error) => TestClient.Run((step, error), static (client, test) =>
+    public void No_bad_package_counts(string step, string error) => TestClient.Run((step, error), static (client, test) =>
     {
         using var site = new UpdateSite(client);
         site.PublishPackage(

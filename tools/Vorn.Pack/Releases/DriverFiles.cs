@@ -16,7 +16,8 @@ internal static class DriverFiles
     /// <summary>Comes last, since the version files describe the others.</summary>
     public static void AddTo(Release release, ReleaseSettings settings, UrlList urlList)
     {
-        release.Site[UrlConfigFile] = Encoding.UTF8.GetBytes(string.Concat(settings.Pointers.Select(p => $"{p.Version} {p.Pointer}\n")));
+        release.Site[UrlConfigFile] = Encoding.UTF8.GetBytes(
+            string.Concat(settings.Pointers.Select(p => $"{p.Version} {p.Pointer}\n")));
 
         var park = DriverTPHelper.GetTPPath("", settings.ThemePark);
         if (!release.Site.ContainsKey(DriverCommPaths.VornJarFilePath))

@@ -6,7 +6,9 @@ using Vorn.VornEngine.Game;
 
 namespace Vorn.Pack;
 
-/// <summary>Adds what the game layer updates and loads by: the dependency list, the version files and the update packages.</summary>
+/// <summary>
+/// Adds what the game layer updates and loads by: the dependency list, the version files and the update packages.
+/// </summary>
 internal sealed class GameFiles(Release release, ReleaseSettings settings)
 {
     // The client opens these by itself and keeps them open, and a bundle cannot be open twice.
@@ -24,7 +26,8 @@ internal sealed class GameFiles(Release release, ReleaseSettings settings)
         var dependencyList = _park + GameCommPaths.ABDepListFileResPath + PackedBundle.Extension;
         AddText(dependencyList, DependencyList(), release.Site, release.Package);
         var catalog = Catalog.Of([.. release.Site.Keys.Where(IsGameFile)
-            .Select(path => Describe(path, path == dependencyList ? GameResVerEntry.RT_NECESSARY : settings.ResourceType(path)))]);
+            .Select(path => Describe(
+                path, path == dependencyList ? GameResVerEntry.RT_NECESSARY : settings.ResourceType(path)))]);
 
         // The packaged one becomes the first local table, which says what is on the device.
         var packaged = catalog.Files.Where(file => release.Package.ContainsKey(file.filePath));
@@ -33,8 +36,10 @@ internal sealed class GameFiles(Release release, ReleaseSettings settings)
         for (var dlc = 0; dlc <= settings.DlcCount; dlc++)
         {
             var packages = earlierReleases.DistinctBy(earlier => earlier.Major)
-                .Select(earlier => UpdatePackages.Add(release, earlier, catalog, dlc, settings.ThemePark)?.ToVersionStr()).OfType<string>();
-            AddText(_park + GameCommPaths.VersionFileOf(dlc), catalog.Write(catalog.UpTo(dlc), [.. packages, ConfigLine()]), release.Site);
+                .Select(earlier => UpdatePackages.Add(release, earlier, catalog, dlc, settings.ThemePark)?.ToVersionStr())
+                    .OfType<string>();
+            AddText(
+                _park + GameCommPaths.VersionFileOf(dlc), catalog.Write(catalog.UpTo(dlc), [.. packages, ConfigLine()]), release.Site);
         }
     }
 

@@ -5,7 +5,8 @@ namespace Vorn.Pack;
 /// <summary>Every file of a release, put together in memory so that a mistake leaves the earlier output as it is.</summary>
 public sealed class Release
 {
-    internal Release(SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles, IReadOnlyList<Catalog> earlier)
+    internal Release(
+        SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles, IReadOnlyList<Catalog> earlier)
     {
         Bundles = bundles;
         Package[GameSettings.FileName] = settings.Client.ToJson();

@@ -46,14 +46,16 @@ public sealed class ReleaseSettings
     public bool IsUpdateSilent { get; }
 
     /// <summary>Whether a file is left out of the package, to be fetched from the site.</summary>
-    public bool IsRemote(string path) => ResourceType(path) != GameResVerEntry.RT_NECESSARY || _remote.Any(pattern => Fits(pattern, path));
+    public bool IsRemote(string path) =>
+        ResourceType(path) != GameResVerEntry.RT_NECESSARY || _remote.Any(pattern => Fits(pattern, path));
 
     /// <summary>The first DLC pack that names the file, counted from 1; 0 for none.</summary>
     public int DlcOf(string path) => Array.FindIndex(_dlc, pack => pack.Any(pattern => Fits(pattern, path))) + 1;
 
     /// <summary>As the version file has it, with the DLC pack's number in the tens.</summary>
     public int ResourceType(string path) => DlcOf(path) * GameResVerEntry.TypesPerDlc
-        + _resourceTypes.Where(rule => Fits(rule.Pattern, path)).Select(rule => rule.Type).FirstOrDefault(GameResVerEntry.RT_NECESSARY);
+        + _resourceTypes.Where(rule => Fits(rule.Pattern, path)).Select(rule => rule.Type)
+            .FirstOrDefault(GameResVerEntry.RT_NECESSARY);
 
     // Patterns name a bundle without its extension.
     private static bool Fits(string pattern, string path) => SourceTree.Matches(

@@ -16,7 +16,8 @@ internal static class UpdatePackages
     // A client has fetched the first two before it looks for packages, and needs only one of the other two.
     private static readonly string[] FetchedSingly =
     [
-        GameCommPaths.FontFilePath, GameCommPaths.FirstLoadViewFilePath, GameCommPaths.LuaListFilePath, GameCommPaths.LuaListFileXPath,
+        GameCommPaths.FontFilePath, GameCommPaths.FirstLoadViewFilePath,
+        GameCommPaths.LuaListFilePath, GameCommPaths.LuaListFileXPath,
     ];
 
     /// <summary>Puts the package for players with this DLC pack on the site. None when there is nothing for it to hold.</summary>
@@ -24,14 +25,16 @@ internal static class UpdatePackages
     {
         var had = earlier.InstalledWith(dlc).Select(file => (file.filePath, file.version)).ToHashSet();
         var files = latest.InstalledWith(dlc)
-            .Where(file => !had.Contains((file.filePath, file.version)) && !GameFiles.IsAnyOf(file.filePath, FetchedSingly)).ToList();
+            .Where(file => !had.Contains((file.filePath, file.version)) && !GameFiles.IsAnyOf(file.filePath, FetchedSingly))
+                .ToList();
         if (files.Count == 0)
             return null;
 
         var path = DriverTPHelper.GetTPPath($"{GameUpdatePkgVerEntry.MarkOf(earlier.Major, dlc)}{latest.Major}.zip", themePark);
         var listing = Encoding.UTF8.GetBytes(string.Join('\n', files.Select(file => file.ToVersionStr())));
         var archive = release.Site[path] =
-            Zip([.. files.Select(file => (file.filePath, release.Site[file.filePath])), (GameUpdatePkgVerEntry.ListingOf(path), listing)]);
+            Zip([.. files.Select(file => (file.filePath, release.Site[file.filePath])),
+                (GameUpdatePkgVerEntry.ListingOf(path), listing)]);
         return new GameUpdatePkgVerEntry(path, MD5Hash.Get(archive), archive.Length);
     }
 

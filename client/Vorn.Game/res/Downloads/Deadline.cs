@@ -37,5 +37,6 @@ internal sealed class Deadline(CancellationToken abort) : IDisposable
 
     public void Dispose() => _cancel.Dispose();
 
-    private static bool HasPassed(long start, int milliseconds) => GameTime.Clock.GetElapsedTime(start).TotalMilliseconds >= milliseconds;
+    private static bool HasPassed(long start, int milliseconds) =>
+        GameTime.Clock.GetElapsedTime(start).TotalMilliseconds >= milliseconds;
 }

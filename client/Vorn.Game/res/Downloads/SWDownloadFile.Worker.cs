@@ -91,7 +91,8 @@ public sealed partial class SWDownloadFile
             }
         }
 
-        int Read(Memory<byte> buffer) => deadline.Await(content.ReadAsync(buffer, deadline.Token), SWSinDownloader.SW_WS_TIMEOUT_MS);
+        int Read(Memory<byte> buffer) =>
+            deadline.Await(content.ReadAsync(buffer, deadline.Token), SWSinDownloader.SW_WS_TIMEOUT_MS);
     }
 
     private void HoldWhilePaused()

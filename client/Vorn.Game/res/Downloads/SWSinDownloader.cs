@@ -27,13 +27,15 @@ public static class SWSinDownloader
         try
         {
             using var deadline = new Deadline(abort);
-            using var response = deadline.Await(new ValueTask<HttpResponseMessage>(Http.Send(url, null, deadline.Token)), SW_HWR_TIMEOUT_MS);
+            using var response =
+                deadline.Await(new ValueTask<HttpResponseMessage>(Http.Send(url, null, deadline.Token)), SW_HWR_TIMEOUT_MS);
             OPDownloaded(downloaded, response.EnsureSuccessStatusCode().Content.ReadAsStream(abort), url, null);
         }
         catch (Exception e)
         {
             abort.ThrowIfCancellationRequested();
-            OPDownloaded(downloaded, null, url, BaseLogger.LoggerStringFormat("[SWSinDownloader] op StartDownload error({0})({1})", e.Message, url));
+            OPDownloaded(
+                downloaded, null, url, BaseLogger.LoggerStringFormat("[SWSinDownloader] op StartDownload error({0})({1})", e.Message, url));
         }
     }
 

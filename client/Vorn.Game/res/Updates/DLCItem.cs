@@ -6,7 +6,9 @@ using static System.FormattableString;
 
 namespace Vorn.VornEngine.Base;
 
-/// <summary>The download of one DLC pack, file by file. Each file is recorded as it arrives, so a new start fetches the rest.</summary>
+/// <summary>
+/// The download of one DLC pack, file by file. Each file is recorded as it arrives, so a new start fetches the rest.
+/// </summary>
 public sealed class DLCItem
 {
     private const int Kilobyte = 1 << 10;

@@ -7,7 +7,9 @@ public static class DLCUpdaterVIP
 {
     public const int DLC_DownloadOK = 0;
 
-    /// <summary>The load table's config key whose value is the highest pack's number plus <see cref="VersionNumOffset"/>.</summary>
+    /// <summary>
+    /// The load table's config key whose value is the highest pack's number plus <see cref="VersionNumOffset"/>.
+    /// </summary>
     [NotScriptable]
     public const string VersionNumKey = "gameVersionNum";
 
@@ -50,14 +52,16 @@ public static class DLCUpdaterVIP
     public static int GetCurrentDLC() => GameVersionMgr.Instance.InstalledDlc;
 
     public static int GetMaxDLC() =>
-        int.TryParse(GameVersionMgr.Instance.GetLoadConfigValue(VersionNumKey), CultureInfo.InvariantCulture, out var number) && number > 0
+        int.TryParse(GameVersionMgr.Instance.GetLoadConfigValue(VersionNumKey), CultureInfo.InvariantCulture, out var number)
+            && number > 0
             ? number - VersionNumOffset
             : number;
 
     /// <summary>For the pack that is running, this only replaces the callbacks. Any other running pack is killed.</summary>
     /// <param name="onSize">Gets the bytes to download, once.</param>
     /// <param name="onDownloaded">Gets 0, or 2 (not written), 4 (wrong MD5) or 8 (not downloaded).</param>
-    public static void DownloadDLC(int dlc, Action<long>? onSize, Action<int>? onDownloaded, Action<string, float>? onDownloadProgress)
+    public static void DownloadDLC(
+        int dlc, Action<long>? onSize, Action<int>? onDownloaded, Action<string, float>? onDownloadProgress)
     {
         if (_item is { alive: true } && _item.dlc == dlc)
         {

@@ -72,7 +72,8 @@ public static class GameUpdater
         var version = Tables.GetLoadVersion(filePath);
         var code = LogRespondData.RES_DOWNLOAD_FAILED;
         yield return CoroutineHelper.Instance.StartCoroutine(
-            SimpleDownloader.DownloadURFile($"{DriverConfig.urlList.updateUrl}/{filePath}", version, Finished, onDownloadProgress));
+            SimpleDownloader.DownloadURFile($"{DriverConfig.urlList.updateUrl}/{filePath}", version,
+                Finished, onDownloadProgress));
         if (code != FileInstaller.Installed)
         {
             onDownloadFailed?.Invoke(1 << code switch
@@ -141,11 +142,14 @@ public static class GameUpdater
         if (Tables.IsTheSameVersionWithLoad(pkgFilePath, md5))
             return true;
         VLogger.Error(
-            "[GameUpdater] [{0}]: Download Pkg MD5 Not Pass ({1}({2}/{3}))", Attempt, request.Url, md5, Tables.GetLoadVersion(pkgFilePath));
+            "[GameUpdater] [{0}]: Download Pkg MD5 Not Pass ({1}({2}/{3}))", Attempt, request.Url, md5,
+            Tables.GetLoadVersion(pkgFilePath));
         return false;
     }
 
-    /// <summary>After a failure the table keeps the old versions, even of the files already extracted, so they are fetched singly.</summary>
+    /// <summary>
+    /// After a failure the table keeps the old versions, even of the files already extracted, so they are fetched singly.
+    /// </summary>
     private static bool Apply(string pkgFilePath, byte[] archive, PackageProgress progress)
     {
         progress.SetDownload(1);
@@ -155,7 +159,8 @@ public static class GameUpdater
             var listing = GameUpdatePkgVerEntry.ListingOf(pkgFilePath);
             if (!zip.ExtractAllEx(FileUtils.resRoot, progress.SetExtract, new HashSet<string> { listing }))
                 throw new IOException("A file could not be extracted.");
-            Tables.UpdateResVersByStr(zip.GetEntryStrContent(listing) ?? throw new InvalidDataException($"It holds no {listing}."));
+            Tables.UpdateResVersByStr(
+                zip.GetEntryStrContent(listing) ?? throw new InvalidDataException($"It holds no {listing}."));
         }
         catch (Exception e)
         {

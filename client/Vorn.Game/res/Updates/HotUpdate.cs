@@ -116,6 +116,7 @@ public sealed class HotUpdate(Action<float, string> show)
     private void Display(string updateTips)
     {
         var x = float.Lerp(_singleFilesUpdatedProg, _pkgUpdatedProg, _pkgUpdateProgPercent);
-        show(x, Tables.GetLoadConfigValue(SilenceKey) is null ? Invariant($"{updateTips} {x * 100:F0}%") : Invariant($"{x * 100:F0}%"));
+        show(x, Tables.GetLoadConfigValue(SilenceKey) is null
+            ? Invariant($"{updateTips} {x * 100:F0}%") : Invariant($"{x * 100:F0}%"));
     }
 }

@@ -1,6 +1,8 @@
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Keeps a limited number of files in a folder, and forgets the least recently used first. Names are plain file names.</summary>
+/// <summary>
+/// Keeps a limited number of files in a folder, and forgets the least recently used first. Names are plain file names.
+/// </summary>
 public sealed class ResFileHelper
 {
     /// <summary>The least number of seconds between two saves of the index by <see cref="Update"/>.</summary>

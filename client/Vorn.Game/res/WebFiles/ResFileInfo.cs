@@ -1,6 +1,8 @@
 namespace Vorn.VornEngine.Base;
 
-/// <summary>The names in a cache folder, least recently used first, and the index file that keeps their order over restarts.</summary>
+/// <summary>
+/// The names in a cache folder, least recently used first, and the index file that keeps their order over restarts.
+/// </summary>
 public sealed class ResFileInfo
 {
     private const string NotPlain = "it is not a plain file name";
@@ -31,7 +33,8 @@ public sealed class ResFileInfo
         using var writer = new BinaryWriter(index);
         writer.Write(_resFileList.Count);
         _resFileList.ForEach(writer.Write);
-        Attempt(() => AtomicFile.Write(_resFileInfoPath!, index.ToArray()), "Save {0} ResFileInfo failed ({1})", _resFileInfoPath);
+        Attempt(
+            () => AtomicFile.Write(_resFileInfoPath!, index.ToArray()), "Save {0} ResFileInfo failed ({1})", _resFileInfoPath);
     }
 
     /// <summary>Makes the list agree with the folder, and the folder keep to its limit.</summary>
@@ -62,7 +65,8 @@ public sealed class ResFileInfo
         for (var i = count - 1 - (isAll ? 0 : _maxFileNum); i >= 0; i--)
         {
             var name = _resFileList[i];
-            if (PathOf(name) is not { } path || Attempt(() => File.Delete(path), "RemoveFile error, curidx:{0},curFileName:{1} ({2})", i, name))
+            if (PathOf(name) is not { } path
+                || Attempt(() => File.Delete(path), "RemoveFile error, curidx:{0},curFileName:{1} ({2})", i, name))
                 _resFileList.RemoveAt(i);
         }
         return count - _resFileList.Count;

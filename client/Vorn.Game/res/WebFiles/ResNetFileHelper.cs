@@ -1,6 +1,8 @@
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Fetches files by name from one address, a few at a time and in the order asked. One fetch serves all who wait for it.</summary>
+/// <summary>
+/// Fetches files by name from one address, a few at a time and in the order asked. One fetch serves all who wait for it.
+/// </summary>
 public sealed class ResNetFileHelper
 {
     /// <summary>The content is null when the fetch failed.</summary>
