@@ -1,11 +1,13 @@
 namespace Korva;
 
-/// <summary>A smooth function through keys. Beyond its ends it keeps their values.</summary>
+/// <summary>A smooth function through keys. Beyond its ends it keeps their values, unless it loops.</summary>
 [Serializable]
 public sealed class Curve(params CurveKey[] keys)
 {
     /// <summary>In the order of their times.</summary>
     public CurveKey[] Keys = keys;
+
+    public bool Loops;
 
     public Curve()
         : this([])
@@ -26,6 +28,9 @@ public sealed class Curve(params CurveKey[] keys)
     {
         if (Keys.Length == 0)
             return 0;
+        if (Loops)
+            time = Keys[0].Time + Scalar.Repeat(time - Keys[0].Time, Duration - Keys[0].Time);
+
         var next = 0;
         while (next < Keys.Length && Keys[next].Time <= time)
             next++;

@@ -1,0 +1,159 @@
+using System.Collections;
+using Korva.Animation;
+using Korva.UI;
+
+/// <summary>
+/// Animates a UI element in whenever it is enabled, and out when it is dismissed: by fading, moving, scaling and turning, in any
+/// combination. Each of them takes 2 / speed seconds.
+/// </summary>
+public sealed partial class GUIEffects : Behaviour
+{
+    private const float StepsPerSecond = 50;
+
+    private readonly List<Graphic> _faded = [];
+    private float tempFadeAlpha;
+    private float tempFadeFrames;
+    private bool fadeCompleted;
+    private int tempNumberOfRotations;
+    private Vector3 rotationVector;
+
+    public void StopTween() => Tweens.Stop(Transform);
+
+    public void ResetRectTransform() => Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity, Vector3.One);
+
+    public void DismissObjects()
+    {
+        foreach (var element in dismissOnClick)
+        {
+            if (element is { IsAlive: true })
+                element.GetComponent<GUIEffects>()?.DismissNow();
+        }
+    }
+
+    /// <summary>The first kind to end destroys the element, if <see cref="isDestroyOnDismiss"/> is set.</summary>
+    public void DismissNow()
+    {
+        if (isFade)
+        {
+            if (SceneObject.ActiveInHierarchy)
+                StartRoutine(FadeOut());
+            Schedule(DestroyMe, fadeDismissDelay + Seconds(fadeSpeed));
+        }
+        foreach (var side in MoveSides())
+        {
+            var ease = isBounceBackPosition ? Ease.InOutBack : Ease.OutExponential;
+            Tweens.MoveTo(Transform, OffScreen(side), Options(positionEffectSpeed, positionEffectDismissDelay, ease));
+            Schedule(DestroyMe, positionEffectDismissDelay + Seconds(positionEffectSpeed));
+        }
+        foreach (var scale in StartScales())
+        {
+            Tweens.ScaleTo(Transform, scale, Options(scaleEffectSpeed, scaleEffectDismissDelay, SpringIf(isBounceBackScaleEffect)));
+            Schedule(DestroyMe, scaleEffectDismissDelay + Seconds(scaleEffectSpeed));
+        }
+        if (isRotation)
+        {
+            BeginRotation(-flipsPerRotation, rotationDismissDelay);
+            Schedule(DestroyMe, rotationDismissDelay + rotationDismissTime);
+        }
+    }
+
+    public void DestroyMe()
+    {
+        if (isDestroyOnDismiss)
+            SceneObject.Destroy();
+    }
+
+    protected override void OnEnable()
+    {
+        if (isCommonParams)
+            TakeCommonSet();
+        if (isRandom)
+            ApplyRandomEffects();
+        BeginFade();
+        foreach (var side in MoveSides())
+            Tweens.MoveFrom(Transform, OffScreen(side), Options(positionEffectSpeed, positionEffectDelay, SpringIf(isBounceBackPosition)));
+        foreach (var scale in StartScales())
+            Tweens.ScaleFrom(Transform, scale, Options(scaleEffectSpeed, scaleEffectDelay, SpringIf(isBounceBackScaleEffect)));
+        tempNumberOfRotations = 0;
+        if (isRotation)
+            BeginRotation(flipsPerRotation, rotationDelay);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (++tempFadeFrames < fadeDelay * StepsPerSecond || !isFade)
+            return;
+        ShowAlpha();
+        var step = Math.Abs(fadeEndValue - fadeStartValue) / (Seconds(fadeSpeed) * StepsPerSecond);
+        tempFadeAlpha = Scalar.MoveTowards(tempFadeAlpha, fadeCompleted ? fadeStartValue : fadeEndValue, float.IsNaN(step) ? 1 : step);
+    }
+
+    private static float Seconds(float speed) => speed > 0 ? 2 / speed : 0;
+
+    private static Ease SpringIf(bool bounces) => bounces ? Ease.Spring : Ease.OutExponential;
+
+    private TweenOptions Options(float speed, float delay, Ease ease) => new(Seconds(speed), delay, ease) { IgnoresTimeScale = ignoreTimeScale };
+
+    /// <summary>A screen away, also in a window so small that the canvas has more units than it has pixels.</summary>
+    private Vector3 OffScreen(Vector2 side) =>
+        Transform.LocalPosition + new Vector3(side * Screen.Size / Math.Min(Canvas.Of(Transform)?.Scale ?? 1, 1), 0);
+
+    private void BeginFade()
+    {
+        (tempFadeAlpha, tempFadeFrames, fadeCompleted) = (fadeStartValue, 0, false);
+        _faded.Clear();
+        _faded.AddRange(FadedGraphics.Of(Transform, isPanel, withChildren: !isIgnoreChildComponent));
+
+        // This frame may have no fixed step left.
+        if (isFade && fadeDelay <= 0)
+            ShowAlpha();
+    }
+
+    private void ShowAlpha()
+    {
+        foreach (var graphic in _faded)
+        {
+            if (graphic.IsAlive)
+                graphic.Alpha = tempFadeAlpha;
+        }
+    }
+
+    private IEnumerator FadeOut()
+    {
+        yield return Wait.Seconds(fadeDismissDelay);
+        fadeCompleted = true;
+    }
+
+    private void BeginRotation(int flips, float delay)
+    {
+        if (!axisX && !axisY && !axisZ)
+        {
+            Log.Error("You have not selected your axis to rotate in GUIEffects. "
+                + "Please select any one axis in the inspector on your GUI element.");
+        }
+        rotationVector = axisX ? Vector3.Right * flips : axisY ? Vector3.Up * flips : axisZ ? Vector3.Forward * flips : new(flipsPerRotation);
+        Turn(delay);
+    }
+
+    private void Turn(float delay) => Tweens.RotateBy(
+        Transform,
+        rotationVector,
+        Options(rotationSpeed, delay, isBounceBackRotation ? Ease.Spring : Ease.Linear) with
+        {
+            Completed = isContinuosRotation ? WaitAndRotateContinuos : WaitAndRotateNonContinuos,
+        });
+
+    private void WaitAndRotateContinuos()
+    {
+        if (IsAlive)
+            Turn(delayBetweenTwoRotation);
+    }
+
+    private void WaitAndRotateNonContinuos()
+    {
+        if (!IsAlive || ++tempNumberOfRotations >= numberOfRotations)
+            return;
+        Turn(delayBetweenTwoRotation);
+        Log.Info(FormattableString.Invariant($"{tempNumberOfRotations}"));
+    }
+}

@@ -1,0 +1,55 @@
+using Korva;
+using Korva.UI;
+using Vorn.Game.Tests.Widgets;
+using Vorn.Testing;
+
+namespace Vorn.Game.Tests.Effects;
+
+public class EntranceTests
+{
+    [Fact]
+    public void An_element_fades_and_moves_in_and_is_destroyed_after_it_has_left() => TestClient.Run(static client =>
+    {
+        var panel = Stage.Panel(100, 100);
+        var (image, label) = (panel.AddComponent<Image>(), Stage.Child(panel, "Label", 100, 100).AddComponent<Text>());
+        panel.AddComponent<Button>();
+        var effects = panel.AddComponent<GUIEffects>(effects =>
+            (effects.isFade, effects.isMoveFromTopLeft, effects.isIgnoreChildComponent, effects.isDestroyOnDismiss) = (true, true, false, true));
+        Assert.Equal((new Vector3(-750, 1334, 0), 0), (panel.Transform.LocalPosition, label.Alpha));
+
+        client.Advance(1);
+        Assert.Equal(0.5, image.Alpha, 0.02);
+        client.Advance(1.1);
+        Assert.Equal((Vector3.Zero, 1), (panel.Transform.LocalPosition, label.Alpha));
+
+        effects.DismissNow();
+        client.Advance(1.9);
+        Assert.True(panel.Transform.LocalPosition.Y > 1200 && image.Alpha < 0.1f);
+        client.Advance(0.2);
+        Assert.False(panel.IsAlive);
+    });
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void It_turns_as_often_as_it_is_told_at_every_entrance(int rotations) => TestClient.Run(rotations, static (client, rotations) =>
+    {
+        var panel = Stage.Panel(100, 100);
+        panel.AddComponent<GUIEffects>(effects =>
+            (effects.isRotation, effects.axisZ, effects.isBounceBackRotation, effects.numberOfRotations) = (true, true, false, rotations));
+
+        for (var entrance = 0; entrance < 2; entrance++)
+        {
+            var turned = 0f;
+            for (var frame = 0; frame < 500; frame++)
+            {
+                var before = panel.Transform.LocalEulerAngles.Z;
+                client.Step();
+                turned += Scalar.DeltaAngle(before, panel.Transform.LocalEulerAngles.Z);
+            }
+            Assert.Equal(360 * rotations, turned, 1.0);
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+    });
+}
