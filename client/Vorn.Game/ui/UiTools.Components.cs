@@ -1,3 +1,4 @@
+using Korva.Rendering;
 using Vorn.VornEngine.Base;
 
 namespace Vorn.VornEngine.UI;
@@ -34,6 +35,10 @@ public static partial class UiTools
             VLogger.Error("AddMissiongComponent {0} can't find type", typeName);
         return component;
     }
+
+    /// <summary>Starts those on the object and on its active descendants from their beginning.</summary>
+    public static void PlayParticleSystems(SceneObject? root) =>
+        root?.GetComponentsInChildren<ParticleSystem>().ForEach(static system => system.Restart());
 
     public static string GetTypeName(EngineObject? obj)
     {

@@ -31,6 +31,9 @@ public static partial class SCVUtil
 
     public static string FormatNum(double num) => string.Format(CultureInfo.InvariantCulture, "{0:N}", num);
 
+    public static void ClearTrailRenderPoint(SceneObject? gameObject) =>
+        gameObject?.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ForEach(static trail => trail.Clear());
+
     public static void ResetEffectLoop(SceneObject? go, float time)
     {
         using var loops = new ScratchList<EffectLoop>();

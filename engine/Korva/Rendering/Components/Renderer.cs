@@ -10,7 +10,8 @@ public abstract class Renderer : Behaviour
     [Serialized]
     private Material?[] _sharedMaterials = [];
 
-    private List<Material>? _ownCopies;
+    // Each with the id of the material that it was copied from.
+    private Dictionary<Material, int>? _ownCopies;
     private PropertyBlock? _properties;
 
     /// <summary>The box around what is drawn, in the world.</summary>
@@ -62,6 +63,18 @@ public abstract class Renderer : Behaviour
 
     internal bool Seen { get; set; }
 
+    /// <summary>Takes a material off, or this renderer's own copy of it. The later ones move up.</summary>
+    public void RemoveMaterial(Material material)
+    {
+        var slot = Array.FindLastIndex(
+            _sharedMaterials, worn => worn is not null && (worn == material || _ownCopies?.GetValueOrDefault(worn) == material.Id));
+        if (slot < 0)
+            return;
+        if (_sharedMaterials[slot] is { } copy && copy != material && _ownCopies!.Remove(copy))
+            copy.Destroy();
+        _sharedMaterials = [.. _sharedMaterials[..slot], .. _sharedMaterials[(slot + 1)..]];
+    }
+
     internal void Submit(DrawList list, in Culler culler)
     {
         var layer = SceneObject.Layer;
@@ -101,7 +114,7 @@ public abstract class Renderer : Behaviour
     {
         for (var slot = 0; slot < _sharedMaterials.Length; slot++)
         {
-            if (((Renderer)source)._ownCopies?.Contains(_sharedMaterials[slot]!) == true)
+            if (_sharedMaterials[slot] is { } worn && ((Renderer)source)._ownCopies?.ContainsKey(worn) == true)
                 Own(slot);
         }
     }
@@ -125,17 +138,23 @@ public abstract class Renderer : Behaviour
         SetVisible(false);
     }
 
-    protected override void OnDestroy() => _ownCopies?.ForEach(copy => copy.Destroy());
+    protected override void OnDestroy()
+    {
+        foreach (var (copy, _) in _ownCopies ?? [])
+            copy.Destroy();
+    }
 
     private Material? Own(int slot)
     {
         if (_sharedMaterials[slot] is not { IsAlive: true } material)
             return null;
         _ownCopies ??= [];
-        if (_ownCopies.Contains(material))
+        if (_ownCopies.ContainsKey(material))
             return material;
-        _ownCopies.RemoveAll(static copy => !copy.IsAlive);
-        _ownCopies.Add(new Material(material));
-        return _sharedMaterials[slot] = _ownCopies[^1];
+        foreach (var ended in _ownCopies.Keys.Where(static copy => !copy.IsAlive))
+            _ownCopies.Remove(ended);
+        var own = new Material(material);
+        _ownCopies[own] = material.Id;
+        return _sharedMaterials[slot] = own;
     }
 }
