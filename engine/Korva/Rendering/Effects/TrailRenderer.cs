@@ -45,6 +45,9 @@ public sealed class TrailRenderer : RibbonRenderer
 
     private void Follow(Vector3 position)
     {
+        // At rest the first point ages like the others, so that the whole trail runs out.
+        if (_points.Count > 1 && _points[0] == position)
+            return;
         if (_points.Count < 2 || Vector3.Distance(_points[0], _points[1]) > Spacing)
         {
             _points.Insert(0, position);
