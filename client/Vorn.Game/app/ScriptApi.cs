@@ -64,6 +64,7 @@ namespace RIR;
 [Bind(typeof(AppPaths))]
 [Bind(typeof(Preferences))]
 [Bind(typeof(Screen))]
+[Bind(typeof(MemoryUse))]
 // Engine: input
 [Bind(typeof(Input))]
 [Bind(typeof(InputFeed))]
@@ -137,6 +138,9 @@ namespace RIR;
 [Bind(typeof(UIBehaviour))]
 [Bind(typeof(VerticalLayoutGroup))]
 [Bind(typeof(Widget))]
+[Bind(typeof(Korva.Gui.Controls), Except = "Window")]
+[Bind(typeof(Korva.Gui.GuiStyle))]
+[Bind(typeof(Korva.Gui.Sizing))]
 // Engine: assets and web
 [Bind(typeof(TextAsset))]
 [Bind(typeof(UnusedAssets))]

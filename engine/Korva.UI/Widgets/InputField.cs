@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Korva.Text;
 
 namespace Korva.UI;
 
@@ -166,73 +167,13 @@ public partial class InputField : Widget, IDragHandler
     private void Apply(KeyStroke stroke)
     {
         // While text is being composed, the keys belong to the input method.
-        if (stroke.Text is { } typed)
-            Insert(typed);
-        else if (_composition.Length == 0 && Input.Composition.Length == 0 && !TryMove(stroke))
-            Edit(stroke);
-    }
-
-    private bool TryMove(KeyStroke stroke)
-    {
-        if (stroke.Key is Key.Left or Key.Right)
-        {
-            _editor.Step(stroke.Key == Key.Left ? -1 : 1, stroke.Control, stroke.Shift);
-            return true;
-        }
-
-        const float Far = 1e6f;
-        var (caret, withinLine) = (_layout.BoxOf(_editor.Caret), _multiLine && !stroke.Control);
-        int? index = stroke.Key switch
-        {
-            Key.Home when withinLine => _layout.IndexAt(new Vector2(-Far, caret.Center.Y)),
-            Key.End when withinLine => _layout.IndexAt(new Vector2(Far, caret.Center.Y)),
-            Key.Up when withinLine => _layout.IndexAt(new Vector2(caret.X, caret.Center.Y + caret.Height)),
-            Key.Down when withinLine => _layout.IndexAt(new Vector2(caret.X, caret.Center.Y - caret.Height)),
-            Key.Home or Key.Up => 0,
-            Key.End or Key.Down => _content.Length,
-            _ => null,
-        };
-        if (index is { } target)
-            _editor.MoveTo(target, stroke.Shift);
-        return index is not null;
-    }
-
-    private void Edit(KeyStroke stroke)
-    {
-        switch (stroke.Key)
-        {
-            case Key.Backspace or Key.Delete:
-                _editor.Delete(stroke.Key == Key.Delete ? 1 : -1, stroke.Control);
-                break;
-            case Key.A when stroke.Control:
-                _editor.SelectAll();
-                break;
-            case Key.C or Key.X when stroke.Control && _editor.HasSelection:
-                Screen.Clipboard = _editor.Selected;
-                if (stroke.Key == Key.X)
-                    Insert("");
-                break;
-            case Key.V when stroke.Control:
-                Insert(Screen.Clipboard);
-                break;
-            case Key.Enter when _multiLine:
-                Insert("\n");
-                break;
-            case Key.Enter:
-                Submitted?.Invoke(_content);
-                EndEditing();
-                break;
-            case Key.Escape:
-                EndEditing();
-                break;
-        }
-    }
-
-    private void Insert(string text)
-    {
-        var lines = text.ReplaceLineEndings(_multiLine ? "\n" : " ").Replace('\t', ' ');
-        var printable = lines.Where(static character => character == '\n' || !char.IsControl(character));
-        _editor.Insert(string.Concat(printable), CharacterLimit);
+        if (stroke.Text is null && (_composition.Length > 0 || Input.Composition.Length > 0))
+            return;
+        if (_editor.Apply(stroke, _layout, _multiLine, CharacterLimit))
+            return;
+        if (stroke.Key == Key.Enter)
+            Submitted?.Invoke(_content);
+        EndEditing();
     }
 
     private int IndexAt(PointerEvent pointer)

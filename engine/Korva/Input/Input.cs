@@ -29,7 +29,10 @@ public static class Input
     public static int TouchCount => TouchList.Count;
 
     /// <summary>This frame's key presses, repeats and typed text, in order.</summary>
-    public static ReadOnlySpan<KeyStroke> Strokes => CollectionsMarshal.AsSpan(StrokeList);
+    public static ReadOnlySpan<KeyStroke> Strokes => KeysAreTaken ? [] : CollectionsMarshal.AsSpan(StrokeList);
+
+    /// <summary>While an immediate-mode text field has the focus, nothing else sees a key.</summary>
+    internal static bool KeysAreTaken { get; set; }
 
     /// <summary>-1, 0 or 1, from A and D or the arrows.</summary>
     public static float Horizontal => Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
@@ -47,11 +50,11 @@ public static class Input
 
     public static Touch GetTouch(int index) => TouchList[index];
 
-    public static bool IsKeyHeld(Key key) => Keys.IsHeld((int)key);
+    public static bool IsKeyHeld(Key key) => !KeysAreTaken && Keys.IsHeld((int)key);
 
-    public static bool WasKeyPressed(Key key) => Keys.WasPressed((int)key);
+    public static bool WasKeyPressed(Key key) => !KeysAreTaken && Keys.WasPressed((int)key);
 
-    public static bool WasKeyReleased(Key key) => Keys.WasReleased((int)key);
+    public static bool WasKeyReleased(Key key) => !KeysAreTaken && Keys.WasReleased((int)key);
 
     public static bool IsButtonHeld(MouseButton button) => Buttons.IsHeld((int)button);
 

@@ -30,6 +30,7 @@ public static class FrameLoop
         Run(FramePhase.Settled);
         Run(FramePhase.Canvases);
         Run(FramePhase.Cameras);
+        Tick(TickList.Gui);
         Run(FramePhase.Gui);
         Routine.ResumeAll(RoutineMoment.EndOfFrame);
         EngineObject.DestroyDoomed();

@@ -20,6 +20,8 @@ public enum FramePhase
 
     Canvases,
     Cameras,
+
+    /// <summary>After <c>OnGui</c>.</summary>
     Gui,
 
     /// <summary>After the end-of-frame routines and deferred destruction, before the picture is presented.</summary>

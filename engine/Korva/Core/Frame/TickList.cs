@@ -8,7 +8,8 @@ internal sealed class TickList(int index, Callback callback)
     public static readonly TickList FixedUpdate = new(0, Callback.FixedUpdate);
     public static readonly TickList Update = new(1, Callback.Update);
     public static readonly TickList LateUpdate = new(2, Callback.LateUpdate);
-    public static readonly TickList[] All = [FixedUpdate, Update, LateUpdate];
+    public static readonly TickList Gui = new(3, Callback.OnGui);
+    public static readonly TickList[] All = [FixedUpdate, Update, LateUpdate, Gui];
 
     // Joining appends and leaving makes a gap, so both are safe in the middle of a pass. The next pass tidies up.
     private readonly List<Behaviour?> _members = [];
@@ -19,6 +20,9 @@ internal sealed class TickList(int index, Callback callback)
     public int Index => index;
 
     public string MethodName => callback.ToString();
+
+    /// <summary>The behaviour whose turn it is.</summary>
+    public Behaviour? Running { get; private set; }
 
     public void Add(Behaviour behaviour)
     {
@@ -39,7 +43,8 @@ internal sealed class TickList(int index, Callback callback)
         if (_hasGaps || _unsorted)
             Tidy();
         for (int i = 0, count = _members.Count; i < count; i++)
-            _members[i]?.Call(callback);
+            (Running = _members[i])?.Call(callback);
+        Running = null;
     }
 
     private void Tidy()

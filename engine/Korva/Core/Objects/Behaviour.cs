@@ -118,6 +118,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Once a frame, after the cameras: the place to call the immediate-mode controls.</summary>
+    protected virtual void OnGui()
+    {
+    }
+
     protected virtual void OnDisable()
     {
     }
@@ -149,6 +154,7 @@ public abstract class Behaviour : Component
             case Callback.FixedUpdate: FixedUpdate(); break;
             case Callback.Update: Update(); break;
             case Callback.LateUpdate: LateUpdate(); break;
+            case Callback.OnGui: OnGui(); break;
             case Callback.FocusGained or Callback.FocusLost: OnFocusChanged(callback == Callback.FocusGained); break;
             case Callback.Paused or Callback.Resumed: OnPauseChanged(callback == Callback.Paused); break;
             case Callback.Quit: OnQuit(); break;

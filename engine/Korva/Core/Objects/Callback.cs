@@ -13,6 +13,7 @@ internal enum Callback
     FixedUpdate,
     Update,
     LateUpdate,
+    OnGui,
     FocusGained,
     FocusLost,
     Paused,

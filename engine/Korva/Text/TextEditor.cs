@@ -1,11 +1,11 @@
 using System.Globalization;
 
-namespace Korva.UI;
+namespace Korva.Text;
 
 /// <summary>
 /// A string with a caret and a selection, and the edits that a keyboard makes. The caret never splits a character.
 /// </summary>
-internal sealed class TextEditor
+public sealed class TextEditor
 {
     public string Text
     {
@@ -37,17 +37,76 @@ internal sealed class TextEditor
             Anchor = Caret;
     }
 
-    public void SelectAll() => (Anchor, Caret) = (0, Text.Length);
+    /// <summary>Does what a key or typed text asks; false when it asks to end the editing instead.</summary>
+    /// <param name="layout">The text as it shows, for the keys that move by lines.</param>
+    /// <param name="limit">The most UTF-16 units; 0 is no limit.</param>
+    public bool Apply(KeyStroke stroke, TextLayout layout, bool multiLine, int limit = 0)
+    {
+        switch (stroke.Key)
+        {
+            case var _ when stroke.Text is { } typed:
+                Insert(Printable(typed, multiLine), limit);
+                break;
+            case Key.Left or Key.Right:
+                Step(stroke.Key == Key.Left ? -1 : 1, stroke.Control, stroke.Shift);
+                break;
+            case Key.Home or Key.End or Key.Up or Key.Down:
+                var edge = stroke.Key is Key.Home or Key.Up ? 0 : Text.Length;
+                MoveTo(multiLine && !stroke.Control ? ByLine(stroke.Key, layout) : edge, stroke.Shift);
+                break;
+            case Key.Backspace or Key.Delete:
+                Delete(stroke.Key == Key.Delete ? 1 : -1, stroke.Control);
+                break;
+            case Key.A when stroke.Control:
+                SelectAll();
+                break;
+            case Key.C or Key.X when stroke.Control && HasSelection:
+                Screen.Clipboard = Selected;
+                if (stroke.Key == Key.X)
+                    Insert("", limit);
+                break;
+            case Key.V when stroke.Control:
+                Insert(Printable(Screen.Clipboard, multiLine), limit);
+                break;
+            case Key.Enter when multiLine:
+                Insert("\n", limit);
+                break;
+            case Key.Enter or Key.Escape:
+                return false;
+        }
+        return true;
+    }
+
+    private static string Printable(string text, bool multiLine)
+    {
+        var lines = text.ReplaceLineEndings(multiLine ? "\n" : " ").Replace('\t', ' ');
+        return string.Concat(lines.Where(static character => character == '\n' || !char.IsControl(character)));
+    }
+
+    private int ByLine(Key key, TextLayout layout)
+    {
+        const float Far = 1e6f;
+        var caret = layout.BoxOf(Caret);
+        return layout.IndexAt(key switch
+        {
+            Key.Home => new Vector2(-Far, caret.Center.Y),
+            Key.End => new Vector2(Far, caret.Center.Y),
+            Key.Up => new Vector2(caret.X, caret.Center.Y + caret.Height),
+            _ => new Vector2(caret.X, caret.Center.Y - caret.Height),
+        });
+    }
+
+    private void SelectAll() => (Anchor, Caret) = (0, Text.Length);
 
     /// <summary>Moves by a character or a word: back for -1, on for 1.</summary>
-    public void Step(int direction, bool byWord, bool selecting)
+    private void Step(int direction, bool byWord, bool selecting)
     {
         var collapses = HasSelection && !selecting;
         MoveTo(collapses ? (direction < 0 ? SelectionStart : SelectionEnd) : Neighbour(direction, byWord), selecting);
     }
 
     /// <summary>Deletes the selection, or else the character or word beside the caret.</summary>
-    public void Delete(int direction, bool byWord)
+    private void Delete(int direction, bool byWord)
     {
         if (!HasSelection)
             Caret = Neighbour(direction, byWord);
@@ -55,7 +114,7 @@ internal sealed class TextEditor
     }
 
     /// <summary>Replaces the selection with as much as the limit, in UTF-16 units, leaves room for. 0 is no limit.</summary>
-    public void Insert(string inserted, int limit)
+    private void Insert(string inserted, int limit)
     {
         var (start, rest) = (SelectionStart, Text.Remove(SelectionStart, SelectionEnd - SelectionStart));
         if (limit > 0)

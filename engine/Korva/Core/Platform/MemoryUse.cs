@@ -1,0 +1,17 @@
+namespace Korva;
+
+/// <summary>How much memory the process takes at this moment, in bytes.</summary>
+public static class MemoryUse
+{
+    /// <summary>Managed objects, with the garbage that has not been collected yet.</summary>
+    public static long ManagedUsed => GC.GetTotalMemory(forceFullCollection: false);
+
+    /// <summary>What the managed heap has taken from the system, as of the last collection.</summary>
+    public static long ManagedReserved => Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, ManagedUsed);
+
+    /// <summary>All of the process that is in physical memory.</summary>
+    public static long Resident => Environment.WorkingSet;
+
+    /// <summary>The memory of the machine, or of the container that the process runs in.</summary>
+    public static long Installed => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+}
