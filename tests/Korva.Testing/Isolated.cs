@@ -18,22 +18,16 @@ public static class Isolated
     public static void Enter(Action<Delegate, object?[]> entry, Delegate body, params object?[] arguments)
     {
         var context = new FreshContext();
-        try
-        {
-            var freshEntry = (Action<Delegate, object?[]>)context.Copy(entry);
-            freshEntry(context.Copy(body), Array.ConvertAll(arguments, context.CopyValue));
-        }
-        finally
-        {
-            context.Unload();
-        }
+        var freshEntry = (Action<Delegate, object?[]>)context.Copy(entry);
+        freshEntry(context.Copy(body), Array.ConvertAll(arguments, context.CopyValue));
     }
 
     /// <summary>Calls <paramref name="body"/>, letting its exceptions through as they are.</summary>
     public static void Call(Delegate body, object?[] arguments) =>
         body.Method.Invoke(body.Target, BindingFlags.DoNotWrapExceptions, null, arguments, null);
 
-    private sealed class FreshContext() : AssemblyLoadContext(isCollectible: true)
+    // Not collectible: the runtime would compile every method of every test at full optimisation, at three times the cost.
+    private sealed class FreshContext : AssemblyLoadContext
     {
         private static readonly string[] Ours = ["Korva", "Vorn", "vorn", "Lantern"];
 

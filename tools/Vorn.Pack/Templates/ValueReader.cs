@@ -155,6 +155,10 @@ internal sealed class ValueReader(ImportContext context, SceneObject? owner = nu
             return Fill(record, value.Members);
 
         var fields = SerializedFields.Stored(type).Select(field => field.Field).ToArray();
+
+        // A record that begins with a list, such as a curve, can be written as that list alone.
+        if (fields is [var first, ..] && SerializedFields.ElementOf(first.FieldType) is not null)
+            fields = [first];
         var items = value.IsNumber || (fields is [var only] && SerializedFields.ElementOf(only.FieldType) is not null)
             ? [.. Enumerable.Repeat(value, fields.Length)]
             : value.Items;
