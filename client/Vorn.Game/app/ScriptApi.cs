@@ -376,6 +376,10 @@ namespace RIR;
 [Bind(typeof(TranslucentUIX))]
 [Bind(typeof(TranslucentUIGlobal))]
 // Developer tools
+[Bind(typeof(DevTools.TypeUtil))]
+[Bind(typeof(DevTools.DataCache))]
+[Bind(typeof(DevTools.BindingFlagsCombine))]
+[Bind(typeof(DevTools.PerformanceGraph))]
 public sealed partial class ScriptApi : LuaApi
 {
     private const string VectorMembers = "X Y Zero One Length LengthSquared Distance DistanceSquared Dot Lerp Min Max Clamp Abs";

@@ -29,6 +29,9 @@ public static class GameTime
     /// <summary>The game time that this frame or fixed step covers.</summary>
     public static float Delta => _inFixedStep ? FixedStep : _delta;
 
+    /// <summary>The game time that a frame covers, evened out over the last few.</summary>
+    public static float SmoothDelta { get; private set; }
+
     /// <summary>Real time at the start of this frame.</summary>
     public static float UnscaledNow => (float)_unscaledNow;
 
@@ -65,6 +68,7 @@ public static class GameTime
         UnscaledDelta = (float)(real - _unscaledNow);
         _unscaledNow = real;
         _delta = Math.Min(UnscaledDelta, LongestFrame) * Scale;
+        SmoothDelta = Frame == 0 ? _delta : Scalar.Lerp(SmoothDelta, _delta, 0.2f);
         _now += _delta;
         Frame++;
     }
