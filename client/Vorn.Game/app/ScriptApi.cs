@@ -379,6 +379,10 @@ namespace RIR;
 [Bind(typeof(DevTools.TypeUtil))]
 [Bind(typeof(DevTools.DataCache))]
 [Bind(typeof(DevTools.BindingFlagsCombine))]
+[Bind(typeof(DevTools.ObjectConsole))]
+[Bind(typeof(DevTools.ObjectExplorer))]
+[Bind(typeof(DevTools.ObjectExplorerProxy))]
+[Bind(typeof(DevTools.MsgPanel))]
 [Bind(typeof(DevTools.PerformanceGraph))]
 public sealed partial class ScriptApi : LuaApi
 {

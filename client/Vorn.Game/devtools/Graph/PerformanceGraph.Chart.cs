@@ -1,4 +1,3 @@
-using Korva;
 using Korva.Rendering;
 
 namespace DevTools;
@@ -26,6 +25,8 @@ public sealed partial class PerformanceGraph
     private readonly float[] mLerpAvgCosts = [.. Enumerable.Repeat(FirstAverage, Rows)];
     private float mSlowLerpAvgCost_Tot = FirstAverage;
     private Material? mMat;
+    private (long Managed, long Heap, long Resident, long Reserved) mMemory;
+    private float mMemoryDue;
     private float mMultiY;
     private float mLeft;
     private float mBottom;
@@ -58,7 +59,7 @@ public sealed partial class PerformanceGraph
         mMultiY = mHeight / RoundFameTime(mSlowLerpAvgCost_Tot);
         if (!IsSimpleMode())
             DrawMems();
-        mQuads.Flush(mMat);
+        mQuads.Draw(mMat);
     }
 
     private void PreDraw()
@@ -133,22 +134,26 @@ public sealed partial class PerformanceGraph
 
     private void DrawMems()
     {
-        var memory = MemoryUse.Recent;
-        var x = DrawNum(2, 3, memory.ManagedInUse / OneMB, true, Color.White);
-        if (memory.ManagedHeap > 0)
-            x = DrawNum(x + 5, 3, memory.ManagedHeap / OneMB, false, Color.White);
-        x = DrawNum(x + 10, 3, memory.Allocated / OneMB, true, Color.White);
-        DrawNum(x + 5, 3, memory.Reserved / OneMB, false, Color.White);
+        // Asking the system in every frame would show in the graph itself.
+        if (GameTime.UnscaledNow >= mMemoryDue)
+        {
+            mMemory = (MemoryUse.ManagedUsed, MemoryUse.ManagedReserved, MemoryUse.Resident, MemoryUse.Reserved);
+            mMemoryDue = GameTime.UnscaledNow + 0.5f;
+        }
+        var x = DrawNum(2, 3, mMemory.Managed / OneMB, true, Color.White);
+        x = DrawNum(x + 5, 3, mMemory.Heap / OneMB, false, Color.White);
+        x = DrawNum(x + 10, 3, mMemory.Resident / OneMB, true, Color.White);
+        DrawNum(x + 5, 3, mMemory.Reserved / OneMB, false, Color.White);
     }
 
     private Vector2 ToWorld(float localX, float localY) => new(mLeft + Scale * localX, mBottom + Scale * localY);
 
     private void DrawQuad(Color color, float localMinX, float localMaxX, float localMinY, float localMaxY) =>
-        mQuads.Add(color, ToWorld(localMinX, localMinY), ToWorld(localMaxX, localMaxY));
+        mQuads.Add(Rect.FromCorners(ToWorld(localMinX, localMinY), ToWorld(localMaxX, localMaxY)), color);
 
     private void DrawQuadInWorldSpace(Color color, float minX, float maxX, float minY, float maxY)
     {
         if (minY != maxY)
-            mQuads.Add(color, new Vector2(minX, minY), new Vector2(maxX, maxY));
+            mQuads.Add(new Rect(minX, minY, maxX - minX, maxY - minY), color);
     }
 }

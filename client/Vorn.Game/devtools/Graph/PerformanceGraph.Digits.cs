@@ -1,5 +1,3 @@
-using Korva;
-
 namespace DevTools;
 
 // Numbers are made of quads too, so that the graph needs no font and stays one draw call.
@@ -52,7 +50,7 @@ public sealed partial class PerformanceGraph
                 continue;
             var (row, fromRight) = Math.DivRem(bit, LocalDigitWidth);
             var cell = new Vector2(LocalDigitWidth - 1 - fromRight, row);
-            mQuads.Add(color, corner + cell * mWorldDigitStroke, corner + (cell + Vector2.One) * mWorldDigitStroke);
+            mQuads.Add(new Rect(corner + cell * mWorldDigitStroke, new Vector2(mWorldDigitStroke)), color);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Korva;
 using Korva.Rendering;
 
 namespace DevTools;
@@ -105,11 +104,7 @@ public sealed partial class PerformanceGraph : Behaviour
         Camera.AfterRendering -= OnPostRender;
     }
 
-    protected override void OnDestroy()
-    {
-        mMat?.DestroyNow();
-        mQuads.Dispose();
-    }
+    protected override void OnDestroy() => mMat?.DestroyNow();
 
     protected override void OnFocusChanged(bool focused)
     {

@@ -1,5 +1,3 @@
-using Korva;
-
 namespace DevTools;
 
 /// <summary>Tells the graph when the fixed steps and the updates begin.</summary>

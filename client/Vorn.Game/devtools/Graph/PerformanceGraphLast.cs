@@ -1,5 +1,3 @@
-using Korva;
-
 namespace DevTools;
 
 /// <summary>Tells the graph when the late updates are over.</summary>

@@ -1,5 +1,3 @@
-using Korva;
-
 namespace DevTools;
 
 /// <summary>A log entry in the message flow. Its text is the start of the message, which names its row.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Korva;
 
 /// <summary>How much memory the process takes at this moment, in bytes.</summary>
@@ -11,6 +13,16 @@ public static class MemoryUse
 
     /// <summary>All of the process that is in physical memory.</summary>
     public static long Resident => Environment.WorkingSet;
+
+    /// <summary>All that the system has promised to the process, touched or not. Asking is slow.</summary>
+    public static long Reserved
+    {
+        get
+        {
+            using var process = Process.GetCurrentProcess();
+            return Math.Max(process.PrivateMemorySize64, process.WorkingSet64);
+        }
+    }
 
     /// <summary>The memory of the machine, or of the container that the process runs in.</summary>
     public static long Installed => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
