@@ -23,7 +23,15 @@ public sealed class ShaderManager
     /// </summary>
     public void Init(Action? onLoaded)
     {
-        (InitFinished, _onLoaded) = (false, onLoaded);
+        _onLoaded = onLoaded;
+
+        // Reading the list again would destroy the shaders under the materials that use them.
+        if (InitFinished && _allShaders is not null)
+        {
+            OnShaderListLoaded(true, null);
+            return;
+        }
+        InitFinished = false;
         ResManager.Instance.SimLoadAB(_allShaderName, OnShaderLoaded);
     }
 
@@ -54,7 +62,7 @@ public sealed class ShaderManager
     /// <summary>
     /// Scripts call this on what they have loaded. Materials come with their shaders, so there is nothing to do.
     /// </summary>
-    public void RefreshShaders(SceneObject? go)
+    public void RefreshShaders(EngineObject? go)
     {
     }
 

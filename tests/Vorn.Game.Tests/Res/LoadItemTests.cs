@@ -98,4 +98,17 @@ public class LoadItemTests
         Assert.Contains("Load AllShader Error!", client.Logged(LogLevel.ERROR));
         Assert.Contains("Vorn/Shader/ShaderList ShaderList AssetList idx:1 is null!", client.Logged(LogLevel.ERROR));
     });
+
+    [Fact]
+    public void Starting_the_shaders_again_keeps_those_in_use() => TestClient.Run(static client =>
+    {
+        new TestResources(client).LoadShaders();
+        var (inUse, finished) = (ShaderManager.Instance.FindShader("Tazu/Common/Diffuse")!, false);
+
+        ShaderManager.Instance.Init(() => finished = true);
+        client.RunUntil(() => finished);
+
+        Assert.True(inUse.IsAlive);
+        Assert.Empty(client.Errors);
+    });
 }
