@@ -179,6 +179,7 @@ namespace RIR;
 [Bind(typeof(FileUtils))]
 [Bind(typeof(FileHelper))]
 [Bind(typeof(FileUtils_ex))]
+[Bind(typeof(MutexHandle))]
 [Bind(typeof(SerializerUtils))]
 [Bind(typeof(NativeProxy))]
 [Bind(typeof(BaseNativeProxy))]

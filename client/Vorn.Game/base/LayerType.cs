@@ -62,12 +62,12 @@ public static class LayerType
     /// <summary>Makes the layers known to the engine. Whatever loads or packs content calls this first.</summary>
     public static void DefineLayers() => RuntimeHelpers.RunClassConstructor(typeof(LayerType).TypeHandle);
 
-    /// <summary>An unknown name sets the highest bit.</summary>
-    public static int GetMask(params string[]? layerNames)
+    /// <summary>An unknown name sets the highest bit; a script's nil sets none.</summary>
+    public static int GetMask(params string?[]? layerNames)
     {
         var mask = 0;
         foreach (var name in layerNames ?? [])
-            mask |= 1 << GetLayer(name);
+            mask |= name is null ? 0 : 1 << GetLayer(name);
         return mask;
     }
 

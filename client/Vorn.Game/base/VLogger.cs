@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Korva.Lua;
 using Vorn.Plugins.Base;
 
 namespace Vorn.VornEngine.Base;
@@ -10,6 +12,7 @@ public static class VLogger
     private const int MAX_CACHE_QUEUE_NUM = 10;
 
     private static readonly Queue<string> hashqueue = new();
+    private static readonly ConditionalWeakTable<BaseLogger.LogMsgCallback, BaseLogger.LogMsgCallback> ScriptObservers = [];
 
     static VLogger() => BaseLogger.SetFilterMsgCallback(HashString);
 
@@ -50,11 +53,25 @@ public static class VLogger
 
     public static void SetWriteState(bool writeState) => BaseLogger.SetWriteState(writeState);
 
-    public static void RegisterLogMsgCallBack(BaseLogger.LogMsgCallback lmCB) => BaseLogger.RegisterLogMsgCallBack(lmCB);
+    /// <summary>A script's observer hears of other threads' lines at the start of the next frame.</summary>
+    public static void RegisterLogMsgCallBack(BaseLogger.LogMsgCallback lmCB) =>
+        BaseLogger.RegisterLogMsgCallBack(ForAnyThread(lmCB));
 
-    public static void UnRegisterLogMsgCallBack(BaseLogger.LogMsgCallback lmCB) => BaseLogger.UnRegisterLogMsgCallBack(lmCB);
+    public static void UnRegisterLogMsgCallBack(BaseLogger.LogMsgCallback lmCB) =>
+        BaseLogger.UnRegisterLogMsgCallBack(ForAnyThread(lmCB));
 
     public static void Release() => BaseLogger.Release();
+
+    /// <summary>Lua runs on the main thread only. One function has one stand-in, so that it can be removed again.</summary>
+    private static BaseLogger.LogMsgCallback ForAnyThread(BaseLogger.LogMsgCallback lmCB) => lmCB.Target is not LuaFunction
+        ? lmCB
+        : ScriptObservers.GetValue(lmCB, static observer => (msg, level) =>
+        {
+            if (Engine.IsMainThread)
+                observer(msg, level);
+            else
+                Engine.Post(() => observer(msg, level));
+        });
 
     /// <summary>Tells whether the text is among the last ones written, and remembers it if not.</summary>
     private static bool HashString(string str)

@@ -49,7 +49,10 @@ internal sealed class Converters(LuaApi api)
     public LuaConverter? Registered(Type type)
     {
         if (!_byType.TryGetValue(type, out var converter))
-            _byType[type] = converter = (Standard.GetValueOrDefault(type) ?? api.Converters.GetValueOrDefault(type))?.Invoke();
+        {
+            var create = Standard.GetValueOrDefault(type) ?? api.Converters.GetValueOrDefault(type);
+            _byType[type] = converter = create?.Invoke() ?? UnlistedCollections.ConverterOf(type);
+        }
         return converter;
     }
 

@@ -59,6 +59,13 @@ public class SceneryTests
         body.EulerAngles = new Vector3(0, 70, 0);
         client.Step();
         Assert.InRange(root.Transform.EulerAngles.Y, 25, 30);
+
+        DevBaseConfig.SetSpringBoneState(false);
+        root.Transform.LocalRotation = Quaternion.Identity;
+        client.Step();
+        DevBaseConfig.SetSpringBoneState(true);
+        client.Step();
+        Assert.Equal(70, root.Transform.EulerAngles.Y, 0.01f);
     });
 
     [Fact]

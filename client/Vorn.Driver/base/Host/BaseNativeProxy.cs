@@ -13,11 +13,11 @@ public class BaseNativeProxy : Behaviour
         _showConfirmCallbackDict = [];
     private static ulong _showConfirmCallbackId;
 
-    /// <summary>Null until <see cref="Init"/>.</summary>
+    /// <summary>The latest bridge of either layer: the driver's own is gone by the time that the scripts run.</summary>
     public static BaseNativeProxy Instance { get; private set; } = null!;
 
     /// <summary>Puts the bridge on an object, to which the host sends its messages from now on.</summary>
-    public static BaseNativeProxy Init(SceneObject go) => Instance = Attach<BaseNativeProxy>(go);
+    public static BaseNativeProxy Init(SceneObject go) => Attach<BaseNativeProxy>(go);
 
     public static void exit() => NativeHost.Call("exit");
 
@@ -71,6 +71,7 @@ public class BaseNativeProxy : Behaviour
     protected static T Attach<T>(SceneObject go) where T : BaseNativeProxy, new()
     {
         var proxy = go.AddComponent<T>();
+        Instance = proxy;
         NativeHost.Call("setDefaultCallbackGameObj", go.Name);
         return proxy;
     }

@@ -25,6 +25,7 @@ public static partial class BaseLogger
     private static bool _isShowStack = true;
     private static bool _isWrite = true;
     private static LogWriter? _logWriter;
+    [ThreadStatic] private static bool _isNotifying;
 
     static BaseLogger()
     {
@@ -88,7 +89,7 @@ public static partial class BaseLogger
     /// <summary>Hands a decorated message to the observers and, unless it is filtered out, writes it.</summary>
     public static void Log(string message, LogLevel level, bool needConsoleOutput = true)
     {
-        _logMsgCallback?.Invoke(message, level);
+        Notify(message, level);
         if (_filterMsgCallback?.Invoke(message) == true || _logWriter is not { } writer)
             return;
         if (DriverConfig.debugConfig.isOutputLog != 1)
@@ -132,6 +133,26 @@ public static partial class BaseLogger
             ? $"{text}\n{(_isShowStack ? GetStacksInfo() : "")}"
             : (_isShowStack ? GetStackInfo() : "") + text;
         Log($" [{level}]: {body}", level);
+    }
+
+    /// <summary>What an observer logs, and its failure, is written but not observed, or it would feed on itself.</summary>
+    private static void Notify(string message, LogLevel level)
+    {
+        if (_isNotifying)
+            return;
+        _isNotifying = true;
+        foreach (var observer in Delegate.EnumerateInvocationList(_logMsgCallback))
+        {
+            try
+            {
+                observer(message, level);
+            }
+            catch (Exception e)
+            {
+                Except("A log observer failed: {0}", e.Message);
+            }
+        }
+        _isNotifying = false;
     }
 
     private static void ProcessExceptionReport(LogEntry entry)

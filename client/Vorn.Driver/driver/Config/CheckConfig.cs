@@ -1,6 +1,6 @@
 namespace Vorn.Plugins.Common;
 
-/// <summary>A redirection record for the scripts; the framework itself does not read it.</summary>
+/// <summary>A redirection record; the framework itself does not read it.</summary>
 public sealed class CheckConfig
 {
     public bool isAt;

@@ -57,13 +57,10 @@ public sealed partial class CommonBG
         return bgGO;
     }
 
-    public void RemoveBG(SceneObject bgGO) => _bgList.Remove(bgGO);
+    // As engine objects, scripts can hand these two a background that has gone with its parent.
+    public void RemoveBG(EngineObject? bgGO) => _bgList.RemoveAll(background => background == bgGO);
 
-    public void DestroyBG(SceneObject? bgGO)
-    {
-        if (bgGO is { IsAlive: true })
-            bgGO.DestroyNow();
-    }
+    public void DestroyBG(EngineObject? bgGO) => bgGO?.DestroyNow();
 
     private IEnumerator Load(string bgPath)
     {

@@ -13,7 +13,7 @@ public static class DevBaseConfig
 
     public static bool fullScreen => NativeHost.Device.IsFullScreen;
 
-    /// <summary>The switch for a game's own components of secondary motion; the framework brings none.</summary>
+    /// <summary>The switch for secondary motion, such as that of <see cref="SwingBone"/>.</summary>
     public static bool SpringBonesEnabled { get; private set; } = true;
 
     public static void SetSpringBoneState(bool state) => SpringBonesEnabled = state;

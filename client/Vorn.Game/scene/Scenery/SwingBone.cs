@@ -49,7 +49,10 @@ public sealed class SwingBone : Behaviour
     {
         if (!IsAlive || baseTransform is null)
             return;
-        Lag(baseTransform);
+        if (DevBaseConfig.SpringBonesEnabled)
+            Lag(baseTransform);
+        else
+            (m_LastPos, m_LastRot) = (Vector3.Zero, Quaternion.Identity);
         foreach (var bone in m_Bones)
         {
             if (affectChild)
