@@ -10,7 +10,7 @@ public sealed class ShaderManager
     private const string _allShaderName = "Vorn/Shader/AllShader";
     private const string _CurShaderVariantsName = "CurShaderVariants";
 
-    private readonly AssetLoadDict _shaderDict = new();
+    private AssetLoadDict _shaderDict = new();
     private Bundle? _allShaders;
     private Action? _onLoaded;
 
@@ -23,16 +23,12 @@ public sealed class ShaderManager
     /// </summary>
     public void Init(Action? onLoaded)
     {
-        _onLoaded = onLoaded;
-
-        // Reading the list again would destroy the shaders under the materials that use them.
-        if (InitFinished && _allShaders is not null)
-        {
-            OnShaderListLoaded(true, null);
-            return;
-        }
-        InitFinished = false;
-        ResManager.Instance.SimLoadAB(_allShaderName, OnShaderLoaded);
+        // A new list, since loading into the old one would destroy the shaders under the materials that use them.
+        (InitFinished, _onLoaded, _shaderDict) = (false, onLoaded, new AssetLoadDict());
+        if (_allShaders is null)
+            ResManager.Instance.SimLoadAB(_allShaderName, OnShaderLoaded);
+        else
+            OnShaderLoaded(_allShaders);
     }
 
     /// <summary>The game's shader, else the engine's, else the default one. None until <see cref="Init"/> has finished.</summary>
