@@ -87,7 +87,8 @@ public class AssemblyTests
     {
         var troupe = new Troupe(client);
         var hero = NewZealot();
-        void WithHorse(OB look) => (look.ridePath, look.rideAnimPath, look.oneWeaponPath) = (troupe.Horse, troupe.Moves, troupe.Sword);
+        void WithHorse(OB look) =>
+            (look.ridePath, look.rideAnimPath, look.oneWeaponPath) = (troupe.Horse, troupe.Moves, troupe.Sword);
         (string, bool, bool, float) Seat() => (
             hero.modelGo!.Transform.Parent!.Name, hero.GetMount("sword(Clone)")!.SceneObject.ActiveSelf,
             hero.avatar.anim!.GetBool("inRide"), MathF.Round(hero.height, 2));

@@ -16,7 +16,10 @@ public class LoaderTests
             DuckDefine.minLoad = row.newestFirst;
             var clients = new Dictionary<string, Client>
             {
-                ["far"] = new(10), ["near"] = new(1), ["edge"] = new(19.9f), ["outside"] = new(20),
+                ["far"] = new(10),
+                ["near"] = new(1),
+                ["edge"] = new(19.9f),
+                ["outside"] = new(20),
             };
             foreach (var each in clients.Values)
                 each.Handle.ReadyToWork(troupe.Sword);
@@ -73,7 +76,7 @@ public class LoaderTests
     });
 
     [Fact]
-    public void A_handle_answers_its_last_request_once_and_keeps_the_old_object_until_combined() => TestClient.Run(static client =>
+    public void A_handle_answers_its_last_request_once_and_keeps_its_object_until_combined() => TestClient.Run(static client =>
     {
         var troupe = new Troupe(client);
         var user = new Client();
@@ -96,7 +99,7 @@ public class LoaderTests
     });
 
     [Fact]
-    public void A_failed_load_is_reported_to_everyone_who_asks_and_a_throwing_client_stops_nobody() => TestClient.Run(static client =>
+    public void A_failed_load_reaches_everyone_who_asks_and_a_throwing_client_stops_nobody() => TestClient.Run(static client =>
     {
         var troupe = new Troupe(client);
         Client thrower = new() { Then = () => throw new InvalidOperationException("boom") }, second = new(), late = new();
@@ -144,7 +147,7 @@ public class LoaderTests
         });
 
     [Fact]
-    public void A_material_set_shares_variants_recycles_clean_copies_and_destroys_all_that_it_made() => TestClient.Run(static client =>
+    public void A_material_set_shares_variants_recycles_clean_copies_and_destroys_its_own() => TestClient.Run(static client =>
     {
         var troupe = new Troupe(client);
         var user = new Client(resType: DuckDefine.ResType_NoCache);

@@ -37,6 +37,7 @@ internal sealed class Troupe
         (Born, Disappear) = (StrForCS.AddStr("Tazu/Character/Born"), StrForCS.AddStr("Tazu/Character/Disappear"));
 
         UMainData.keepme = new SceneObject("keepme");
+        TestPlates.MakeRoot();
         Module.Init();
         FrameLoop.On(FramePhase.Begin, () =>
         {
@@ -138,7 +139,8 @@ internal sealed class Troupe
 
     private static AnimatorController Controller()
     {
-        var sway = new AnimationClip("sway", [AnimationTrack.Rotation("back", (0, Quaternion.Identity), (1, Quaternion.Identity))]);
+        var still = Quaternion.Identity;
+        var second = new AnimationClip("second", [AnimationTrack.Rotation("back", (0, still), (1, still))]);
         AnimatorParameter[] parameters =
         [
             new("trigger", ParameterKind.Integer, -1), new("rideType", ParameterKind.Integer), new("speed", ParameterKind.Float),
@@ -150,14 +152,15 @@ internal sealed class Troupe
         };
         return new AnimatorController("", parameters, layer);
 
-        AnimatorState Playing(string name) => new(name, new BlendPoint(sway));
+        AnimatorState Playing(string name) => new(name, new BlendPoint(second));
         static Transition On(int id, string to) => new(to, new Condition("trigger", Value: id)) { Duration = 0.1f };
     }
 
     private int Paint(string path, Color color)
     {
-        using var source = new StreamReader(typeof(TestResources).Assembly.GetManifestResourceStream(
-            typeof(TestResources).Assembly.GetManifestResourceNames().Single(name => name.EndsWith("Character.shader", StringComparison.Ordinal)))!);
+        var assembly = typeof(TestResources).Assembly;
+        var file = assembly.GetManifestResourceNames().Single(each => each.Contains("Character.shader"));
+        using var source = new StreamReader(assembly.GetManifestResourceStream(file)!);
         var material = new Material(Shader.Parse(source.ReadToEnd())) { Color = color };
         material.SetFloat("_SpecIntensity", color == Color.Red ? 0 : 0.5f);
         return Add(path, material);

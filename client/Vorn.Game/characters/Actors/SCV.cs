@@ -7,7 +7,7 @@ namespace RIR.SC;
 
 /// <summary>
 /// A character of the scene: an object with a place, a size, a head anchor and a plate. The scripts take it from
-/// <see cref="SCVMgr"/>, tick it and release it. This kind has no parts; <see cref="Zealot"/> and <see cref="Larva"/> load theirs.
+/// <see cref="SCVMgr"/>, tick it and release it. This kind has no parts; the derived ones load theirs.
 /// </summary>
 public partial class SCV : ILen, ILoad
 {
@@ -34,7 +34,7 @@ public partial class SCV : ILen, ILoad
     /// <summary>None once the character is released.</summary>
     public SceneObject? gameObject { get; private set; }
 
-    /// <summary>The anchor at the top of the head, which carries the pick collider. None before <see cref="BindCollider"/>.</summary>
+    /// <summary>The anchor on top of the head, with the pick collider. None before <see cref="BindCollider"/>.</summary>
     public SceneObject? headGo { get; private set; }
 
     /// <summary>Set by the plate itself. Release a plate before its character.</summary>

@@ -3,7 +3,7 @@ using Vorn.VornEngine.Game;
 
 namespace RIR.SC;
 
-/// <summary>The pools of characters, look records and flags. What comes from a Gen method goes back through its own Del.</summary>
+/// <summary>The pools of characters, look records and flags. Characters and flags go back through their Del.</summary>
 public sealed class SCVMgr
 {
     private readonly Queue<SCV>[] scvList = [[], [], []];

@@ -3,11 +3,12 @@ namespace RIR.SC;
 // An offset is (to the right, up, ahead). A positive angle turns clockwise, seen from above.
 public static partial class SCVUtil
 {
-    public static void MoveToPos(SCV self, Vector3 targetPos) => (self.dir, self.pos) = ((targetPos - self.pos).Normalized, targetPos);
+    public static void MoveToPos(SCV self, Vector3 targetPos) =>
+        (self.dir, self.pos) = ((targetPos - self.pos).Normalized, targetPos);
 
     public static void TranslateDir(SCV self, float delta) => self.pos += self.dir * delta;
 
-    /// <summary>Steps <c>delta.x</c> ahead and <c>delta.y</c> up. Within a unit of the target it arrives instead, and says so.</summary>
+    /// <summary>Steps <c>delta.x</c> ahead and <c>delta.y</c> up. Within a unit of the target it arrives: true.</summary>
     public static bool TranslateVec3(SCV self, Vector3 targetPos, Vector3 delta)
     {
         var arrived = Vector3.Distance(self.pos, targetPos) <= 1;
@@ -29,10 +30,12 @@ public static partial class SCVUtil
     public static void RotateByAngle(SCV self, SCV reference, float angle) => self.dir = Turned(reference.dir, angle);
 
     /// <summary>Puts it at an offset from the reference, as the reference faces.</summary>
-    public static void OffsetByRDir(SCV self, SCV reference, Vector3 offset) => self.pos = Offset(reference.pos, reference.dir, offset);
+    public static void OffsetByRDir(SCV self, SCV reference, Vector3 offset) =>
+        self.pos = Offset(reference.pos, reference.dir, offset);
 
     /// <summary>Puts it at an offset from the reference, as it faces itself.</summary>
-    public static void OffsetBySDir(SCV self, SCV reference, Vector3 offset) => self.pos = Offset(reference.pos, self.dir, offset);
+    public static void OffsetBySDir(SCV self, SCV reference, Vector3 offset) =>
+        self.pos = Offset(reference.pos, self.dir, offset);
 
     public static void OffsetByTarget(SCV self, SCV reference, Vector3 targetPos, Vector3 offset)
     {
@@ -40,7 +43,8 @@ public static partial class SCVUtil
         OffsetBySDir(self, reference, offset);
     }
 
-    public static void OffsetByVec(Vector3 site, Vector3 forward, Vector3 offset, float angle, out Vector3 pos, out Vector3 dir) =>
+    public static void OffsetByVec(
+        Vector3 site, Vector3 forward, Vector3 offset, float angle, out Vector3 pos, out Vector3 dir) =>
         (pos, dir) = (Offset(site, forward, offset), Turned(forward, angle));
 
     public static void OffsetByVec_SCVPos_SCVDir(SCV caster, Vector3 offset, float angle, out Vector3 pos, out Vector3 dir) =>

@@ -11,7 +11,8 @@ public static partial class SCVUtil
     private const float PickHeight = 100;
 
     /// <summary>The ids of the characters under a point of the screen.</summary>
-    public static int[] RayCast(Vector2 mousePosition) => Camera.Main is { } camera ? RayCastRay(camera.ScreenRay(mousePosition)) : [];
+    public static int[] RayCast(Vector2 mousePosition) =>
+        Camera.Main is { } camera ? RayCastRay(camera.ScreenRay(mousePosition)) : [];
 
     /// <summary>The ids of the characters that stand at a point, seen from above.</summary>
     public static int[] RayCastWorld(Vector3 position) => RayCastRay(new Ray(position + Vector3.Up * PickHeight, -Vector3.Up));

@@ -60,7 +60,7 @@ internal sealed class DuckLoadDict
         return 0;
     }
 
-    /// <summary>Parked clones cost nothing, so all are handed out; a new one is made only in a walk that has none to give.</summary>
+    /// <summary>Parked clones cost nothing, so all are handed out; a new one is made only when there were none.</summary>
     private static void Serve(DuckRes res, ref int budget)
     {
         var served = false;

@@ -48,7 +48,7 @@ public sealed class DuckResult
 
     public float GetLen(Transform tr) => Pooled.Held(iLen).GetLen(tr);
 
-    /// <summary>Asks for the path at a string-table index. Asking again before the answer takes the earlier call's place.</summary>
+    /// <summary>Asks for the path at a string-table index. Asking again before the answer replaces the earlier call.</summary>
     public void ReadyToWork(int index)
     {
         Pooled.Held(iLoad);

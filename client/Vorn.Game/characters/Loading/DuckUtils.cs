@@ -18,7 +18,8 @@ public static class DuckUtils
     public static Animator? FindAnim(Transform tr) => tr.GetComponentInChildren<Animator>(includeInactive: true);
 
     /// <summary>The object's own renderer, or else the first body renderer below it.</summary>
-    public static Renderer? FindRender(Transform tr) => tr.GetComponent<Renderer>() ?? (_FindRender(tr, out var body) ? body : null);
+    public static Renderer? FindRender(Transform tr) =>
+        tr.GetComponent<Renderer>() ?? (_FindRender(tr, out var body) ? body : null);
 
     /// <summary>The renderers on objects named <see cref="DuckDefine.BodyName"/>.</summary>
     public static Renderer[] FindRenders(Transform tr) =>

@@ -4,7 +4,7 @@ using Vorn.VornEngine.Game;
 
 namespace RIR.SC.Flag;
 
-/// <summary>Moves a character in straight lines. Each movement replaces the one before, whose callback is then never called.</summary>
+/// <summary>Moves a character in straight lines. Each movement replaces the one before, which then never calls back.</summary>
 public sealed class MoveFlag
 {
     private const float DefaultSpeed = 5;

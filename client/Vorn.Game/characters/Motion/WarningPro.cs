@@ -2,7 +2,7 @@ using Vorn.VornEngine.Base;
 
 namespace RIR.SC.Flag;
 
-/// <summary>A warning on the ground that fills up as a blow draws near. Its child 0 is the area, whose child 1 is the fill.</summary>
+/// <summary>A ground warning that fills up as a blow draws near. Its child 0 is the area, whose child 1 is the fill.</summary>
 public sealed class WarningPro : Behaviour
 {
     private Transform? tr;
@@ -16,7 +16,8 @@ public sealed class WarningPro : Behaviour
     public bool active { get; private set; }
 
     /// <summary>A circle of the radius <paramref name="range"/>, from a mesh of the radius <paramref name="radius"/>.</summary>
-    public void CircleWarning(float time, float range, float radius) => Begin(time, Vector3.Zero, new Vector3(range / radius), null);
+    public void CircleWarning(float time, float range, float radius) =>
+        Begin(time, Vector3.Zero, new Vector3(range / radius), null);
 
     /// <summary>A rectangle that reaches ahead from the object, and fills in that direction.</summary>
     /// <param name="time">The seconds to fill.</param>
