@@ -385,6 +385,18 @@ namespace RIR;
 [Bind(typeof(DevTools.ObjectExplorerProxy))]
 [Bind(typeof(DevTools.MsgPanel))]
 [Bind(typeof(DevTools.PerformanceGraph))]
+[Bind(typeof(DevTools.DevToolsX))]
+[Bind(typeof(DevTools.GMPanel))]
+[Bind(typeof(DevTools.GUIUtil))]
+[Bind(typeof(DevTools.ScreenUtil))]
+[Bind(typeof(DevTools.SceneViewSync))]
+[Bind(typeof(FPS))]
+[Bind(typeof(YkDebug))]
+[Bind(typeof(YkFPS))]
+[Bind(typeof(YkGM))]
+[Bind(typeof(YkSingleton), Except = "GetSingleTon")]
+[Bind(typeof(GoPro))]
+[Bind(typeof(Vorn.ForEditor.LuaTimer))]
 public sealed partial class ScriptApi : LuaApi
 {
     private const string VectorMembers = "X Y Zero One Length LengthSquared Distance DistanceSquared Dot Lerp Min Max Clamp Abs";

@@ -1,3 +1,4 @@
+using Korva.Gui;
 using Korva.Rendering;
 
 namespace Korva.UI;
@@ -5,8 +6,11 @@ namespace Korva.UI;
 /// <summary>Finds the graphics under a pixel, from the front.</summary>
 internal static class GraphicRaycasts
 {
+    /// <summary>None under a tool's window, which lies over every canvas.</summary>
     public static SceneObject? Topmost(Vector2 screenPoint)
     {
+        if (Controls.Covers(screenPoint))
+            return null;
         using var hits = new ScratchList<SceneObject>();
         Find(screenPoint, hits.Items, limit: 1);
         return hits.Items is [var first] ? first : null;

@@ -5,11 +5,12 @@ namespace Lantern.Scenarios;
 
 /// <summary>
 /// One script's run. It passes when the client ends with 0 and has logged no errors but those that the script announces, each in
-/// a line "-- logs: part of the text".
+/// a line "-- logs: part of the text". A line "-- debugConfig: JSON" gives the run that debug configuration.
 /// </summary>
 internal sealed class Scenario(string script, string outputFolder)
 {
     private const string Announcement = "-- logs: ";
+    private const string DebugSwitches = "-- debugConfig: ";
     private const string ErrorPrefix = "error: ";
     private const string WindowSize = "450x800";
 
@@ -19,11 +20,7 @@ internal sealed class Scenario(string script, string outputFolder)
     private static readonly TimeSpan PatienceAfterError = TimeSpan.FromSeconds(20);
 
     private readonly List<string> _lines = [];
-    private readonly List<string> _announced =
-    [
-        .. File.ReadLines(script).Where(line => line.StartsWith(Announcement, StringComparison.Ordinal))
-            .Select(line => line[Announcement.Length..]),
-    ];
+    private readonly List<string> _announced = LinesOf(script, Announcement);
 
     private bool _hasFailed;
 
@@ -33,6 +30,8 @@ internal sealed class Scenario(string script, string outputFolder)
     public async Task<string?> Play(Sample sample, string client, CancellationToken stop)
     {
         await using var stage = await Stage.Open(sample);
+        if (LinesOf(script, DebugSwitches) is [var switches])
+            stage.WriteDebugConfig(switches);
         var exitCode = await Run(client,
         [
             "--headless", "--size", WindowSize, "--package", stage.Package, "--data", stage.Data,
@@ -46,6 +45,9 @@ internal sealed class Scenario(string script, string outputFolder)
             problems.AddRange([.. _lines.TakeLast(10), $"The client ended with {exitCode}."]);
         return problems.Count == 0 ? null : string.Join('\n', problems.Append($"See {log}").Select(line => "    " + line));
     }
+
+    private static List<string> LinesOf(string script, string prefix) => File.ReadLines(script)
+        .Where(line => line.StartsWith(prefix, StringComparison.Ordinal)).Select(line => line[prefix.Length..]).ToList();
 
     private bool IsUnexpectedError(string line) =>
         line.StartsWith(ErrorPrefix, StringComparison.Ordinal) && !_announced.Exists(line.Contains);

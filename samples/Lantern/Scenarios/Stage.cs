@@ -48,6 +48,9 @@ internal sealed class Stage : IAsyncDisposable
         }
     }
 
+    public void WriteDebugConfig(string json) => File.WriteAllText(
+        Path.Combine(Directory.CreateDirectory(Path.Combine(Data, "res")).FullName, DriverCommPaths.debugConfigFileName), json);
+
     public async ValueTask DisposeAsync()
     {
         await _closing.CancelAsync();

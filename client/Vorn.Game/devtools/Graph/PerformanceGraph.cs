@@ -58,7 +58,7 @@ public sealed partial class PerformanceGraph : Behaviour
             return;
         }
         var owner = new SceneObject(nameof(PerformanceGraph));
-        owner.KeepAcrossScenes();
+        DevToolsX.Adopt(owner);
         owner.SetActive(val ?? true);
         instance = owner.AddComponent<PerformanceGraph>();
         new SceneObject("FirstUpdate", owner.Transform).AddComponent<PerformanceGraphFirst>();

@@ -8,6 +8,7 @@ local NAMES = {
     "World",
     "About",
     "Leave",
+    "DevTools",
 }
 
 local Features = {}

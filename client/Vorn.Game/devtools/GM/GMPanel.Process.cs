@@ -1,0 +1,64 @@
+using Korva.Assets;
+using Korva.Rendering;
+
+namespace DevTools;
+
+public sealed partial class GMPanel
+{
+    private static readonly string[] ResolutionPresets = ["1.0", "0.9", "0.7", "0.8", "0.6", "0.5", "0.4"];
+
+    private void AddMemoryItems()
+    {
+        AddGMItem("内存/GC 一下", GC.Collect);
+        AddGMItem("内存/UnloadUnuseAsset", () => UnusedAssets.Unload());
+        AddGMItem("内存/缩减 CombineMesh 大小", ReduceCombineMeshSize);
+        AddGMItem("内存/打印真彩色纹理", PrintTrueColorTexs);
+    }
+
+    private void AddOtherItems()
+    {
+        Add("其它/帧率/设置帧率", SetTargetFrameRate, "SetTargetFrameRate 30");
+        AddPreset("其它/帧率/不限帧率", SetTargetFrameRate, "SetTargetFrameRate -1");
+        AddPreset("其它/帧率/帧率 60", SetTargetFrameRate, "SetTargetFrameRate 60");
+        AddPreset("其它/帧率/帧率 30", SetTargetFrameRate, "SetTargetFrameRate 30");
+        Add("其它/帧率/当前帧率", PrintTargetFrameRate);
+        Add("其它/分辨率/x", SetResolution, "SetResolution 0.5", arguments: 1);
+        foreach (var factor in ResolutionPresets)
+            AddPreset("其它/分辨率/" + factor, SetResolution, "SetResolution " + factor);
+        AddGMItem("其它/清理 " + nameof(Preferences), Preferences.DeleteAll);
+        AddGMItem("其它/打印显卡信息", PrintGraphicsInfos);
+        Add("其它/打印系统信息", () => PrintTypeStatics(typeof(SystemFacts)));
+    }
+
+    private static void ReduceCombineMeshSize()
+    {
+        foreach (var mesh in LiveObjects.Of<MeshRenderer>().Select(renderer => renderer.Mesh).Distinct())
+            mesh?.Colors = [];
+    }
+
+    private static void PrintTrueColorTexs() => LiveObjects.Of<PixelTexture>().ForEach(texture =>
+        Log.Error($"{texture.Name}, {texture.Format}, {texture.Width}*{texture.Height}"));
+
+    private string SetTargetFrameRate()
+    {
+        if (mCurArgs.Length >= 2)
+            return Invariant($"设置成功，当前帧率：{Engine.FrameRateLimit = Integer(1)}");
+        Log.Error("mCurArgs.Length " + mCurArgs.Length);
+        foreach (var (index, word) in mCurArgs.Index())
+            Log.Error($"mCurArgs {index}, {word}");
+        return "指令错误，没找到 framerate 参数";
+    }
+
+    private static string PrintTargetFrameRate() => Invariant($"当前：{Engine.FrameRateLimit}");
+
+    private void PrintGraphicsInfos()
+    {
+        var facts = StaticsOf(typeof(SystemFacts)).Where(line => line.StartsWith(nameof(Graphics), StringComparison.Ordinal));
+        Log.Error(mCurResult = string.Concat(facts));
+    }
+
+    private static string PrintTypeStatics(Type type) => string.Concat(StaticsOf(type).Select(line => $"{type.Name}.{line}"));
+
+    private static IEnumerable<string> StaticsOf(Type type) =>
+        type.GetProperties().Select(property => Invariant($"{property.Name}: {property.GetValue(null)}\n"));
+}
