@@ -12,6 +12,7 @@ local function click(...)
 end
 
 assert(Find("/DevTool") and Find("/Reporter"))
+Until(function() return not Vorn.UI.GameLoadingView.Instance.viewGO.ActiveSelf end, "the loading view to go")
 Tap("Title/Menu/Item1")
 Until(function() return require("features.World").map end, "the village")
 Sleep(1)

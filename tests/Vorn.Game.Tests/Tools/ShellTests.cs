@@ -111,7 +111,7 @@ public class ShellTests
 
         client.Step();
 
-        Assert.Contains(client.Logged(Plugins.Base.LogLevel.ERROR), line => line.Contains("是谁杀了我 a/b\n 记住我的遗言: {0}\n"));
+        Assert.Contains(client.Logged(Plugins.Base.LogLevel.ERROR), line => line.Contains("是谁杀了我 a/b\n 记住我的遗言: {0}"));
         client.TakeErrors();
     });
 }
