@@ -76,6 +76,7 @@ local function enter(button, map)
 end
 
 Until(function() return not Vorn.UI.GameLoadingView.Instance.viewGO.ActiveSelf end, "the loading view to go")
+require("features.Characters").stop()   -- pictures are compared, so nobody may walk through them
 enter("Title/Menu/Item1", Maps.Village)
 Until(function() return World.music.isPlaying end, "the music")
 

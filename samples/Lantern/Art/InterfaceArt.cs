@@ -20,9 +20,11 @@ internal static class InterfaceArt
         yield return Sprite("Vorn/UI/Module/FirstLoad/_Bar", 16, easel => easel.Disc(Color.White, new Vector2(8), 8));
     }
 
-    private static (string, byte[]) Sprite(string path, int side, Action<Easel> paint)
+    public static (string, byte[]) Sprite(string path, int side, Action<Easel> paint) => Sprite(path, side, side, paint);
+
+    public static (string, byte[]) Sprite(string path, int width, int height, Action<Easel> paint)
     {
-        var easel = new Easel(side, side);
+        var easel = new Easel(width, height);
         paint(easel);
         var picture = easel.ToPicture();
 
@@ -32,7 +34,7 @@ internal static class InterfaceArt
         return (path + ".png", picture.EncodePng());
     }
 
-    private static void Ring(Easel easel, float side, float radius, float thickness) =>
+    public static void Ring(Easel easel, float side, float radius, float thickness) =>
         easel.Polygon(Color.White, [.. RoundedSquare(side, radius, 0), .. RoundedSquare(side, radius, thickness)]);
 
     /// <summary>A closed outline: it ends with its first point.</summary>

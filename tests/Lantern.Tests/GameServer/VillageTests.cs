@@ -76,11 +76,31 @@ public sealed class VillageTests
         _village.Move(_player, monster.Position);
         _village.Attack(_player, monster.Id);
 
-        Pass(30);
+        while (_player.IsAlive && _heard.Count < 10_000)
+            Pass(0.5);
+        Pass(7);
 
         Assert.Equal(0u, _heard.OfType<Hit>().Last(hit => hit.Target == _player.Id).Health);
         var reborn = Assert.Single(_heard.OfType<Actor>());
         Assert.Equal((_player.Id, _plan.Waypoints[_plan.Birth].Z), (reborn.Id, reborn.Position.Z));
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(240, false)]
+    public void A_slam_is_announced_and_hits_only_those_who_stay_in_its_circle(uint stepAside, bool isHit)
+    {
+        var elder = Residents.MaxBy(actor => actor.Level)!;
+        _village.Move(_player, elder.Position);
+        _village.Attack(_player, elder.Id);
+        Pass(2);
+        var warning = Assert.Single(_heard.OfType<Warning>());
+        Assert.Equal((elder.Id, elder.Position), (warning.Attacker, warning.Centre));
+
+        _village.Move(_player, new Point(warning.Centre) { X = warning.Centre.X + stepAside });
+        Pass(warning.Milliseconds / 1000.0);
+
+        Assert.Equal(isHit, _heard.OfType<Hit>().Any(hit => hit.Target == _player.Id));
     }
 
     private void Pass(double seconds)

@@ -51,9 +51,9 @@ public class TouchTests
     public void A_start_is_over_the_UI_unless_all_that_it_hits_is_ignored() => TestClient.Run(static client =>
     {
         var (canvas, under) = (MakeCanvas(), new List<string?>());
-        RectTransform.Create("Button", canvas).SceneObject.AddComponent<Image>();
+        RectTransform.Create("Button", canvas).SceneObject.AddComponent<Image>().SceneObject.Layer = Layers.UI;
         var veil = RectTransform.Create("Veil", canvas);
-        veil.SceneObject.AddComponent<Image>().SceneObject.Layer = 2;
+        veil.SceneObject.AddComponent<Image>().SceneObject.Layer = Layers.IgnoreRaycast;
         veil.Stretch();
         Tracker().AddOnStart(finger => under.Add(finger.onGUI ? finger.uiGO!.Name : null));
 
@@ -61,6 +61,7 @@ public class TouchTests
         client.Click(new Vector2(5, 5));
 
         Assert.Equal(["Button", null], under);
+        Assert.Equal(4, EasyDuck.Instance.IgnoreLayer);
     });
 
     [Fact]

@@ -6,9 +6,6 @@ namespace Vorn.VornEngine.Utils;
 /// <summary>The on-screen joystick: a background and a thumb that it builds under a root of the scripts.</summary>
 public sealed partial class DuckStick : Rova
 {
-    /// <summary>"Ignore Raycast", which the touch tracker does not count as UI.</summary>
-    internal const int Layer = 2;
-
     private const float thumbRadius = 80;
 
     /// <summary>The root's world position when the stick was made.</summary>
@@ -33,7 +30,7 @@ public sealed partial class DuckStick : Rova
         (stickType, hockPosition, myCanvasRt) = (st, root.Position.XY, root);
         (staticStickRect, initStaticStickPos) = (area, area.AnchoredPosition);
         myCanvas = root.SceneObject.GetOrAddComponent<Canvas>();
-        root.SceneObject.Layer = Layer;
+        root.SceneObject.Layer = Layers.IgnoreRaycast;
 
         goRt = RectTransform.Create("DuckStick", root);
         stickRt = RectTransform.Create("duckStick", goRt);

@@ -27,7 +27,7 @@ public sealed class EasyDuck
     public int Count { get; private set; }
 
     /// <summary>A mask of the layers that do not count as UI. The joystick's is among them at first.</summary>
-    public int IgnoreLayer { get; set; } = 1 << DuckStick.Layer;
+    public int IgnoreLayer { get; set; } = 1 << Layers.IgnoreRaycast;
 
     public void AddOnStart(DuckEvent onStart) => onFingerStart += onStart;
 

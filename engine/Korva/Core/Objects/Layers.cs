@@ -5,10 +5,10 @@ public static class Layers
 {
     public const int Count = 32;
     public const int Default = 0;
-    public const int IgnoreRaycast = 1;
-    public const int UI = 2;
+    public const int UI = 1;
+    public const int IgnoreRaycast = 2;
 
-    private static readonly List<string> Names = ["Default", "Ignore Raycast", "UI"];
+    private static readonly List<string> Names = ["Default", "UI", "Ignore Raycast"];
 
     /// <summary>Gives each name that has no layer yet the next free one.</summary>
     public static void Define(params string[] names)

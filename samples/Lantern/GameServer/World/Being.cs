@@ -27,6 +27,9 @@ public sealed class Being(uint id, string name, string portrait, VillagePlan.Gro
     /// <summary>Whom it strikes back at.</summary>
     public Being? Foe { get; set; }
 
+    /// <summary>The centre of the slam that it is winding up for.</summary>
+    public Vector3? SlamAt { get; set; }
+
     /// <summary>When it may next walk, strike or come back to life.</summary>
     public double ReadyAt { get; set; }
 
@@ -57,6 +60,6 @@ public sealed class Being(uint id, string name, string portrait, VillagePlan.Gro
         Speed = sort.Speed,
     };
 
-    private static Point ToPoint(Vector3 position) =>
+    public static Point ToPoint(Vector3 position) =>
         new() { X = (uint)MathF.Round(position.X), H = (uint)MathF.Round(position.Y), Z = (uint)MathF.Round(position.Z) };
 }

@@ -13,6 +13,7 @@ public sealed class Village
     private const float Stray = 150;
     private const double PlayerStrikeSeconds = 1 / 3.0;
     private const double MonsterStrikeSeconds = 1.5;
+    private const uint WindUpMilliseconds = 1400;
     private const double DeadSeconds = 6;
     private const double GossipSeconds = 15;
 
@@ -138,10 +139,39 @@ public sealed class Village
     {
         if (!being.IsAlive)
             Respawn(being);
+        else if (being.SlamAt is { } centre)
+            Slam(being, centre);
         else if (being.Foe is { } foe && CanStrike(being, foe))
-            Strike(being, foe, MonsterStrikeSeconds);
+            Fight(being, foe);
         else if (being.Sort.Kind != Kind.Player)
             Wander(being);
+    }
+
+    private void Fight(Being monster, Being foe)
+    {
+        if (monster.Sort.Slam == 0)
+        {
+            Strike(monster, foe, MonsterStrikeSeconds);
+            return;
+        }
+        (monster.SlamAt, monster.ReadyAt) = (foe.PositionAt(Now), Now + WindUpMilliseconds / 1000.0);
+        Tell(new Warning
+        {
+            Attacker = monster.Id,
+            Centre = Being.ToPoint(monster.SlamAt.Value),
+            Radius = monster.Sort.Slam,
+            Milliseconds = WindUpMilliseconds,
+        });
+    }
+
+    private void Slam(Being monster, Vector3 centre)
+    {
+        (monster.SlamAt, monster.ReadyAt) = (null, Now + MonsterStrikeSeconds);
+        foreach (var player in _listeners.Keys)
+        {
+            if (player.IsAlive && Vector3.Distance(player.PositionAt(Now), centre) <= monster.Sort.Slam)
+                Strike(monster, player, MonsterStrikeSeconds);
+        }
     }
 
     private void Wander(Being being)
@@ -166,7 +196,7 @@ public sealed class Village
     private void Respawn(Being being)
     {
         var isPlayer = being.Sort.Kind == Kind.Player;
-        (being.Health, being.Waypoint, being.Foe) = (being.Sort.Health, being.Sort.Home, null);
+        (being.Health, being.Waypoint, being.Foe, being.SlamAt) = (being.Sort.Health, being.Sort.Home, null, null);
         being.PlaceAt(isPlayer ? _plan.Waypoints[being.Waypoint].Position : Near(being.Waypoint), Now);
         being.ReadyAt = isPlayer ? Now : Now + Pause();
         Tell(being.Describe(Now));
@@ -210,7 +240,9 @@ public sealed class Village
         }
     }
 
-    private string NextWaypoint(Being being) => _plan.Neighbours(being.Waypoint) is [_, ..] next ? Pick(next) : being.Waypoint;
+    /// <summary>Mostly the neighbour with the least company, so that nobody stands in a heap.</summary>
+    private string NextWaypoint(Being being) => _plan.Neighbours(being.Waypoint)
+        .MinBy(next => _beings.Values.Count(other => other.Waypoint == next) + 2 * _random.NextDouble()) ?? being.Waypoint;
 
     private Vector3 Near(string waypoint)
     {

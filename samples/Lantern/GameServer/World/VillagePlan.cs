@@ -37,6 +37,10 @@ public sealed record VillagePlan(
         public Vector3 Position => new(X, H, Z);
     }
 
-    /// <summary>Residents of one sort, <paramref name="Each"/> of each name. They roam from their home.</summary>
-    public sealed record Group(Kind Kind, string Home, uint Level, uint Health, uint Speed, string[] Names, int Each = 1);
+    /// <summary>
+    /// Residents of one sort, <paramref name="Each"/> of each name. They roam from their home. Monsters with a
+    /// <paramref name="Slam"/> strike a circle of that radius, after a warning.
+    /// </summary>
+    public sealed record Group(
+        Kind Kind, string Home, uint Level, uint Health, uint Speed, string[] Names, int Each = 1, uint Slam = 0);
 }

@@ -6,6 +6,7 @@
 local NAMES = {
     "Title",
     "World",
+    "Characters",
     "About",
     "Leave",
     "DevTools",

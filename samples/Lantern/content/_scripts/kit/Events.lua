@@ -25,6 +25,15 @@ function Events.on(name, handler)
     end
 end
 
+--- The same for a table of handlers by event.
+function Events.onAll(handlers)
+    local stops = {}
+    for name, handler in pairs(handlers) do stops[#stops + 1] = Events.on(name, handler) end
+    return function()
+        for _, stop in ipairs(stops) do stop() end
+    end
+end
+
 function Events.emit(name, ...)
     for _, listener in ipairs(listeners[name] or NONE) do
         if listener.handler then guard(listener.handler, ...) end
