@@ -350,6 +350,7 @@ namespace RIR;
 [Bind(typeof(AnimatorCtrlEffect))]
 [Bind(typeof(NewSimpleAnimate))]
 [Bind(typeof(ImageEffectAlpha))]
+[Bind(typeof(NcPingPongUIAlpha))]
 [Bind(typeof(SkillParticleScale))]
 [Bind(typeof(SceneArriveEffect))]
 [Bind(typeof(SceneMovement))]

@@ -50,7 +50,7 @@ internal static class InterfaceArt
         }
     }
 
-    private static void Lantern(Easel easel, bool isLit)
+    public static void Lantern(Easel easel, bool isLit)
     {
         var (inner, core) = isLit ? (Palette.Coral, Palette.Amber) : (Palette.Tile, Palette.Timber);
         easel.Line(Palette.Amber, new Vector2(64, 0), new Vector2(64, 126), 4);

@@ -21,6 +21,7 @@ public sealed class RoleCrazyEffect : Behaviour
             CurveScale = new Curve(
                 new(0, 1), new(0.1f, 1.5f), new(0.2f, 1), new(0.3f, 1.2f), new(0.4f, 1), new(0.5f, 1.1f), new(0.6f, 1),
                 new(0.7f, 1.05f), new(1, 1));
+            CurveScale.Loops = true;
             _meshRenderer = [.. GetComponentsInChildren<SkinnedMeshRenderer>(true).Where(static part => part.Name == "body")];
             _newMaterisals = Array.ConvertAll(_meshRenderer, part => AddLayer(part, shader));
         }
@@ -40,7 +41,7 @@ public sealed class RoleCrazyEffect : Behaviour
     {
         if (!_needDo || CurveScale is null || Scale_rate == 1)
             return;
-        var scale = CurveScale.Evaluate(Scalar.Repeat(GameTime.Now, CurveScale.Duration)) * Scale_rate;
+        var scale = CurveScale.Evaluate(GameTime.Now) * Scale_rate;
         foreach (var layer in _newMaterisals)
             layer.SetFloat(RimLayer.Scale, scale);
     }

@@ -7,6 +7,7 @@ local NAMES = {
     "Title",
     "World",
     "Characters",
+    "Effects",
     "About",
     "Leave",
     "DevTools",

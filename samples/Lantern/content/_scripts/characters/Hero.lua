@@ -5,7 +5,7 @@ local Net, Points = require "net.Net", require "net.Points"
 local Plates, States = require "characters.Plates", require "characters.States"
 
 local finder = Api.RIR.Game.PathFinder.PathFinder.Instance
-local SPEED, RIDING_SPEED, REACH, ATTACK_TIME, REPORT_TIME = 4.5, 7.5, 1.3, 0.7, 0.2
+local SPEED, RIDING_SPEED, DASH_SPEED, REACH, ATTACK_TIME, REPORT_TIME = 4.5, 7.5, 14, 1.3, 0.7, 0.2
 local RIDER_PLATE_LIFT = 0.4
 
 -- Shorter than any wall is thick, so that a slow frame cannot carry the hero through one.
@@ -14,7 +14,7 @@ local LONGEST_STEP = 0.25
 local Hero = { NAME = "Akari" }   -- while a map is shown, also `actor`, and perhaps a `target`
 local character, targetMark, stopListening
 local heading, isFighting, reported
-local attackWait, reportWait = 0, 0
+local attackWait, reportWait, dashLeft = 0, 0, 0
 
 local function speed() return character.inRide and RIDING_SPEED or SPEED end
 
@@ -44,11 +44,10 @@ local function follow(goal, whenThere)
 end
 
 --- Slides along walls, since each step ends on the nearest ground.
-local function stride(deltaTime)
-    local way = speed() * deltaTime
+local function stride(direction, way)
     local steps, position = math.ceil(way / LONGEST_STEP), character.pos
     for _ = 1, steps do
-        local found, ground = finder:GetNearestPos(position + heading * (way / steps), 2 * LONGEST_STEP)
+        local found, ground = finder:GetNearestPos(position + direction * (way / steps), 2 * LONGEST_STEP)
         if found then position = ground end
     end
     character.pos = position
@@ -60,6 +59,12 @@ local function keepOff(target)
     if Hero.actor:distanceTo(target) >= room then return end
     local found, ground = finder:GetNearestPos(from + (character.pos - from).Normalized * room, LONGEST_STEP)
     if found then character:Shift(ground, Actor.BLOW_TIME / 2) end
+end
+
+local function dash(deltaTime)
+    stride(character.dir, DASH_SPEED * math.min(deltaTime, dashLeft))
+    dashLeft = dashLeft - deltaTime
+    if dashLeft <= 0 and not heading then character:SetMixValue(0) end
 end
 
 local function swing(target)
@@ -89,7 +94,13 @@ local on = {}
 function on.update(deltaTime)
     attackWait, reportWait = attackWait - deltaTime, reportWait - deltaTime
     if Hero.target and not Hero.target:isAlive() then Hero.pick(nil) end
-    if heading then stride(deltaTime) elseif isFighting then fight(Hero.target) end
+    if dashLeft > 0 then
+        dash(deltaTime)
+    elseif heading then
+        stride(heading, speed() * deltaTime)
+    elseif isFighting then
+        fight(Hero.target)
+    end
     character:Update(deltaTime)
     if reportWait <= 0 and character.pos ~= reported then report() end
     if Hero.target then targetMark:place(Hero.target.character.pos, Hero.target.character.radius * 1.3) end
@@ -125,7 +136,7 @@ function Hero.close()
     targetMark:close()
     Vorn.Game.GameCameraManager.Instance:SetCaster(nil, true)
     Hero.actor:close()
-    Hero.actor, character, heading = nil, nil, nil
+    Hero.actor, character, heading, dashLeft = nil, nil, nil, 0
     Events.emit("hero", nil)
 end
 
@@ -166,6 +177,15 @@ function Hero.steer(direction)
     end
     heading = direction
     if direction then character.dir = direction end
+end
+
+--- Rushes straight ahead, on foot.
+function Hero.dash(seconds)
+    halt()
+    Hero.ride(false)
+    character:QuitAnim(States.attack)
+    character:SetMixValue(1)
+    dashLeft = seconds
 end
 
 function Hero.ride(isRiding)

@@ -2,7 +2,7 @@
 local Class, Theme, UI, View = require "kit.Class", require "kit.Theme", require "kit.UI", require "kit.View"
 local Controls, Hero, Net = require "characters.Controls", require "characters.Hero", require "net.Net"
 
-local TOP_LEFT, BOTTOM_RIGHT, LEFT = { 0, 1 }, { 1, 0 }, { 0, 0.5 }
+local TOP_LEFT, LEFT = { 0, 1 }, { 0, 0.5 }
 local BAR_WIDTH, HINT_TIME = 220, 12
 
 local CONNECTION = {
@@ -73,31 +73,13 @@ end
 
 function Hud:buildHint()
     local hint = UI.image(self.root, "Hint", {
-        anchor = { 0.5, 0 }, at = { 0, 320 }, size = { 600, 46 }, sprite = "panel", color = Theme.night:WithAlpha(0.6),
+        anchor = { 0.5, 0 }, at = { 0, 320 }, size = { 510, 46 }, sprite = "panel", color = Theme.night:WithAlpha(0.6),
     })
     UI.label(hint, "Words", { text = "Steer with the stick or W A S D, or tap the ground", fontSize = 22 })
     local function hide() hint.SceneObject:SetActive(false) end
     self:on("arrived", hide)
     self:on("destination", hide)
     self:after(HINT_TIME, hide)
-end
-
---- Gives the function that lights the button up, or dims it.
-function Hud:roundButton(name, at, side, sprite, text, click)
-    local disc = UI.image(self.root, name, { anchor = BOTTOM_RIGHT, at = at, size = { side, side }, sprite = "disc", blocks = true })
-    UI.image(disc, "Ring", { sprite = "ring", color = Theme.flame:WithAlpha(0.7) })
-    local icon = UI.image(disc, "Icon", { margin = side * 0.2, atlas = "Hud", sprite = sprite })
-    local label = UI.label(disc, "Label", { anchor = { 0.5, 0 }, at = { 0, -34 }, size = { 200, 30 }, text = text, fontSize = 20 })
-    UI.add(label, Korva.UI.Outline).Color = Theme.night:WithAlpha(0.7)
-    local button = UI.add(disc, Korva.UI.Button)
-    button.TargetGraphic = disc
-    self:handle(button, "Clicked", click)
-
-    local function light(isLit)
-        disc.Color, icon.Color = isLit and Theme.amber or Theme.indigo:WithAlpha(0.9), isLit and Theme.night or Theme.flame
-    end
-    light(false)
-    return light
 end
 
 return Hud

@@ -74,4 +74,15 @@ function UI.button(parent, name, options)
     return button
 end
 
+--- Has a part enter in 2 / speed seconds, in the ways that `kinds` sets on its GUIEffects. `DismissNow` plays them backwards.
+function UI.entrance(part, speed, kinds)
+    -- The entrance plays when the component is enabled, so it must be set up before.
+    part.SceneObject:SetActive(false)
+    local entrance = UI.add(part, Api.GUIEffects)
+    entrance.isCommonParams, entrance.commonSpeed, entrance.commonBounceBack = true, speed, true
+    for kind, value in pairs(kinds) do entrance[kind] = value end
+    part.SceneObject:SetActive(true)
+    return entrance
+end
+
 return UI

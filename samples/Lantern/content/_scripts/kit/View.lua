@@ -25,6 +25,13 @@ function View:after(seconds, action) self:defer(Timers.after(seconds, action)) e
 
 function View:every(seconds, action) self:defer(Timers.every(seconds, action)) end
 
+--- Loads a template, whose copy lasts as long as the view.
+function View:load(path, whenLoaded)
+    local item = Vorn.Base.LoadGoItem(path, whenLoaded)
+    self:defer(function() item:Dispose() end)
+    item:StartLoad()
+end
+
 --- Handles an event of a component. Neither collector would free a handler and a widget that hold each other.
 function View:handle(component, event, handler)
     component[event] = handler
@@ -38,6 +45,24 @@ function View:button(parent, name, options)
     local button = UI.button(parent, name, options)
     self:handle(button, "Clicked", options.click)
     return button
+end
+
+--- A button with an icon, placed from the bottom right. Gives the function that lights it up, or dims it.
+function View:roundButton(name, at, side, sprite, text, click)
+    local disc = UI.image(self.root, name, { anchor = { 1, 0 }, at = at, size = { side, side }, sprite = "disc", blocks = true })
+    UI.image(disc, "Ring", { sprite = "ring", color = Theme.flame:WithAlpha(0.7) })
+    local icon = UI.image(disc, "Icon", { margin = side * 0.2, atlas = "Hud", sprite = sprite })
+    local label = UI.label(disc, "Label", { anchor = { 0.5, 0 }, at = { 0, -34 }, size = { 200, 30 }, text = text, fontSize = 20 })
+    UI.add(label, Korva.UI.Outline).Color = Theme.night:WithAlpha(0.7)
+    local button = UI.add(disc, Korva.UI.Button)
+    button.TargetGraphic = disc
+    self:handle(button, "Clicked", click)
+
+    local function light(isLit)
+        disc.Color, icon.Color = isLit and Theme.amber or Theme.indigo:WithAlpha(0.9), isLit and Theme.night or Theme.flame
+    end
+    light(false)
+    return light
 end
 
 --- Makes the view a window that shades what lies behind it, and gives its panel.

@@ -1,0 +1,174 @@
+-- Every effect in mid-flight: the village's moving pieces, the hero's skills, and the gallery with its exhibits.
+local Exhibits, Eye, Hero = require "effects.Exhibits", require "world.Eye", require "characters.Hero"
+local Net, World = require "net.Net", require "features.World"
+
+local GameTime, Rendering, Vector2, Vector3 = Korva.GameTime, Korva.Rendering, Korva.Vector2, Korva.Vector3
+local manager = Vorn.Game.GameCameraManager.Instance
+
+-- At this pace even the longest frame is a small step.
+local SLOW_MOTION = 0.1
+
+--- Lets game time pass, at a pace that suits the frame rate unless one is given, and then stops the clock.
+local function play(seconds, pace)
+    local goal = GameTime.Now + seconds
+    Until(function()
+        GameTime.Scale = pace or math.min(1, 0.04 / GameTime.UnscaledDelta)
+        return GameTime.Now >= goal
+    end, "time to pass")
+    GameTime.Scale = 0
+end
+
+--- Areas are two corners on the screen.
+local function areaOf(path)
+    local rect = Find(path).Transform
+    local camera = Korva.UI.Canvas.Of(rect).EventCamera
+    return { rect:LocalToScreen(rect.Rect.Min, camera), rect:LocalToScreen(rect.Rect.Max, camera) }
+end
+
+local function around(point, metres)
+    local camera = manager:GetMainCamera()
+    local centre = camera:WorldToScreen(point)
+    local reach = camera:WorldToScreen(point + camera.Transform.Right * metres).x - centre.x
+    return { Vector2(centre.x - reach, centre.y - reach), Vector2(centre.x + reach, centre.y + reach) }
+end
+
+--- How many pixels of an area differ clearly between two pictures.
+local function changed(a, b, area)
+    local count = 0
+    for y = math.ceil(area[1].y), math.floor(area[2].y) - 1 do
+        for x = math.ceil(area[1].x), math.floor(area[2].x) - 1 do
+            local p, q = a:get_Item(x, y), b:get_Item(x, y)
+            if math.abs(p.r - q.r) + math.abs(p.g - q.g) + math.abs(p.b - q.b) > 24 then count = count + 1 end
+        end
+    end
+    return count
+end
+
+local function frame(point, pitch, distance)
+    GameTime.Scale = 1
+    Eye.watch(point)
+    manager:SetParam(Korva.Quaternion.FromEuler(pitch, 0, 0) * -Vector3.Forward, distance, pitch, 0, 0, 50)
+    play(0.6)
+end
+
+local function assets()
+    local function count(kind) return #Korva.EngineObject.FindAll(kind) end
+    return ("%d materials, %d meshes, %d render textures"):format(
+        count(Rendering.Material), count(Rendering.Mesh), count(Rendering.RenderTexture))
+end
+
+Until(function() return not Vorn.UI.GameLoadingView.Instance.viewGO.ActiveSelf end, "the loading view to go")
+Tap("Title/Menu/Item1")
+Until(function() return World.map and Hero.actor.isShown and Net.state == "online" end, "the hero")
+Find("Skills/Dash")
+Net.close()
+
+for _, piece in ipairs { { "torch", "EastTorch", Vector3.Zero }, { "smoke", "WestTorch", Vector3(0.1, 1.3, 0) },
+    { "pinwheel", "EastPinwheel", Vector3.Zero } } do
+    local place = Find("Festival/" .. piece[2]).Transform.Position + piece[3]
+    frame(place, 20, 8)
+    local before = Shot("effects-village-" .. piece[1])
+    play(0.3)
+    assert(changed(before, Shot(), around(place, 0.4)) > 100, "the " .. piece[1] .. " moves")
+end
+
+do -- The skills, on the meadow.
+    local start, character = Vector3(-2, 0, 22), Hero.actor.character
+    local function use(skill, seconds, shown)
+        Hero.teleport(start)
+        character.dir = Vector3.Right
+        frame(start + Vector3(3.2, 0.5, 0), 32, 20)
+        play(0.6)
+        local before = Shot()
+        Tap("Skills/" .. skill)
+        local ghosts = character.modelGo:GetComponent(Api.RoleGhostEffect)
+        if ghosts then ghosts._SurvivalTime = ghosts._SurvivalTime / SLOW_MOTION end   -- they age in real time
+        play(seconds, SLOW_MOTION)
+        assert(changed(before, Shot("effects-" .. skill:lower()), around(start + shown, 0.6)) > 300, skill .. " shows")
+    end
+
+    use("Dash", 0.34, Vector3(2, 1.5, 0))
+    assert(character.pos.x > start.x + 4, "the dash carries the hero")
+    use("Lightning", 0.4, Vector3(2.2, 1, -1.5))
+    use("Pulse", 0.3, Vector3(0, 1, 0))
+    local body = character.modelGo.Transform:Find("body"):GetComponent(Rendering.Renderer)
+    assert(#body.SharedMaterials == 2)
+    play(3)
+    assert(#body.SharedMaterials == 1 and not character.modelGo:GetComponent(Api.RoleGhostEffect), "the skills have ended")
+end
+
+Hero.teleport(World.map.birth)
+Eye.turn(0)
+play(0.5)
+Shot("effects-hud")
+
+local function openGallery()
+    Tap("Skills/Gallery")
+    Find("Gallery/Choice/List/Rows")
+    return require("features.Effects").buttons.gallery
+end
+
+local gallery = openGallery()
+play(0.14, SLOW_MOTION)
+local flying = PointOf("Gallery/Show").y
+Shot("effects-gallery-entering")
+play(1.2)
+assert(flying > PointOf("Gallery/Show").y + 20, "the panel has flown in")
+Shot("effects-gallery")
+
+do -- The chosen row's sparks end at the edge of the list.
+    local list = areaOf("Gallery/Choice/List")
+    local function band(from, to) return { Vector2(list[1].x, list[2].y + from), Vector2(list[2].x, list[2].y + to) } end
+    Find("Gallery/Choice/List/Rows").Transform.AnchoredPosition = Vector2(0, 45)
+    play(0.5)
+    local before = Shot("effects-sparks-cut")
+    play(0.3)
+    local after = Shot()
+    assert(changed(before, after, band(-12, -1)) > 50 and changed(before, after, band(1, 12)) == 0, "sparks inside only")
+end
+
+local MOMENTS = { Fountain = 1.6, Comets = 1.3, Streak = 1.3, Fireworks = 1.25, Timeline = 1.2, Signals = 1.65, Entrances = 0.55 }
+local screen, scroller = areaOf("Gallery/Show/Screen"), Find("Gallery/Choice/List"):GetComponent(Korva.UI.ScrollView)
+for i, exhibit in ipairs(Exhibits) do
+    scroller.NormalizedPosition = Vector2(0, 1 - (i - 1) / (#Exhibits - 1))
+    Tap("Gallery/Choice/List/Rows/" .. exhibit.name)
+    assert(gallery.exhibit == exhibit, exhibit.name .. " is chosen")
+    play(MOMENTS[exhibit.name] or 1.1)
+    local picture = Shot("effects-" .. exhibit.name:lower())
+    play(0.5)
+    assert(changed(picture, Shot(), screen) > 200, exhibit.name .. " moves")
+end
+
+do -- A hundred runs of every exhibit of the stage, all at once, leave nothing behind.
+    local function run()
+        local copies = {}
+        for _, exhibit in ipairs(Exhibits) do
+            if not exhibit.flat then copies[#copies + 1] = gallery:copy("Stage/" .. exhibit.name) end
+        end
+        Frames(1)
+        for _, copy in ipairs(copies) do copy:Destroy() end
+    end
+    GameTime.Scale = 1
+    gallery:clear()
+    Sleep(1)
+    local before = assets()
+    for _ = 1, 100 do run() end
+    Frames(2)
+    assert(assets() == before, before .. " have become " .. assets())
+    gallery:select(1)
+end
+
+GameTime.Scale = 0
+Tap("Gallery/Choice/Close")
+play(0.3, SLOW_MOTION)
+Shot("effects-gallery-leaving")
+play(0.5)
+assert(not Korva.SceneObject.Find("Gallery/Show") and not Korva.SceneObject.Find("GalleryCamera"), "the gallery has gone")
+
+-- Leaving the map takes a running skill and an open gallery along.
+Tap("Skills/Pulse")
+openGallery()
+World.leave()
+GameTime.Scale = 1
+Find("Title")
+assert(Find("URoot/Canvas/LowLayer"):GetComponent(Korva.UI.CanvasGroup).Alpha == 1, "the title shows")
