@@ -48,15 +48,19 @@ local function showBystanders(areShown)
     end
 end
 
---- A picture of the hero from nearby, with nobody in the way.
-local function closeUp(name, heading, distance, pitch)
+--- A picture of the hero, and perhaps another character, from nearby and with nobody in the way.
+local function closeUp(name, heading, distance, pitch, other)
+    local focus = Korva.SceneObject("Focus")
+    focus.Transform.Position = Vector3.Lerp(hero().pos, (other or hero()).pos, 0.55)
     showBystanders(false)
-    manager:SetCaster(hero().gameObject.Transform, true)
+    manager:SetCaster(focus.Transform, true)
     local offset = Korva.Quaternion.FromEuler(pitch + 75 / distance, heading, 0) * -Vector3.Forward
     manager:SetParam(offset, distance, pitch, heading, 0, 48)
     Frames(2)
     Shot(name)
     showBystanders(true)
+    manager:SetCaster(hero().gameObject.Transform, true)
+    focus:Destroy()
     Eye.turn(0)
     Frames(2)
 end
@@ -221,12 +225,16 @@ do -- A fight: hits flash, drain the bar and throw numbers, and the dead fade.
         if hit.target == monster.id then Korva.GameTime.Scale = 0 end
     end)
     Tap("Hud/Attack")
-    Until(function() return monster.health < monster.maxHealth end, "a hit")
+    local hasSwung
+    Until(function()
+        hasSwung = hasSwung or plays(hero(), "attack")
+        return monster.health < monster.maxHealth
+    end, "a hit")
+    assert(hasSwung, "the hero swings")
     stop()
     assert(character.avatar.mat:GetFloat("_SpecIntensity") > calm:GetFloat("_SpecIntensity"), "the monster flashes")
     assert(Find("NickLayer/FightFlyPad").Transform.ChildCount > 0, "a number flies")
-    assert(plays(hero(), "attack"), "the hero swings")
-    closeUp("characters-flash", hero().angle + 250, 8, 20)
+    closeUp("characters-flash", hero().angle + 260, 9.5, 18, character)
     Korva.GameTime.Scale = 1
 
     Until(function() return lowestBloodBar() < 0.9 end, "the blood bar to drain", 5)
@@ -237,7 +245,7 @@ do -- A fight: hits flash, drain the bar and throw numbers, and the dead fade.
         local material = character.avatar.mat
         return material.Shader.Name == "Tazu/Character/Disappear" and material:GetColor("_TintColor").a < 0.36
     end, "the fade")
-    frozen(function() closeUp("characters-fading", hero().angle + 290, 8, 24) end)
+    frozen(function() closeUp("characters-fading", hero().angle + 280, 10, 22, character) end)
     assert(not Hero.target and plays(character, "die"))
     Until(function() return Crowd.others[monster.id]:isAlive() end, "the monster to come back")
 end
@@ -270,6 +278,7 @@ do -- The shrine has no server: the hero is alone there.
     Tap("Map/Panel/Travel")
     Until(function() return require("features.World").map == Maps.Shrine and Hero.actor.isShown end, "the shrine")
     assert(textOf("Hud/Connection/State"):find("Alone") and next(Crowd.others) == nil)
+    Until(function() return Find("Map/Panel/Minimap"):GetComponent(Korva.UI.RawImage).Texture end, "the minimap")
     Shot("characters-shrine")
 end
 

@@ -20,7 +20,8 @@ internal static class HudArt
         ["5"] = [19, 0, 2, 0, 1, 17, 14, 17, 20, 23, 20, 34, 15, 40, 5, 40, 0, 36],
         ["6"] = [17, 0, 7, 0, 0, 11, 0, 34, 5, 40, 15, 40, 20, 34, 20, 23, 15, 17, 0, 18],
         ["7"] = [0, 0, 20, 0, 7, 40],
-        ["8"] = [6, 19, 1, 13, 1, 5, 6, 0, 14, 0, 19, 5, 19, 13, 14, 19, 6, 19, 0, 25, 0, 34, 5, 40, 15, 40, 20, 34, 20, 25, 14, 19],
+        ["8"] =
+            [6, 19, 1, 13, 1, 5, 6, 0, 14, 0, 19, 5, 19, 13, 14, 19, 6, 19, 0, 25, 0, 34, 5, 40, 15, 40, 20, 34, 20, 25, 14, 19],
         ["9"] = [3, 40, 13, 40, 20, 29, 20, 6, 15, 0, 5, 0, 0, 6, 0, 17, 5, 23, 20, 22],
         ["minus"] = [4, 21, 18, 21],
     };
@@ -92,8 +93,12 @@ internal static class HudArt
 
     private static Vector2[] Points(params int[] numbers) => [.. numbers.Chunk(2).Select(pair => new Vector2(pair[0], pair[1]))];
 
-    private static Vector2[] Star(Vector2 centre, float outer, float inner, int points) => [.. Enumerable.Range(0, 2 * points)
-        .Select(i => centre + new Vector2(float.SinPi((float)i / points), -float.CosPi((float)i / points)) * (i % 2 == 0 ? outer : inner))];
+    private static Vector2[] Star(Vector2 centre, float outer, float inner, int points) =>
+    [
+        .. from i in Enumerable.Range(0, 2 * points)
+           let way = float.SinCosPi((float)i / points)
+           select centre + new Vector2(way.SinPi, -way.CosPi) * (i % 2 == 0 ? outer : inner),
+    ];
 
     private static void Outlined(Easel easel, Color color, Vector2[] corners)
     {

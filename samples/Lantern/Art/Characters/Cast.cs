@@ -3,7 +3,7 @@ using Lantern.Art.Modelling;
 
 namespace Lantern.Art.Characters;
 
-/// <summary>The generated sources of everyone in the village. Their controllers and their material lie in the same folder.</summary>
+/// <summary>The generated sources of everyone in the village. Their controllers and material lie beside them.</summary>
 internal static class Cast
 {
     private const string Folder = "Vorn/Character/";
@@ -22,7 +22,10 @@ internal static class Cast
     ];
 
     private static IEnumerable<(string, byte[])> On(string rigName, Rig rig, params (string Name, Shape Shape)[] bodies) =>
-        [($"{Folder}_{rigName}.glb", rig.Clips()), .. bodies.Select(body => ($"{Folder}{body.Name}.glb", rig.Dress(Shaded(body.Shape))))];
+    [
+        ($"{Folder}_{rigName}.glb", rig.Clips()),
+        .. bodies.Select(body => ($"{Folder}{body.Name}.glb", rig.Dress(Shaded(body.Shape)))),
+    ];
 
     private static (string, byte[]) Rigid(string name, Shape shape) =>
         ($"{Folder}{name}.glb", new Model().Add(Rig.Body, Shaded(shape)).ToGlb());

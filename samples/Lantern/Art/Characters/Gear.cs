@@ -54,8 +54,9 @@ internal static class Gear
     /// <summary>A fan of paper feathers on each side.</summary>
     public static Shape Wings()
     {
-        Shape right = [Feather(Paper, 0.85f, 42), Feather(Flame, 0.74f, 66), Feather(Amber, 0.6f, 91), Feather(Coral, 0.44f, 117)];
-        return [right.OnBone(RightWing), right.Mirrored().OnBone(LeftWing)];
+        Shape right =
+            [Feather(Paper, 0.85f, 42), Feather(Flame, 0.74f, 66), Feather(Amber, 0.6f, 91), Feather(Coral, 0.44f, 117)];
+        return Rig.Pair(right, RightWing, LeftWing);
 
         static Shape Feather(Color color, float length, float lean) =>
             Lathe(color, 4, (0.02f, 0), (0.125f, length * 0.7f), (0, length)).Turned(45).Scaled(1, 1, 0.25f).Turned(0, 0, -lean);

@@ -19,9 +19,11 @@ internal static class Gloomling
     ],
     [
         ("stand", 1.6f, phase => Posed(new(0, 0.02f + 0.02f * Wave(phase), 0), 3 * Wave(phase + 0.2f), 8 * Wave(phase), 0)),
-        ("run", 0.5f, phase => Posed(new(0, 0.3f * float.SinPi(phase), 0), -8 * Wave(phase), 18 * Wave(phase), 45 * float.SinPi(phase))),
+        ("run", 0.5f, phase =>
+            Posed(new(0, 0.3f * float.SinPi(phase), 0), -8 * Wave(phase), 18 * Wave(phase), 45 * float.SinPi(phase))),
         ("attack", 0.6f, Through(
-            (0, new()), (0.3f, Posed(new(0, 0.3f, -0.25f), -25, -15, 120)), (0.5f, Posed(new(0, 0.05f, 0.75f), 32, 25, 30)), (1, new()))),
+            (0, new()), (0.3f, Posed(new(0, 0.3f, -0.25f), -25, -15, 120)),
+            (0.5f, Posed(new(0, 0.05f, 0.75f), 32, 25, 30)), (1, new()))),
         ("hit", 0.35f, Through((0, new()), (0.3f, Posed(new(0, 0.08f, -0.25f), -24, 35, 70)), (1, new()))),
         ("die", 0.8f, Through(
             (0, new()), (0.35f, Posed(new(0, 0.5f, -0.3f), -45, 20, 100)), (0.75f, Toppled), (1, Toppled))),
@@ -63,9 +65,12 @@ internal static class Gloomling
             side.AndMirrored(),
             crown,
         ];
-        var ear = new Shape { Lathe(fur, 5, (0.1f, -0.05f), (0.15f, 0.16f), (0.09f, 0.32f)), Lathe(accent, 5, (0.09f, 0.32f), (0, 0.5f)) }
-            .Scaled(1, 1, 0.7f).Turned(0, 0, -24).At(0.27f, 0.88f, 0);
+        var ear = new Shape
+        {
+            Lathe(fur, 5, (0.1f, -0.05f), (0.15f, 0.16f), (0.09f, 0.32f)),
+            Lathe(accent, 5, (0.09f, 0.32f), (0, 0.5f)),
+        }.Scaled(1, 1, 0.7f).Turned(0, 0, -24).At(0.27f, 0.88f, 0);
         var arm = Ball(fur.Lit(-0.2f), 0.1f, 6, 3).Scaled(1, 1.9f, 1).Turned(0, 0, 25).At(0.56f, 0.4f, 0.08f);
-        return [trunk.OnBone(Hips), ear.OnBone(RightEar), ear.Mirrored().OnBone(LeftEar), arm.OnBone(RightArm), arm.Mirrored().OnBone(LeftArm)];
+        return [trunk.OnBone(Hips), Pair(ear, RightEar, LeftEar), Pair(arm, RightArm, LeftArm)];
     }
 }

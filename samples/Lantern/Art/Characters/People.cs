@@ -1,6 +1,7 @@
 using Korva;
 using Lantern.Art.Modelling;
 using static Lantern.Art.Characters.Human;
+using static Lantern.Art.Characters.Rig;
 using static Lantern.Art.Modelling.Solids;
 using static Lantern.Art.Palette;
 
@@ -35,7 +36,7 @@ internal static class People
             new Shape { Ball(Indigo, 0.15f, 7, 4).At(0.3f, 0.33f, -0.06f), Ball(Vermilion, 0.06f, 5, 3).At(0.27f, 0.3f, 0.1f) }
                 .AndMirrored(),
         ],
-        [Lathe(Blossom, 8, (0.39f, 0.2f), (0.3f, 0.48f)).OnBone(Rig.Hips), Box(Rose, 0.3f, 0.16f, 0.1f).At(0, 0.66f, -0.22f)]);
+        [Lathe(Blossom, 8, (0.39f, 0.2f), (0.3f, 0.48f)).OnBone(Hips), Box(Rose, 0.3f, 0.16f, 0.1f).At(0, 0.66f, -0.22f)]);
 
     public static Shape Elder() => Person(Moss, Pine, trim: Paper,
         [
@@ -44,24 +45,21 @@ internal static class People
             Beam(Wood, new(-0.22f, 0.47f, -0.08f), new(0.22f, 0.43f, -0.08f), 0.03f),
             Lathe(Paper, 6, (0, -0.3f), (0.15f, -0.04f), (0.1f, 0.04f)).Turned(-15, 0, 0).At(0, -0.2f, 0.24f),
         ],
-        [Lathe(Moss, 8, (0.35f, 0.26f), (0.3f, 0.48f)).OnBone(Rig.Hips)]);
+        [Lathe(Moss, 8, (0.35f, 0.26f), (0.3f, 0.48f)).OnBone(Hips)]);
 
-    /// <summary>What is on the head is given around the head's centre. What is worn follows the spine, unless it has a bone.</summary>
+    /// <summary>What is on the head lies around its centre. What is worn follows the spine, unless it has a bone.</summary>
     private static Shape Person(Color coat, Color trousers, Color trim, Shape onHead, Shape worn) =>
     [
         new Shape { Face(), onHead }.At(0, 1.42f, 0.02f).OnBone(Head),
         Lathe(coat, 8, (0.23f, 0.7f), (0.26f, 0.98f), (0.14f, 1.12f)).Scaled(1, 1, 0.85f).OnBone(Spine),
-        Lathe(trim, 8, (0.26f, 0.64f), (0.25f, 0.75f)).Scaled(1, 1, 0.87f).OnBone(Rig.Hips),
-        Lathe(coat, 8, (0.32f, 0.44f), (0.24f, 0.66f)).Scaled(1, 1, 0.88f).OnBone(Rig.Hips),
+        Lathe(trim, 8, (0.26f, 0.64f), (0.25f, 0.75f)).Scaled(1, 1, 0.87f).OnBone(Hips),
+        Lathe(coat, 8, (0.32f, 0.44f), (0.24f, 0.66f)).Scaled(1, 1, 0.88f).OnBone(Hips),
         worn.With(facet => facet with { Bone = facet.Bone ?? Spine }),
         Pair(Lathe(coat, 6, (0.095f, -0.22f), (0.095f, 0), (0.04f, 0.07f)).At(0.28f, 1.03f, 0), RightArm, LeftArm),
         Pair(Forearm(coat, trim).At(0.29f, 0.83f, 0), RightForearm, LeftForearm),
         Pair(Lathe(trousers, 6, (0.1f, 0.27f), (0.115f, 0.56f)).At(0.12f, 0, 0), RightThigh, LeftThigh),
         Pair(Shin(trousers).At(0.12f, 0, 0), RightCalf, LeftCalf),
     ];
-
-    private static Shape Pair(Shape right, string rightBone, string leftBone) =>
-        [right.OnBone(rightBone), right.Mirrored().OnBone(leftBone)];
 
     private static Shape Forearm(Color coat, Color cuff) =>
     [
@@ -71,7 +69,10 @@ internal static class People
     ];
 
     private static Shape Shin(Color trousers) =>
-        [Lathe(trousers, 6, (0.08f, 0.1f), (0.1f, 0.33f)), Lathe(Timber, 6, (0.11f, 0), (0.09f, 0.14f)).Scaled(1, 1, 1.45f).At(0, 0, 0.04f)];
+    [
+        Lathe(trousers, 6, (0.08f, 0.1f), (0.1f, 0.33f)),
+        Lathe(Timber, 6, (0.11f, 0), (0.09f, 0.14f)).Scaled(1, 1, 1.45f).At(0, 0, 0.04f),
+    ];
 
     private static Shape Face() =>
     [
@@ -87,7 +88,7 @@ internal static class People
     private static Shape Hair(Color color) =>
     [
         Ball(color, 0.37f, 10, 6).Scaled(1.08f, 0.92f, 0.98f).At(0, 0.06f, -0.08f).Mottled(0.04f),
-        .. new[] { -52, -20, 16, 50 }.Select(turn =>
-            Lathe(color, 4, (0, -0.15f), (0.13f, 0.02f), (0, 0.2f)).Scaled(1.2f, 1, 0.6f).Turned(-36, 0, 0).At(0, 0.2f, 0.25f).Turned(turn)),
+        .. new[] { -52, -20, 16, 50 }.Select(turn => Lathe(color, 4, (0, -0.15f), (0.13f, 0.02f), (0, 0.2f))
+            .Scaled(1.2f, 1, 0.6f).Turned(-36, 0, 0).At(0, 0.2f, 0.25f).Turned(turn)),
     ];
 }

@@ -5,7 +5,9 @@ namespace Lantern.Art.Characters;
 /// <summary>A skeleton and its moves. Several bodies can be built on one, and then share a controller.</summary>
 /// <param name="Bones">Those below the hips, each after its parent.</param>
 internal sealed record Rig(
-    Vector3 HipsAt, (string Name, Vector3 At, string Parent)[] Bones, (string Name, float Seconds, Func<float, Pose> PoseAt)[] Moves)
+    Vector3 HipsAt,
+    (string Name, Vector3 At, string Parent)[] Bones,
+    (string Name, float Seconds, Func<float, Pose> PoseAt)[] Moves)
 {
     public const string Hips = "Bip_Hips";
 
@@ -13,6 +15,10 @@ internal sealed record Rig(
     public const string Body = "body";
 
     private const string Root = "Bip_root";
+
+    /// <summary>A limb of the right side and its mirror image.</summary>
+    public static Shape Pair(Shape right, string rightBone, string leftBone) =>
+        [right.OnBone(rightBone), right.Mirrored().OnBone(leftBone)];
 
     /// <summary>A skinned model. It carries the first move, since a model without clips gets no animator.</summary>
     public byte[] Dress(Shape shape) => Skeleton().AddSkin(Body, shape).Add(ToClip(Moves[0])).ToGlb();

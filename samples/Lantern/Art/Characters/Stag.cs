@@ -27,21 +27,25 @@ internal static class Stag
         .. Legs.Select(leg => (KneeOf(leg.Name), leg.At with { Y = KneeHeight }, leg.Name)),
     ],
     [
-        ("stand", 3, phase => new Pose { [Neck] = new(3 * Wave(phase), 7 * Wave(phase + 0.3f), 0), [Tail] = new(0, 0, 18 * Wave(3 * phase)) }),
+        ("stand", 3, phase => new Pose
+        {
+            [Neck] = new(3 * Wave(phase), 7 * Wave(phase + 0.3f), 0),
+            [Tail] = new(0, 0, 18 * Wave(3 * phase)),
+        }),
         ("run", 0.55f, Gallop),
     ]);
 
     public static Shape Body() =>
     [
         Trunk().OnBone(Hips),
-        new Shape { Lathe(Paper, 7, (0.22f, -0.1f), (0.14f, 0.62f)).Turned(28, 0, 0).At(0, 1.05f, 0.5f), Head().At(0, 1.66f, 0.86f) }
-            .OnBone(Neck),
+        Lathe(Paper, 7, (0.22f, -0.1f), (0.14f, 0.62f)).Turned(28, 0, 0).At(0, 1.05f, 0.5f).OnBone(Neck),
+        Head().At(0, 1.66f, 0.86f).OnBone(Neck),
         Lathe(Flame, 5, (0.05f, 0), (0.11f, 0.14f), (0, 0.34f)).Turned(-45, 0, 0).At(0, 1.08f, -0.72f).OnBone(Tail),
         .. Legs.Select(leg => new Shape
         {
             Lathe(Paper, 6, (0.07f, KneeHeight - 0.03f), (0.15f, 0.82f), (0.08f, 0.98f)).OnBone(leg.Name),
-            new Shape { Lathe(Paper, 5, (0.055f, 0.12f), (0.07f, KneeHeight + 0.03f)), Lathe(Amber, 5, (0.085f, 0), (0.06f, 0.13f)) }
-                .OnBone(KneeOf(leg.Name)),
+            Lathe(Paper, 5, (0.055f, 0.12f), (0.07f, KneeHeight + 0.03f)).OnBone(KneeOf(leg.Name)),
+            Lathe(Amber, 5, (0.085f, 0), (0.06f, 0.13f)).OnBone(KneeOf(leg.Name)),
         }.At(leg.At with { Y = 0 })),
     ];
 

@@ -80,9 +80,9 @@ function Controls:trackFingers()
     end
 
     function tracker.onFingerTouch(finger)
-        local width = Korva.Screen.Width
-        if Vector2.Distance(finger.startPosition, finger.nowPosition) > TAP_SLACK * width then isDragging[finger.touchIndex] = true end
-        if isDragging[finger.touchIndex] and not finger.onGUI then Eye.turn(finger.deltaPosition.x / width * DEGREES_PER_SCREEN) end
+        local width, id = Korva.Screen.Width, finger.touchIndex
+        if Vector2.Distance(finger.startPosition, finger.nowPosition) > TAP_SLACK * width then isDragging[id] = true end
+        if isDragging[id] and not finger.onGUI then Eye.turn(finger.deltaPosition.x / width * DEGREES_PER_SCREEN) end
     end
 
     function tracker.onFingerEnd(finger)

@@ -5,12 +5,12 @@ local Points = require "net.Points"
 -- Someone who is further than this from where a walk begins is put there.
 local DRIFT = 2
 
--- How near the hero must be for a plate to show, and how often that is looked at.
-local PLATE_RANGE, PLATE_TIME = { KIND_VILLAGER = 7, KIND_MONSTER = 9, KIND_PLAYER = 20 }, 0.2
+-- How near the hero must be for a plate to show or a target to stay picked, and how often that is looked at.
+local PLATE_RANGE, TARGET_RANGE, REVIEW_TIME = { KIND_VILLAGER = 7, KIND_MONSTER = 9, KIND_PLAYER = 20 }, 28, 0.2
 
 local Crowd = { others = {} }
 local shadows, isStale
-local plateWait = 0
+local reviewWait = 0
 
 local function find(id) return id == Hero.actor.id and Hero.actor or Crowd.others[id] end
 
@@ -33,11 +33,11 @@ local function add(facts)
     if facts.destination then actor:walkTo(Points.toScene(facts.destination)) end
 end
 
--- The shadows lie at the height of the last character in the list.
+-- All shadows lie at the height of the last character in the list, so only those on the hero's level cast one.
 local function castShadows()
-    local casters = {}
+    local casters, level = {}, Hero.actor.character.pos.y
     for _, actor in pairs(Crowd.others) do
-        if actor.isShown then casters[#casters + 1] = actor.character end
+        if actor.isShown and math.abs(actor.character.pos.y - level) < 0.3 then casters[#casters + 1] = actor.character end
     end
     casters[#casters + 1] = Hero.actor.character
     shadows:SetShadowSCVList(casters)
@@ -100,11 +100,12 @@ on["actor.changed"] = function() isStale = true end
 
 function on.update(deltaTime)
     for _, actor in pairs(Crowd.others) do actor.character:Update(deltaTime) end
-    plateWait = plateWait - deltaTime
-    if isStale then castShadows() end
-    if isStale or plateWait <= 0 then
+    reviewWait = reviewWait - deltaTime
+    if isStale or reviewWait <= 0 then
+        if Hero.target and Hero.target:distanceTo(Hero.actor) > TARGET_RANGE then Hero.pick(nil) end
+        castShadows()
         showPlates()
-        isStale, plateWait = false, PLATE_TIME
+        isStale, reviewWait = false, REVIEW_TIME
     end
 end
 
@@ -126,7 +127,8 @@ end
 function Crowd.nearestMonster(distance, ids)
     local nearest
     for id, actor in pairs(Crowd.others) do
-        if (not ids or ids[id]) and actor.kind == "KIND_MONSTER" and actor:isAlive() and actor:distanceTo(Hero.actor) < distance then
+        local isCandidate = (not ids or ids[id]) and actor.kind == "KIND_MONSTER" and actor:isAlive()
+        if isCandidate and actor:distanceTo(Hero.actor) < distance then
             nearest, distance = actor, actor:distanceTo(Hero.actor)
         end
     end
