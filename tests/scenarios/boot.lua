@@ -28,3 +28,9 @@ Find("About")
 Shot("boot-about")
 Key("Escape")
 assert(not Api.Korva.SceneObject.Find("About"), "the back key closes the window")
+
+-- Without "isDev" there are no developer tools.
+Key("PageUp")
+for _, name in ipairs { "DevTool", "Reporter", "DevTools", "GMPanel", "_Singleton_" } do
+    assert(not Korva.SceneObject.Find(name), name)
+end

@@ -91,9 +91,12 @@ internal sealed partial class Surface
     public void Push(int id, GroupKind kind, Rect area, Rect clip, Vector2 origin) => _groups.Add(
         new Group { Id = id, Kind = kind, Area = area, Clip = clip, Origin = origin, Before = _measured.GetValueOrDefault(id) });
 
+    /// <summary>Closes the innermost group of a kind, and any that an exception has left open within it.</summary>
     public Group Pop(GroupKind kind)
     {
-        if (_groups.Count <= _scope.Floor || Top.Kind != kind)
+        while (_groups.Count > _scope.Floor && Top.Kind != kind)
+            Close();
+        if (_groups.Count <= _scope.Floor)
             throw new InvalidOperationException($"No {kind} group is open.");
         return Close();
     }

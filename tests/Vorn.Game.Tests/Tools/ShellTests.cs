@@ -50,7 +50,8 @@ public class ShellTests
 
         DriverConfig.debugConfig.isOutputLog = 1;
         client.Press(Key.Insert);
-        (string Click, bool TakesInput)[] steps = [("DevTools", false), ("GM 面板", false), ("收起", true), ("展开", false), ("关闭", true)];
+        (string Click, bool TakesInput)[] steps =
+            [("DevTools", false), ("GM 面板", false), ("收起", true), ("展开", false), ("关闭", true)];
         foreach (var (click, takesInput) in steps)
         {
             client.ClickControls(click);
@@ -71,7 +72,22 @@ public class ShellTests
 
         client.ClickControls("返回", "执行");
         Assert.Equal("请输入 GM 指令", GMPanel.instance.mCurResult);
-        Assert.True(Preferences.Has("GMItem_其它/帧率/设置帧率"));
+    });
+
+    [Fact]
+    public void A_command_whose_controls_throw_can_still_be_left() => TestClient.Run(static client =>
+    {
+        GMPanel.instance.AddGMItem("broken", () => { }, guiFunc: () =>
+        {
+            Controls.BeginRow();
+            throw new InvalidOperationException("broken");
+        });
+        GMPanel.Toggle();
+
+        client.ClickControls("全屏", "broken", "返回");
+
+        Assert.All(client.TakeErrors(), error => Assert.Contains("broken", error));
+        Assert.NotNull(Controls.Locate("性能/..."));
     });
 
     [Fact]

@@ -53,6 +53,9 @@ public sealed class YkGM : Behaviour
     {
     }
 
+    // In a narrow window the right column and the closing button would be off the screen.
+    protected override void OnCreate() => debugWindowRect.Width = Math.Min(debugWindowRect.Width, Screen.Width - 20);
+
     protected override void Update()
     {
         if (Input.WasKeyReleased(Key.Tab) || Input.Touches is [{ Phase: TouchPhase.Began }, _, _, ..])
