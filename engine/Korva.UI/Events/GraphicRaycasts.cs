@@ -6,7 +6,7 @@ namespace Korva.UI;
 /// <summary>Finds the graphics under a pixel, from the front.</summary>
 internal static class GraphicRaycasts
 {
-    /// <summary>None under a tool's window, which lies over every canvas.</summary>
+    /// <summary>None under a tool's window or control, which lies over every canvas.</summary>
     public static SceneObject? Topmost(Vector2 screenPoint)
     {
         if (Controls.Covers(screenPoint))

@@ -28,7 +28,7 @@ public static partial class Controls
     /// </summary>
     public static Rect? Locate(string text, int skip = 0) => Surface.Locate(text, skip);
 
-    /// <summary>Whether a window lies over a pixel of <see cref="Input"/>.</summary>
+    /// <summary>Whether a window, or a control that takes presses, lies over a pixel of <see cref="Input"/>.</summary>
     public static bool Covers(Vector2 pixel) => Surface.Covers(pixel);
 
     public static void Label(string text, Sizing sizing = default, GuiStyle? style = null) =>

@@ -11,6 +11,7 @@ internal sealed partial class Surface
 
     private readonly Layer _desktop = new(0);
     private readonly List<Layer> _windows = [];
+    private readonly List<Rect> _looseControls = [];
     private readonly List<Group> _groups = [];
     private readonly ScreenQuads _quads = new();
     private Dictionary<int, Measures> _measured = [];
@@ -66,7 +67,18 @@ internal sealed partial class Surface
         return null;
     }
 
-    public static bool Covers(Vector2 pixel) => _current?.WindowAt(new Vector2(pixel.X, Screen.Height - pixel.Y)) is not null;
+    public static bool Covers(Vector2 pixel)
+    {
+        if (_current is not { } surface)
+            return false;
+        var point = new Vector2(pixel.X, Screen.Height - pixel.Y);
+        foreach (var area in surface._looseControls)
+        {
+            if (area.Contains(point))
+                return true;
+        }
+        return surface.WindowAt(point) is not null;
+    }
 
     /// <summary>Controls are told apart by their order within a window or behaviour.</summary>
     public int NextId() => HashCode.Combine(_scope.Seed, _scope.Count++);
@@ -82,6 +94,8 @@ internal sealed partial class Surface
     /// <summary>Gives the press to a control if it has just fallen there and nothing has taken it.</summary>
     public bool TryGrab(int id, Rect area, bool yields = false)
     {
+        if (WindowId is null)
+            _looseControls.Add(ToPixels(area.Intersect(Top.Clip)));
         if (!Pointer.WasPressed || Pointer.Holder is not null || !IsPointedAt(area))
             return false;
         (Pointer.Holder, Pointer.HolderYields) = (id, yields);
@@ -173,6 +187,7 @@ internal sealed partial class Surface
             _windows.Add(_underPointer);
         }
         _desktop.Clear();
+        _looseControls.Clear();
         _windows.ForEach(static window => window.Clear());
     }
 

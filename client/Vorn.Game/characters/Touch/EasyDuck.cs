@@ -117,7 +117,7 @@ public sealed class EasyDuck
         finger.startTime = finger.nowTime = GameTime.UnscaledNow;
         (finger.deltaPosition, finger.deltaTime, finger.useTime) = (Vector2.Zero, 0, 0);
         finger.uiGO = GetFirstUIElement(position);
-        finger.onGUI = finger.uiGO is not null;
+        finger.onGUI = finger.uiGO is not null || Korva.Gui.Controls.Covers(position);
         (finger.thisDuck, finger.onDuck) = (null, IsOverDuck(finger));
         onFingerStart?.Invoke(finger);
     }
