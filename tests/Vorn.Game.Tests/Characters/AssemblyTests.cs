@@ -83,6 +83,20 @@ public class AssemblyTests
     });
 
     [Fact]
+    public void A_look_asked_for_in_a_callback_calls_back_though_a_part_has_failed_before() => TestClient.Run(static client =>
+    {
+        var troupe = new Troupe(client);
+        var (hero, calls) = (NewZealot(), 0);
+        void Retry() => hero.ReadyToWork(
+            troupe.Look(look => (look.modelPath, look.wingPath, look.callback) = (troupe.Giant, troupe.Missing, () => calls++)));
+
+        troupe.Dress(hero, look => (look.wingPath, look.callback) = (troupe.Missing, Retry));
+        client.RunUntil(() => calls == 1);
+
+        Assert.Null(hero.modelGo);
+    });
+
+    [Fact]
     public void A_rider_sits_in_the_saddle_through_changes_of_look_and_gets_his_weapon_back() => TestClient.Run(static client =>
     {
         var troupe = new Troupe(client);

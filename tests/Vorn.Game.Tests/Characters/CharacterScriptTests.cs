@@ -63,6 +63,54 @@ public class CharacterScriptTests
     });
 
     [Fact]
+    public void Restarting_an_effect_that_is_gone_does_nothing() => TestClient.Run(static client =>
+    {
+        using var lua = Scripts();
+        lua.Run("""
+            local util, effect = Api.RIR.SC.SCVUtil, Api.Korva.SceneObject("Effect")
+            effect:DestroyNow()
+            util.ClearTrailRenderPoint(effect)
+            util.ResetEffectLoop(effect, 0)
+            util.ClearTrailRenderPoint(nil)
+            util.ResetEffectLoop(nil, 0)
+            """);
+    });
+
+    [Fact]
+    public void Scripts_can_be_the_owner_of_a_handle_and_of_a_skin() => TestClient.Run(static client =>
+    {
+        var troupe = new Troupe(client);
+        using var lua = Scripts();
+        lua.Run($$"""
+            Heard = ""
+            local owner = {
+                GetLen = function() return 0 end,
+                OK = function() Heard = Heard .. "ok " end,
+                Crash = function() Heard = Heard .. "crash " end,
+            }
+            local loader = Api.Vorn.VornEngine.Game.DuckLoadMgr.Instance
+            Handle, Skin = loader:GenDuckResult(owner, owner, 1, owner), Api.RIR.SC.SCVMgr.Instance:GenSkinFlag(owner, owner)
+            Handle:ReadyToWork({{troupe.Sword}})
+            Skin:ReadyToWork({{troupe.Green}})
+            """);
+        client.RunUntil(() => lua.Globals.Get<string>("Heard") == "ok ok ");
+
+        lua.Run("""
+            Handle:Combine()
+            assert(Handle.using_path == "sword" and Handle.ob ~= Handle.res_ob and Handle.param.OK)
+            local body = Api.Vorn.VornEngine.Game.DuckUtils.FindRender(Handle.ob.Transform)
+            Skin:Reset(body.SceneObject)
+            Skin:Combine()
+            Skin:SetShader(0, true, true)
+            assert(body.SharedMaterial == Skin.mat and Skin.mat:GetFloat("_SpecIntensity") == 2)
+            Skin:Del()
+            assert(body.SharedMaterial == nil)
+            Handle:Del()
+            """);
+        Assert.Empty(troupe.Errors);
+    });
+
+    [Fact]
     public void A_ray_picks_the_numbered_colliders_of_the_role_layer() => TestClient.Run(static client =>
     {
         _ = new Troupe(client);

@@ -97,8 +97,9 @@ public partial class SCV
         if (callback is not null)
             Log.Guard(callback);
 
-        // A callback that asks for another look, or releases the character, has cleared the mark.
-        if (_crash)
+        // A callback that asks for another look, or releases the character, has cleared the mark. A mark on a look
+        // that is still loading is that look's own, and waits for its callback.
+        if (_crash && !_loading)
             Dispose();
         if (!IsReleased)
             OnAssembled();

@@ -32,14 +32,18 @@ public static partial class SCVUtil
 
     public static string FormatNum(double num) => string.Format(CultureInfo.InvariantCulture, "{0:N}", num);
 
-    public static void ClearTrailRenderPoint(SceneObject? gameObject) =>
-        gameObject?.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ForEach(static trail => trail.Clear());
+    /// <summary>Takes a scene object; one that is missing or destroyed has no trails.</summary>
+    public static void ClearTrailRenderPoint(EngineObject? gameObject) =>
+        Alive(gameObject)?.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ForEach(static trail => trail.Clear());
 
-    public static void ResetEffectLoop(SceneObject? go, float time)
+    /// <summary>Takes a scene object; one that is missing or destroyed has no loops.</summary>
+    public static void ResetEffectLoop(EngineObject? go, float time)
     {
         using var loops = new ScratchList<EffectLoop>();
-        go?.GetComponentsInChildren(loops.Items, includeInactive: true);
+        Alive(go)?.GetComponentsInChildren(loops.Items, includeInactive: true);
         foreach (var loop in loops.Items)
             loop.Reset(time);
     }
+
+    private static SceneObject? Alive(EngineObject? go) => go is { IsAlive: true } ? (SceneObject)go : null;
 }
