@@ -90,6 +90,28 @@ public class CharacterEffectTests
     });
 
     [Fact]
+    public void A_boss_that_flashes_while_it_pulses_gathers_no_materials_and_ends_in_its_own() => PixelClient.Run(static client =>
+    {
+        var (role, body) = AddRole();
+        Material[] skins = [body.SharedMaterial!, new(body.SharedMaterial!)];
+        var before = EngineObject.FindAll<Material>().Count;
+        var boss = role.AddComponent<SceneBossCrazyEffect>();
+        boss.StartEffect();
+        client.Step(1, 0.12);
+
+        for (var hit = 1; hit <= 10; hit++)
+        {
+            body.SharedMaterial = skins[hit % 2];
+            client.Step(1, 0.24);
+        }
+        Assert.Equal(before + 1, EngineObject.FindAll<Material>().Count);
+        boss.StopEffect();
+        client.Step();
+
+        Assert.Equal((skins[0], before), (body.SharedMaterial, EngineObject.FindAll<Material>().Count));
+    });
+
+    [Fact]
     public void A_raw_image_burns_away_from_the_dark_side_of_its_map() => PixelClient.Run(static client =>
     {
         var image = RectTransform.Create("Card", new SceneObject().AddComponent<Canvas>().Transform).SceneObject.AddComponent<RawImage>();
@@ -133,7 +155,7 @@ public class CharacterEffectTests
             client.Step();
         }
 
-        // The body keeps the copy of its material that the first run makes.
+        // The first run makes what the engine keeps for drawing.
         Run();
         var before = EngineObject.LiveCount;
         for (var i = 0; i < 100; i++)

@@ -30,6 +30,29 @@ public class EntranceTests
     });
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_entrance_ends_where_the_element_stood_also_from_two_sides_or_when_hidden_half_way(bool hidden) =>
+        TestClient.Run(hidden, static (client, hidden) =>
+        {
+            var panel = Stage.Panel(100, 100);
+            panel.Transform.LocalPosition = new Vector3(30, 40, 0);
+            panel.AddComponent<GUIEffects>(effects =>
+            {
+                effects.isMoveFromLeft = effects.isPopUp = effects.isRotation = effects.axisZ = true;
+                effects.isMoveFromTop = effects.isReversePopUp = !hidden;
+            });
+
+            client.Advance(0.3);
+            panel.SetActive(!hidden);
+            panel.SetActive(true);
+            client.Advance(2.1);
+
+            Assert.Equal((new Vector3(30, 40, 0), Vector3.One), (panel.Transform.LocalPosition, panel.Transform.LocalScale));
+            Assert.Equal(0, Scalar.DeltaAngle(0, panel.Transform.LocalEulerAngles.Z), 0.01);
+        });
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void It_turns_as_often_as_it_is_told_at_every_entrance(int rotations) => TestClient.Run(rotations, static (client, rotations) =>

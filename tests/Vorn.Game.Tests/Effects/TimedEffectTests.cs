@@ -50,6 +50,21 @@ public class TimedEffectTests
             Assert.Equal(new Vector4(1, 1, given.shown % 4, 3 - given.shown / 4) / 4, renderer.Material!.GetVector("_MainTex_Tiling"));
         });
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flip_book_set_up_after_it_was_added_starts_at_its_frame_and_stays_if_fixed_or_stopped(bool isFixed) =>
+        TestClient.Run(isFixed, static (client, isFixed) =>
+        {
+            var renderer = Quad();
+            var sheet = renderer.SceneObject.AddComponent<EffectTS>(sheet => sheet.activeTool = isFixed);
+            (sheet.from, sheet.isFixed) = (6, isFixed);
+
+            client.Step(3, 0.2);
+
+            Assert.Equal(new Vector4(1, 1, 1, 2) / 4, renderer.Material!.GetVector("_MainTex_Tiling"));
+        });
+
     [Fact]
     public void A_timeline_loops_past_its_bad_lines_and_a_toggle_list_spares_what_it_has_named() => TestClient.Run(static client =>
     {

@@ -163,6 +163,13 @@ public class ScreenEffectTests
             Screen.SetResolution(64, 80);
             client.Step();
             Assert.Equal(80, eye.GetComponent<CameraBlur>()!.BlurRT!.Height);
+
+            // The set-up takes its material along, and an image that outlives it gets another.
+            var made = pane.GetComponent<Image>()!.Material;
+            setUp.DestroyNow();
+            client.Step(2, 1);
+            client.Shoot().Expect(34, 40, new Color(0, 0, 0.2f));
+            Assert.False(made.IsAlive);
         });
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class Translucency : Behaviour
     private Image? image;
     private CameraBlur? _cameraBlur;
     private Material? _ownMaterial;
+    private Material? _worn;
 
     public void SetTranslucencyMaterial(Material? mat) => translucencyMat = mat;
 
@@ -35,7 +36,7 @@ public sealed class Translucency : Behaviour
         if (_cameraBlur is null || (image = GetComponent<Image>()) is null)
             return;
         if (_cameraBlur.blurOption == BlurOption.BlurBehindUI)
-            image.Material = translucencyMat.IsNull() ? _ownMaterial = MakeMaterial() : translucencyMat;
+            Wear(image);
         Transparency = 1 - image.Alpha;
 
         static CameraBlur? First<T>() where T : CameraBlur => FindAll<T>().Find(blur => blur.SceneObject.ActiveInHierarchy);
@@ -45,6 +46,10 @@ public sealed class Translucency : Behaviour
     {
         if (image.IsNull())
             return;
+
+        // A set-up component takes the material that it has made along when it goes.
+        if (_worn is { IsAlive: false })
+            Wear(image);
         if (_cameraBlur is { IsAlive: true, blurOption: BlurOption.BlurBehindUI, BlurRT: { } blurred })
         {
             image.Material.SetTexture(_BlurTexID, blurred);
@@ -56,8 +61,11 @@ public sealed class Translucency : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!image.IsNull() && (image.Material == translucencyMat || image.Material == _ownMaterial))
+        if (!image.IsNull() && image.Material == _worn)
             image.Material = null;
         _ownMaterial?.Destroy();
     }
+
+    private void Wear(Image wearer) =>
+        wearer.Material = _worn = translucencyMat.IsNull() ? _ownMaterial = MakeMaterial() : translucencyMat;
 }

@@ -22,13 +22,14 @@ public sealed class TranslucentUIX : Behaviour
     [Serialized] private Material? translucencyMat;
     [Serialized] private TranslucentUICamera? translucentUICamera;
     [Serialized] private TranslucentUICameraMobileEx? translucentUICameraMobile;
+    private Material? _ownMaterial;
 
     private CameraBlur? ChosenBlur => MobileDevice ? translucentUICameraMobile : translucentUICamera;
 
     public void AddTranslucencyComponent()
     {
         if (translucencyMat.IsNull())
-            translucencyMat = Translucency.MakeMaterial();
+            translucencyMat = _ownMaterial = Translucency.MakeMaterial();
         if (ApplyOnChildren)
             AddTranslucencyComponentOnChildren();
         else
@@ -86,6 +87,8 @@ public sealed class TranslucentUIX : Behaviour
         if (blurOption == BlurOption.BlurBackground && ChosenBlur is { } blur)
             (blur.GreyScale, blur.Brightness) = (GreyScale, Brightness);
     }
+
+    protected override void OnDestroy() => _ownMaterial?.Destroy();
 
     private void AddTo(Image? image)
     {

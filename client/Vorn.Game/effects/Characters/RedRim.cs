@@ -12,14 +12,23 @@ internal sealed class RedRim(Renderer renderer, PropertyId strength)
     private Color _colorStart;
     private float _valueStart;
 
+    // The copy that the renderer has made for this rim, and what it wore until then.
+    private Material? _copy;
+    private Material? _original;
+
     public bool HasRenderer => renderer.IsAlive;
 
     public void Show(float value)
     {
-        if (renderer is not { IsAlive: true, Material: { } material })
+        if (renderer is not { IsAlive: true, SharedMaterial: { } worn } || renderer.Material is not { } material)
             return;
 
         // The character may have been given another material since the last frame.
+        if (material != worn)
+        {
+            Release();
+            (_copy, _original) = (material, worn);
+        }
         if (material != _changed)
         {
             Restore();
@@ -33,8 +42,21 @@ internal sealed class RedRim(Renderer renderer, PropertyId strength)
 
     public void Restore()
     {
-        _changed?.SetFloat(strength, _valueStart);
-        _changed?.SetColor(RimColor, _colorStart);
+        if (_changed is { IsAlive: true })
+        {
+            _changed.SetFloat(strength, _valueStart);
+            _changed.SetColor(RimColor, _colorStart);
+        }
         _changed = null;
+    }
+
+    /// <summary>Also undoes the copy, of which a pooled body would otherwise gather one with every change of material.</summary>
+    public void Release()
+    {
+        Restore();
+        if (_copy is not null && renderer.IsAlive && renderer.SharedMaterial == _copy)
+            renderer.SharedMaterial = _original;
+        _copy?.Destroy();
+        (_copy, _original) = (null, null);
     }
 }

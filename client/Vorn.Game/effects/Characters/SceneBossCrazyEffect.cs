@@ -17,7 +17,7 @@ public sealed class SceneBossCrazyEffect : Behaviour
         _needDo = false;
 
         // At once, or an effect that starts in this frame would take the red for the monster's own colour.
-        _rim?.Restore();
+        _rim?.Release();
         Destroy();
     }
 
@@ -36,5 +36,5 @@ public sealed class SceneBossCrazyEffect : Behaviour
             _rim?.Restore();
     }
 
-    protected override void OnDestroy() => _rim?.Restore();
+    protected override void OnDestroy() => _rim?.Release();
 }

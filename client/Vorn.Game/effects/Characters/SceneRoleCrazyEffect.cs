@@ -31,5 +31,5 @@ public sealed class SceneRoleCrazyEffect : Behaviour
 
     protected override void OnDestroy() => Restore();
 
-    private void Restore() => _rims?.ForEach(static rim => rim.Restore());
+    private void Restore() => _rims?.ForEach(static rim => rim.Release());
 }

@@ -17,7 +17,16 @@ public sealed partial class GUIEffects : Behaviour
     private int tempNumberOfRotations;
     private Vector3 rotationVector;
 
-    public void StopTween() => Tweens.Stop(Transform);
+    // Where the parts of the entrance that are still running will leave the element.
+    private Vector3? _restPosition;
+    private Vector3? _restScale;
+    private Quaternion? _restRotation;
+
+    public void StopTween()
+    {
+        Tweens.Stop(Transform);
+        ForgetRest();
+    }
 
     public void ResetRectTransform() => Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity, Vector3.One);
 
@@ -33,6 +42,7 @@ public sealed partial class GUIEffects : Behaviour
     /// <summary>The first kind to end destroys the element, if <see cref="isDestroyOnDismiss"/> is set.</summary>
     public void DismissNow()
     {
+        ForgetRest();
         if (isFade)
         {
             if (SceneObject.ActiveInHierarchy)
@@ -70,13 +80,24 @@ public sealed partial class GUIEffects : Behaviour
         if (isRandom)
             ApplyRandomEffects();
         BeginFade();
-        foreach (var side in MoveSides())
-            Tweens.MoveFrom(Transform, OffScreen(side), Options(positionEffectSpeed, positionEffectDelay, SpringIf(isBounceBackPosition)));
-        foreach (var scale in StartScales())
-            Tweens.ScaleFrom(Transform, scale, Options(scaleEffectSpeed, scaleEffectDelay, SpringIf(isBounceBackScaleEffect)));
+        MoveIn();
+        ScaleIn();
         tempNumberOfRotations = 0;
-        if (isRotation)
-            BeginRotation(flipsPerRotation, rotationDelay);
+        if (!isRotation)
+            return;
+        _restRotation = Transform.LocalRotation;
+        BeginRotation(flipsPerRotation, rotationDelay);
+    }
+
+    /// <summary>An entrance that is hidden half-way ends at once, or the next would take that pose for the element's own.</summary>
+    protected override void OnDisable()
+    {
+        if (SceneObject.ActiveInHierarchy || (_restPosition, _restScale, _restRotation) is (null, null, null))
+            return;
+        Transform.LocalPosition = _restPosition ?? Transform.LocalPosition;
+        Transform.LocalScale = _restScale ?? Transform.LocalScale;
+        Transform.LocalRotation = _restRotation ?? Transform.LocalRotation;
+        StopTween();
     }
 
     protected override void FixedUpdate()
@@ -97,6 +118,29 @@ public sealed partial class GUIEffects : Behaviour
     /// <summary>A screen away, also in a window so small that the canvas has more units than it has pixels.</summary>
     private Vector3 OffScreen(Vector2 side) =>
         Transform.LocalPosition + new Vector3(side * Screen.Size / Math.Min(Canvas.Of(Transform)?.Scale ?? 1, 1), 0);
+
+    private void ForgetRest() => (_restPosition, _restScale, _restRotation) = (null, null, null);
+
+    /// <summary>Several sides add up.</summary>
+    private void MoveIn()
+    {
+        if (!MoveSides().Any())
+            return;
+        var options = Options(positionEffectSpeed, positionEffectDelay, SpringIf(isBounceBackPosition));
+        _restPosition = Transform.LocalPosition;
+        var start = OffScreen(MoveSides().Aggregate(Vector2.Add));
+        Tweens.MoveFrom(Transform, start, options with { Completed = () => _restPosition = null });
+    }
+
+    /// <summary>The reverse pop-up holds over the other.</summary>
+    private void ScaleIn()
+    {
+        if (!StartScales().Any())
+            return;
+        var options = Options(scaleEffectSpeed, scaleEffectDelay, SpringIf(isBounceBackScaleEffect));
+        _restScale = Transform.LocalScale;
+        Tweens.ScaleFrom(Transform, StartScales().Last(), options with { Completed = () => _restScale = null });
+    }
 
     private void BeginFade()
     {
@@ -152,7 +196,10 @@ public sealed partial class GUIEffects : Behaviour
     private void WaitAndRotateNonContinuos()
     {
         if (!IsAlive || ++tempNumberOfRotations >= numberOfRotations)
+        {
+            _restRotation = null;
             return;
+        }
         Turn(delayBetweenTwoRotation);
         Log.Info(FormattableString.Invariant($"{tempNumberOfRotations}"));
     }

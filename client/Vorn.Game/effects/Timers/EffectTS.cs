@@ -27,6 +27,7 @@ public sealed class EffectTS : EffectTool
 
     private Material? mMaterial;
     private float _timer;
+    private bool isExecuteStart;
 
     public enum PLAY_MODE
     {
@@ -62,7 +63,20 @@ public sealed class EffectTS : EffectTool
 
     protected override void OnCreate() => mMaterial = GetComponent<Renderer>()?.Material;
 
-    protected override void OnEnable() => restart();
+    // Not a restart: a sheet that begins stopped stays so.
+    protected override void OnFirstFrame()
+    {
+        isExecuteStart = true;
+        setTex(from - 1, row);
+    }
+
+    protected override void OnEnable()
+    {
+        if (isExecuteStart)
+            restart();
+        else
+            setTex(from - 1, row);
+    }
 
     protected override void Update()
     {
