@@ -160,7 +160,7 @@ end
 
 GameTime.Scale = 0
 Tap("Gallery/Choice/Close")
-play(0.3, SLOW_MOTION)
+play(0.23, SLOW_MOTION)
 Shot("effects-gallery-leaving")
 play(0.5)
 assert(not Korva.SceneObject.Find("Gallery/Show") and not Korva.SceneObject.Find("GalleryCamera"), "the gallery has gone")
