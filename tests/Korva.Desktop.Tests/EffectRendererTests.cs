@@ -110,19 +110,16 @@ public class EffectRendererTests
         (system.Rate, system.Capacity) = (1000, 200);
         var trail = system.SceneObject.AddComponent<TrailRenderer>();
         trail.SharedMaterial = Glass(Color.White);
-        long Play()
+        void Play()
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 100; i++)
             {
                 trail.Transform.Position = new Vector3(i % 50, 32, 0);
                 engine.Step();
             }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Play();
-        Assert.Equal(0, Play());
+        Assert.Equal(0, Allocations.WhenSteady(Play));
         Assert.Equal(2, EngineObject.FindAll<Mesh>().Count);
         system.SceneObject.Destroy();
         engine.Step();

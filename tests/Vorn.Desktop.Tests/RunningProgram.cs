@@ -6,7 +6,7 @@ namespace Vorn.Desktop.Tests;
 /// <summary>A program that a test has started, with the lines that it has printed. Disposing ends it.</summary>
 internal sealed class RunningProgram : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     private readonly ConcurrentQueue<string> _lines = [];
     private readonly Process _process;

@@ -204,10 +204,7 @@ public class AnimatorTests
         var walk = Slide(0, 1, 0.1f, "hip", new AnimationEvent(0, "Hear", "step"));
         walker.SceneObject.AddComponent<ClipPlayer>(player => (player.Clip, player.Loop) = (walk, true));
         walker.Heard.Capacity = 1000;
-        Play();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.WhenSteady(Play));
 
         void Play()
         {

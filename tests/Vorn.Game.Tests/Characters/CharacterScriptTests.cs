@@ -162,18 +162,15 @@ public class CharacterScriptTests
         Assert.Equal(1000, lua.Globals.Get<int>("Dressed"));
         lua.Run("March()");
         var tick = lua.Globals.Get<Action>("Tick")!;
-        long Frames()
+        void Frames()
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < 30; frame++)
             {
                 tick();
                 client.Step();
             }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Frames();
-        Assert.Equal(0, Frames());
+        Assert.Equal(0, Allocations.WhenSteady(Frames));
     });
 }

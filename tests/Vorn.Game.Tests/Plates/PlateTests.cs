@@ -187,10 +187,8 @@ public class PlateTests
 
         // A flight lasts 50 frames, so two new numbers a frame keep a hundred in the air.
         Play(150);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play(50);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.WhenSteady(() => Play(50)));
         Assert.InRange(stage.Numbers.Length, 96, 104);
 
         void Play(int frames)
