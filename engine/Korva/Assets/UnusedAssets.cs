@@ -40,6 +40,9 @@ public static class UnusedAssets
             if (!probe.IsAlive && candidate is Asset or SceneObject)
                 candidate.DestroyNow();
         }
+
+        // The finalizer thread may hold on to its last keeper, which would count as a use in the next sweep.
+        Array.Clear(candidates);
     }
 
     // A method of its own, so that none of its locals holds a candidate during the collection.

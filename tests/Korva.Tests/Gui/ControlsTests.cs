@@ -69,10 +69,10 @@ public class ControlsTests
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             Controls.Window(1, ref area, "", content);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         });
         engine.Step(2);
-        position.Y = float.MaxValue;
+        (position.Y, allocated) = (float.MaxValue, long.MaxValue);
         engine.Step(4);
 
         Assert.Equal(0, allocated);

@@ -86,6 +86,10 @@ public partial class Transform
     /// <summary>Leaves the hierarchy for good.</summary>
     internal void Detach()
     {
+        // A child is still here only if its own last callbacks have destroyed this object.
+        while (Children is [.., var child])
+            child.Relink(null);
+
         var former = _parent;
         Relink(null);
         former?.Owner.Notify(Callback.ChildrenChanged);
