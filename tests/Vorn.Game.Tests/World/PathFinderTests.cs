@@ -66,6 +66,18 @@ public class PathFinderTests
     });
 
     [Fact]
+    public void A_straight_path_over_a_bridge_stays_on_its_deck() => TestEngine.Run(static _ =>
+    {
+        Load(new Ground().Floor(0, 0, 4, 2).Floor(4, 0, 10, 2, rise: 3).Floor(10, 0, 14, 2, y: 3)
+            .Floor(14, 0, 20, 2, y: 3, rise: -3).Floor(20, 0, 24, 2).Floor(10, -4, 14, 6));
+
+        AssertPath([
+            new(1, 0, 1), new(5, 0.5f, 1), new(7, 1.5f, 1), new(9, 2.5f, 1), new(11, 3, 1),
+            new(15, 2.5f, 1), new(17, 1.5f, 1), new(19, 0.5f, 1), new(21, 0, 1), new(23, 0, 1),
+        ]);
+    });
+
+    [Fact]
     public void A_path_crosses_a_link_in_its_direction() => TestEngine.Run(static _ =>
     {
         var (start, end) = (new Vector3(3, 0, 1), new Vector3(15, 0, 1));

@@ -46,11 +46,16 @@ public sealed partial class PathFinder
 
     private void AddSteps(List<Vector3> points, Vector3 from, Vector3 to, int steps)
     {
+        var level = from.Y;
         for (var step = 1; step <= steps; step++)
         {
-            // A point with no ground to go onto, such as one over the gap that a link crosses, stays on the line.
+            // Each step looks for ground from the height of the one before: the line itself runs below an arched bridge.
             var onLine = Vector3.Lerp(from, to, step / (float)steps);
-            var point = PutOnOwnLevel(onLine, out var grounded) ? grounded : onLine;
+            var probe = step == steps ? onLine : onLine with { Y = level };
+
+            // A point with no ground to go onto, such as one over the gap that a link crosses, stays on the line.
+            var point = PutOnOwnLevel(probe, out var grounded) ? grounded : onLine;
+            level = point.Y;
             if (step == steps || !isSameHigh(point, points[^1]))
                 points.Add(point);
         }
