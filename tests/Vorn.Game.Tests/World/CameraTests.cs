@@ -169,6 +169,29 @@ public class CameraTests
         Assert.Equal((50, 50), (distances[8], distances.Sum()));
     });
 
+    [Fact]
+    public void Scripts_reach_the_follow_points_and_what_is_running() => TestClient.Run(static client =>
+    {
+        var camera = Rig(client);
+        using var lua = new LuaState(new ScriptApi());
+
+        lua.Run("""
+            local camera = Api.Vorn.VornEngine.Game.GameCameraManager.Instance
+            camera:MoveCamera(0, { y = 1 }, 0, 0, 0, 0, 0, 1, 2, 1)
+            assert(camera.gca.hold_time == 2)
+            camera:StartShake({ x = 1 }, 0, 1, 5, 60)
+            assert(camera.sa.delay == 60)
+            camera:SetParam({ z = -1 }, 5, 0, 0, 0, 40)
+            camera:SetCaster(nil, true)
+            camera.cameraCaster:SetPosImm { x = 7 }
+            camera:MoveSlow({ y = 1 }, 90, 0, 0, 30, 12, 60, 1, nil)
+            camera.cat.time = 0
+            """, "test");
+        client.Step();
+
+        Near(new Vector3(7, 12, 0), camera.pos);
+    });
+
     /// <summary>A free camera at the origin; a caster at x = 1 that faces +x; a target at x = -9.</summary>
     private static GameCameraManager Rig(TestClient client)
     {

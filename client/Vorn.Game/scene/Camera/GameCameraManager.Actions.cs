@@ -5,7 +5,8 @@ namespace Vorn.VornEngine.Game;
 // Starting an action replaces the running one without its callback. One of no duration has ended before its starter returns.
 public sealed partial class GameCameraManager
 {
-    private CameraAction? cat;
+    /// <summary>The running action, which a script may change under way.</summary>
+    public CameraAction? cat { get; private set; }
 
     /// <summary>The state in which an action may set the position: a camera that watches the target goes on doing so.</summary>
     private CameraState Unpinned => state is CameraState.LockOn or CameraState.Focus ? CameraState.LockOn : CameraState.Default;

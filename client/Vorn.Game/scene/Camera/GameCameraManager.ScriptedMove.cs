@@ -2,7 +2,8 @@ namespace Vorn.VornEngine.Game;
 
 public sealed partial class GameCameraManager
 {
-    private GameCameraAction? gca;
+    /// <summary>The running scripted move.</summary>
+    public GameCameraAction? gca { get; private set; }
 
     /// <summary>From the defaults to other values, a pause there, and back.</summary>
     /// <param name="controlType">0 adds the changes to the defaults; with any other value they are the values themselves.</param>

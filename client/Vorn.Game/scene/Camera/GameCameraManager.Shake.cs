@@ -8,11 +8,13 @@ public sealed partial class GameCameraManager
     /// <summary>A horizontal one.</summary>
     public static Vector3 HShake = new(0.1f, 0, 0);
 
-    private ShakeAction? sa;
     private Vector3 shakeVec;
     private Vector3 _shakeAmount;
     private float _phaseX, _phaseY, _phaseZ;
     private float _shakeTime, _shakeTimer, _shakeFrequency;
+
+    /// <summary>The shake that waits for its delay.</summary>
+    public ShakeAction? sa { get; private set; }
 
     /// <summary>A triangle wave of period <paramref name="T"/>: <paramref name="a"/> at 0, its opposite half way.</summary>
     public static float TriF(float t, float a, float T) => 2 * a * MathF.Abs(1 - 2 / T * (t % T)) - a;

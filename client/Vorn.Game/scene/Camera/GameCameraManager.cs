@@ -21,9 +21,6 @@ public sealed partial class GameCameraManager : Behaviour, IImageEffect
     public float default_Fov = 35;
     public CameraState default_state = CameraState.GodView;
 
-    private CameraTarget cameraTarget = null!;
-    private CameraTarget cameraCaster = null!;
-    private CameraTarget cameraGlobalCenter = null!;
     private Camera? uiCamera;
     private Camera? mainCamera;
     private Material? _cameraEffectMaterial;
@@ -37,7 +34,15 @@ public sealed partial class GameCameraManager : Behaviour, IImageEffect
     /// <summary>None until the camera module has started.</summary>
     public static GameCameraManager? Instance => _instance;
 
+    /// <summary>The point that the camera looks at.</summary>
+    public CameraTarget cameraTarget { get; private set; } = null!;
+
     /// <summary>The point that the camera is placed from.</summary>
+    public CameraTarget cameraCaster { get; private set; } = null!;
+
+    /// <summary>The centre of the running orbit.</summary>
+    public CameraTarget cameraGlobalCenter { get; private set; } = null!;
+
     public SceneObject cameraCasterGo => cameraCaster.pointObject;
 
     public Vector3 offsetDir => OffsetDir;
