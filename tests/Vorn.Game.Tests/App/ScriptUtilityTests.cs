@@ -78,7 +78,7 @@ public class ScriptUtilityTests
             answers = {}
             local function note(text) answers[#answers + 1] = text or "failed" end
             http:CancelRequestByUrl(http:RequestByUrl(url, function() note("cancelled") end))
-            http:RequestByUrl(url, note)
+            http:RequestByUrl(url, note, nil)
             http:RequestByUrl(url, note, { level = 3, "no field" })
             http:RequestTextureByUrl(url .. "-missing", note)
             """);
@@ -97,9 +97,10 @@ public class ScriptUtilityTests
             local Regex = Utils.RegexUtils
             Regex.InitPatternList { "a+", "[", "z$", 5, named = "x" }
             assert(Regex.CheckMatch("baa") and Regex.CheckMatch("quiz") and not Regex.CheckMatch("x5"))
+            assert(not Regex.CheckMatch(nil, "a"))
             """);
 
-        Assert.Equal(2, client.Logged(LogLevel.WARNING).Count);
+        Assert.Equal(3, client.Logged(LogLevel.WARNING).Count);
     });
 
     [Fact]

@@ -15,8 +15,10 @@ public sealed class HttpRequest
         Request(path, null, response => onRequestFinished?.Invoke(response?.Text));
 
     /// <summary>Posts the entries of <paramref name="form"/> that have string keys.</summary>
-    public Routine RequestByUrl(string path, Action<string?>? onRequestFinished, LuaTable form)
+    public Routine RequestByUrl(string path, Action<string?>? onRequestFinished, LuaTable? form)
     {
+        if (form is null)
+            return RequestByUrl(path, onRequestFinished);
         var fields = new WebForm();
         foreach (var (name, value) in form.Pairs<string, string>())
             fields.Add(name, value);

@@ -1,4 +1,3 @@
-using Korva.Lua;
 using Korva.Rendering;
 using Korva.UI;
 using RIR;
@@ -94,13 +93,13 @@ public static class LuaUtils
         VLogger.Warning("#####完成地图Shader效果切换，修改次数：" + changed);
     }
 
-    public static void RecordReviewLog(int typeId, string log)
+    public static void RecordReviewLog(int typeId, string? log)
     {
         try
         {
-            LuaModule.Report(APM.Send, typeId, () => log);
+            LuaModule.Report(APM.Send, typeId, () => log ?? "");
         }
-        catch (LuaException)
+        catch (Exception)
         {
             // A report is never worth a script's failure.
         }

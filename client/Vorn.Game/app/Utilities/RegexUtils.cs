@@ -26,11 +26,11 @@ public static class RegexUtils
         return false;
     }
 
-    public static bool CheckMatch(string content, string pattern)
+    public static bool CheckMatch(string? content, string? pattern)
     {
         try
         {
-            return Regex.IsMatch(content, pattern, RegexOptions.None, Patience);
+            return Regex.IsMatch(content!, pattern!, RegexOptions.None, Patience);
         }
         catch (Exception e) when (e is ArgumentException or RegexMatchTimeoutException)
         {
