@@ -19,7 +19,8 @@ internal static class Artwork
         yield return ("VornThemePark/rir/Vorn/Driver/LoadingBG.png", loading.Paint().EncodePng());
         foreach (var sprite in InterfaceArt.Generate(lanternsLit))
             yield return sprite;
-        foreach (var file in World.Files.Concat(Cast.Files).Concat(HudArt.Files).Concat(EffectArt.Files))
+        var screens = HudArt.Files.Concat(ChatArt.Files).Concat(GalleryArt.Files);
+        foreach (var file in World.Files.Concat(Cast.Files).Concat(EffectArt.Files).Concat(screens))
             yield return file;
     }
 }

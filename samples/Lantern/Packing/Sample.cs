@@ -30,6 +30,7 @@ internal sealed class Sample(string folder, Ports ports)
 
         WriteFolder(Package, Pack(Edition.Shipped, content).Package);
         WriteFolder(Site, Pack(Edition.Latest, content, OutputOf(Edition.Shipped)).Site);
+        WriteFolder(Path.Combine(Site, "portraits"), ChatArt.Portraits.ToDictionary());
         File.WriteAllText(StampFile, stamp);
     }
 

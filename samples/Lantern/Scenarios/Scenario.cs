@@ -5,12 +5,14 @@ namespace Lantern.Scenarios;
 
 /// <summary>
 /// One script's run. It passes when the client ends with 0 and has logged no errors but those that the script announces, each in
-/// a line "-- logs: part of the text". A line "-- debugConfig: JSON" gives the run that debug configuration.
+/// a line "-- logs: part of the text". A line "-- debugConfig: JSON" gives the run that debug configuration, and
+/// "-- windows: 450x800 600x1000" has it played once at each size.
 /// </summary>
 internal sealed class Scenario(string script, string outputFolder)
 {
     private const string Announcement = "-- logs: ";
     private const string DebugSwitches = "-- debugConfig: ";
+    private const string Windows = "-- windows: ";
     private const string ErrorPrefix = "error: ";
     private const string WindowSize = "450x800";
 
@@ -29,12 +31,22 @@ internal sealed class Scenario(string script, string outputFolder)
     /// <summary>Gives what went wrong, or null.</summary>
     public async Task<string?> Play(Sample sample, string client, CancellationToken stop)
     {
+        foreach (var size in LinesOf(script, Windows).FirstOrDefault(WindowSize).Split(' '))
+        {
+            if (await PlayAt(size, sample, client, stop) is { } problems)
+                return problems;
+        }
+        return null;
+    }
+
+    private async Task<string?> PlayAt(string size, Sample sample, string client, CancellationToken stop)
+    {
         await using var stage = await Stage.Open(sample);
         if (LinesOf(script, DebugSwitches) is [var switches])
             stage.WriteDebugConfig(switches);
         var exitCode = await Run(client,
         [
-            "--headless", "--size", WindowSize, "--package", stage.Package, "--data", stage.Data,
+            "--headless", "--size", size, "--package", stage.Package, "--data", stage.Data,
             "--script", script, "--shots", Path.Combine(outputFolder, "shots"),
         ], stop);
 

@@ -8,6 +8,8 @@ local NAMES = {
     "World",
     "Characters",
     "Effects",
+    "Screens",
+    "Widgets",
     "About",
     "Leave",
     "DevTools",

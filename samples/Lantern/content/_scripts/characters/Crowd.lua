@@ -1,6 +1,6 @@
 -- Everyone in the scene, kept as the server tells. `Crowd.others` has all but the hero, by id.
 local Actor, Events, Hero = require "characters.Actor", require "kit.Events", require "characters.Hero"
-local Points = require "net.Points"
+local Points, RichText = require "net.Points", require "kit.RichText"
 
 -- Someone who is further than this from where a walk begins is put there.
 local DRIFT = 2
@@ -89,7 +89,7 @@ end
 
 on["net.ChatLine"] = function(line)
     local speaker = find(line.speaker)
-    if speaker then speaker.plate:SetCloud(line.text, 5) end
+    if speaker then speaker.plate:SetCloud(RichText.plain(line.text), 5) end
 end
 
 on["net.state"] = function(state)

@@ -85,4 +85,15 @@ function UI.entrance(part, speed, kinds)
     return entrance
 end
 
+--- A line to type in. Also takes `hint`, which shows while it is empty.
+function UI.field(parent, name, options)
+    local plate = UI.panel(parent, name, { anchor = options.anchor, at = options.at, size = options.size, color = Theme.night })
+    local field = UI.add(plate, Widgets.InputField)
+    local function line(lineName, text, color)
+        return UI.label(plate, lineName, { margin = 16, align = "MiddleLeft", fontSize = 26, text = text, color = color })
+    end
+    field.Placeholder, field.Label = line("Hint", options.hint, Theme.paper:WithAlpha(0.4)), line("Text")
+    return field
+end
+
 return UI

@@ -74,6 +74,13 @@ function View:window(title, size)
     return panel
 end
 
+--- A cross in the corner of a window.
+function View:closeButton(window)
+    self:button(window, "Close", {
+        anchor = { 1, 1 }, at = { -22, -22 }, size = { 66, 66 }, text = "×", fontSize = 40, click = function() self:close() end,
+    })
+end
+
 function View:close()
     for i, view in ipairs(open) do
         if view == self then

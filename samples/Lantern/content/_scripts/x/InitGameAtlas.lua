@@ -2,5 +2,8 @@
 local Atlases = Vorn.UI.UIAtlasName
 
 Atlases.SetUMainDependAtlas("Common")
-Atlases.SetUMainUnDependAtlas("")
+Atlases.SetUMainUnDependAtlas("Faces")
 Atlases.SetGlobalCommonAtlas("Common")
+Atlases.SetUIImageAnimationFaceAtlasName("Faces")
+Atlases.SetHeadTextureAtlas("Faces,Common,disc")
+Atlases.SetLoadHeadMgrMaskPath("Vorn/UI/Module/Chat/PortraitMask")
