@@ -57,6 +57,23 @@ public class PortraitTests
         Assert.Equal((true, null), (item.HasLoaded, item.GetGo()));
     });
 
+    [Theory]
+    [InlineData("/../../mine.png")]
+    [InlineData("/%2E%2e/.%2e/mine.png")]
+    [InlineData(@"\..\..\mine.png")]
+    public void An_address_cannot_put_another_picture_in_a_players_cached_file(string detour) =>
+        TestClient.Run(detour, static (client, detour) =>
+        {
+            using var site = Site();
+            site.Serve("mine.png", new Picture(8, 8).EncodePng());
+            var item = LoadHeadMgr.Instance.GetHeadTexture(site[""] + Upload + detour, _ => { });
+
+            client.RunUntil(() => item.HasLoaded);
+
+            Assert.Null(item.GetGo());
+            Assert.False(client.Disk.Exists("portraits/abcdefghijklmnopqrstuvw_origin.png"));
+        });
+
     private static CustomHeadTexture Head() => RectTransform.Create("Head").SceneObject.AddComponent<CustomHeadTexture>();
 
     private static TestServer Site()

@@ -128,8 +128,14 @@ public sealed class LoadHeadMgr
     public void ClearLocalCache() => fileHelper?.Clean();
 
     /// <summary>What follows the prefix; none for what is no upload's address.</summary>
-    internal static string? UploadName(string key) =>
-        key.Contains(UPLOAD_IMAGE_URL_HEAD, StringComparison.Ordinal) && key.Length >= UPLOAD_IMAGE_URL_HEAD.Length + UPLOAD_IMAGE_URL_UNI_LEN
-            ? key[UPLOAD_IMAGE_URL_HEAD.Length..]
-            : null;
+    internal static string? UploadName(string key)
+    {
+        var prefix = UPLOAD_IMAGE_URL_HEAD;
+        if (!key.Contains(prefix, StringComparison.Ordinal) || key.Length < prefix.Length + UPLOAD_IMAGE_URL_UNI_LEN)
+            return null;
+
+        // Other players choose the name. One that climbs could fetch any picture into somebody else's cached file.
+        var name = key[prefix.Length..];
+        return Uri.UnescapeDataString(name).Split('/', '\\').Contains("..") ? null : name;
+    }
 }
