@@ -139,17 +139,24 @@ for i, exhibit in ipairs(Exhibits) do
     assert(changed(picture, Shot(), screen) > 200, exhibit.name .. " moves")
 end
 
-do -- A hundred runs of every exhibit of the stage, all at once, leave nothing behind.
+do -- A hundred runs of every exhibit and of the chain, all at once, leave nothing behind.
+    local looks
+    gallery:load("Vorn/Effect/Skills", function(loaded) looks = loaded end)
+    Until(function() return looks end, "the skills' looks")
     local function run()
-        local copies = {}
+        local ends = { (select(2, require("effects.Skills").use("Lightning", looks))) }
+        assert(ends[1], "the chain has started")
         for _, exhibit in ipairs(Exhibits) do
-            if not exhibit.flat then copies[#copies + 1] = gallery:copy("Stage/" .. exhibit.name) end
+            local object, _, finish = gallery:begin(exhibit)
+            ends[#ends + 1] = finish
+            ends[#ends + 1] = function() object:Destroy() end
         end
         Frames(1)
-        for _, copy in ipairs(copies) do copy:Destroy() end
+        for _, finish in ipairs(ends) do finish() end
     end
     GameTime.Scale = 1
     gallery:clear()
+    run()   -- what is made once and shared, such as a font's page, is no leak
     Sleep(1)
     local before = assets()
     for _ = 1, 100 do run() end

@@ -10,6 +10,9 @@ public class ResItem
     private ResSetParam? _rsParam;
     private ResSetFinished? _onResSetted;
 
+    // The content's own, repeated here so that a cache hit reads one object and not two.
+    private RIContentType _contentType = RIContentType.RICT_UNDEFINE;
+
     internal delegate void ResSetFinished(ResSetParam rsParam);
 
     public int refCount { get; private set; }
@@ -29,7 +32,7 @@ public class ResItem
 
     internal bool IsBeingSet => _rsParam is not null;
 
-    public RIContentType GetContentType() => content?.contentType ?? RIContentType.RICT_UNDEFINE;
+    public RIContentType GetContentType() => _contentType;
 
     public void AddRef() => AddRefs(1);
 
@@ -60,7 +63,7 @@ public class ResItem
             item.AddRefs(-1 - refCount);
         _dependedResItems = [];
         content?.Destroy();
-        content = null;
+        SetContent(null);
     }
 
     internal void AddRefs(int count)
@@ -84,7 +87,7 @@ public class ResItem
         (_rsParam, _onResSetted) = (rsParam, onResSetted);
         if (BaseContent.Create(rsParam.ricType) is { } next)
         {
-            content = next;
+            SetContent(next);
             next.BasicResSet(rsParam.resPath, obj, ContentSetFinished);
             return;
         }
@@ -96,8 +99,13 @@ public class ResItem
         ContentSetFinished(false);
     }
 
+    private void SetContent(BaseContent? next) => (content, _contentType) = (next, next?.contentType ?? RIContentType.RICT_UNDEFINE);
+
     private void ContentSetFinished(bool setResult)
     {
+        // A failure has changed the content's type.
+        SetContent(content);
+
         // The callback may begin the next ResSet.
         var (rsParam, onResSetted) = (_rsParam!, _onResSetted!);
         (_rsParam, _onResSetted) = (null, null);

@@ -91,12 +91,18 @@ function Gallery:select(index)
     self:show(Exhibits[index])
 end
 
+--- Gives the exhibit's new object, and what its `start` gives.
+function Gallery:begin(exhibit)
+    local object = exhibit.flat and UI.node(self.screen, "Exhibit").SceneObject or self:copy("Stage/" .. exhibit.name)
+    if not exhibit.start then return object end
+    return object, exhibit.start(object, self)
+end
+
 function Gallery:show(exhibit)
     self:clear()
     self.heading.Content, self.caption.Content = exhibit.title, exhibit.caption
-    self.shown = exhibit.flat and UI.node(self.screen, "Exhibit").SceneObject or self:copy("Stage/" .. exhibit.name)
     self.exhibit, self.age = exhibit, 0
-    if exhibit.start then self.step, self.finish = exhibit.start(self.shown, self) end
+    self.shown, self.step, self.finish = self:begin(exhibit)
 end
 
 function Gallery:play(deltaTime)
