@@ -93,6 +93,7 @@ local function texts()
     local limited = Find("Line limit/Body/Rich/Text")
     assert(limited:GetComponent(Api.QKeep.UMultiImageBehavior).lineCount == 2)
     assert(limited:GetComponent(Stock.Text).Content:find("...", 1, true))
+    limited:GetComponent(Api.QKeep.UMultiImageBehavior):Update()
     local face = named(limited, "ani_")[1]:GetComponent(Stock.Image)
     local frame = face.Sprite
     Until(function() return face.Sprite ~= frame end, "the face to move")
@@ -190,6 +191,7 @@ local function images()
     says("ImageLoader", "75%")
     Drag(beside(cover, -110, 22), beside(cover, 110, -22), 12)
     Tap(beside("Body/Card1", -30, 0))
+    Find("Body/Card1"):GetComponent(Api.QKeep.CanvasDepth):Update()
     Drag(target("USpinMouse"), PointOf(target("USpinMouse")) + Vector2(40, 0), 2)
     says("USpinMouse", "40°")
     Tap(target("UIWidget, Gray2Normal"))
@@ -224,6 +226,7 @@ end
 
 local function chat()
     Until(function() return Net.state == "online" end, "the server")
+    Until(function() return require("characters.Hero").actor.isShown end, "the hero")
     local heard, clicked = {}, nil
     Events.on("net.ChatLine", function(line) heard[line.text] = true end)
     Events.on("chat.click", function(payload) clicked = payload end)

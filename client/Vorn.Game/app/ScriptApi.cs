@@ -336,6 +336,7 @@ namespace RIR;
 [Bind(typeof(Vorn.VornEngine.UI.TextWordOneByOne))]
 [Bind(typeof(Vorn.VornEngine.UI.UiTools))]
 [Bind(typeof(QKeep.CanvasDepth))]
+[Bind(typeof(QKeep.ScriptTicks))]
 // Effects
 [Bind(typeof(GUIEffects))]
 [Bind(typeof(LineRendererBind))]

@@ -12,6 +12,7 @@ public class ScrollingTests
     [InlineData(2, true, "next next next previous", "2 1 2 1")]
     [InlineData(2, false, "previous right next next left", "1 1 2 2 2")]
     [InlineData(5, true, "left slow right far back", "2 2 1 2 1")]
+    [InlineData(5, true, "hidden next", "1 2")]
     public void The_page_in_view_is_always_the_current_one(int pages, bool wraps, string moves, string expected) =>
         TestClient.Run((pages, wraps, moves, expected), static (client, given) =>
         {
@@ -95,7 +96,7 @@ public class ScrollingTests
     {
         (float[] Stops, int Frames) drag = move switch
         {
-            "left" => ([-150], 10),
+            "left" or "hidden" => ([-150], 10),
             "right" => ([150], 10),
             "slow" => ([-150], 40),
             "far" => ([-340], 40),
@@ -117,7 +118,10 @@ public class ScrollingTests
                 InputFeed.MoveFinger(0, Stage.Centre + new Vector2(float.Lerp(from, to, i / (float)drag.Frames), 0));
             }
         }
+        pager.SceneObject.SetActive(move != "hidden");
         InputFeed.SetButton(MouseButton.Left, false);
+        client.Advance(0.1f);
+        pager.SceneObject.SetActive(true);
     }
 
     private static (UHorizontalPageScroll Pager, Dictionary<Transform, int> Shown) Pager(int pages, bool wraps, int frames)

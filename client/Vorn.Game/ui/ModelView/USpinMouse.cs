@@ -34,4 +34,6 @@ public sealed class USpinMouse : EventTrigger
         base.OnEndDrag(pointer);
         isClick = false;
     }
+
+    protected override void OnDisable() => isClick = false;
 }

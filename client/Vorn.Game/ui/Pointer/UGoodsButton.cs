@@ -56,7 +56,7 @@ public sealed class UGoodsButton : Behaviour, IPressHandler, IClickHandler, IDra
     protected override void OnDisable()
     {
         StopAllRoutines();
-        intClickCount = 0;
+        (intClickCount, isDraging) = (0, false);
     }
 
     private IEnumerator TryOnClick()

@@ -61,7 +61,9 @@ public sealed class UMultiImageBehavior : Behaviour
 
     public void ClearLinkCallback() => imageText?.onClickLink = null;
 
-    protected override void Update() => imageText?.Update();
+    internal void AnimateFaces() => imageText?.Update();
+
+    protected override void Update() => AnimateFaces();
 
     protected override void OnDestroy() => imageText?.OnDestroy();
 }

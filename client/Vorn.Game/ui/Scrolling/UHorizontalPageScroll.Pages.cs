@@ -56,12 +56,16 @@ public sealed partial class UHorizontalPageScroll
 
     private void _invokeNextPageDelegate(int nextPage, Transform shown)
     {
-        if (_cachePage.Contains((nextPage, shown)))
-            return;
+        if (!_cachePage.Contains((nextPage, shown)))
+            Fill(nextPage, shown);
+    }
 
+    private void Fill(int nextPage, Transform shown)
+    {
         // What stays is the current page, whose object is the centre one.
         if (_cachePage.Count >= _cacheNum)
             _cachePage.RemoveAt(_cachePage[^1].Shown == _page2 ? 0 : _cachePage.Count - 1);
+        _cachePage.RemoveAll(page => page.Shown == shown);
         _cachePage.Add((nextPage, shown));
         SetNextPage?.Invoke(nextPage, shown);
     }

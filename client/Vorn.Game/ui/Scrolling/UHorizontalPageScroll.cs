@@ -149,6 +149,13 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
         PrevButton?.GetComponent<Button>()?.Clicked += PreviousScreen;
     }
 
+    /// <summary>A hidden pager never hears the end of its drag, and would refuse to turn from then on.</summary>
+    protected override void OnDisable()
+    {
+        if (_isDragging)
+            (_isDragging, _isLock, _lerp_target) = (false, false, _startPos);
+    }
+
     protected override void Update()
     {
         if (_lerp_target is { } target)

@@ -35,7 +35,7 @@ local on = {}
 
 on["net.ChatLine"] = function(line)
     -- The text component's own tags, such as <size>, are not for other players to write.
-    local shown = { name = line.name, portrait = line.portrait, text = line.text:gsub("<", "‹") }
+    local shown = { name = line.name, portrait = line.portrait, text = line.text:gsub("[<>]", { ["<"] = "‹", [">"] = "›" }) }
     table.insert(lines, shown)
     if #lines > ChatView.LINES_KEPT then table.remove(lines, 1) end
     Events.emit("chat.line", shown)

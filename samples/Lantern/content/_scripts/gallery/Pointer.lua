@@ -24,7 +24,15 @@ function PointerPage:goods(cell)
     local body, say = self:card("UGoodsButton", cell, "Tap, tap twice, or drag")
     local item = UI.image(body, "Target", { size = { 110, 110 }, sprite = "lantern", blocks = true })
     local goods, camera = UI.add(item, Widgets.UGoodsButton), Korva.UI.Canvas.Of(body).EventCamera
-    self:report(goods, say, { onClick = "Looked at", onDoubleClick = "Used", onBeginDrag = "Picked up" })
+    self:report(goods, say, { onDoubleClick = "Used" })
+
+    -- The item follows the finger, so a drag ends on it and counts as a click too.
+    local wasDragged = false
+    self:handle(goods, "onDown", function() wasDragged = false end)
+    self:handle(goods, "onBeginDrag", function() wasDragged = true end)
+    self:handle(goods, "onClick", function()
+        if not wasDragged then say("Looked at") end
+    end)
     self:handle(goods, "onDrag", function(point) item.Transform.AnchoredPosition = select(2, body:TryScreenToLocal(point, camera)) end)
     self:handle(goods, "onEndDrag", function()
         item.Transform.AnchoredPosition = Vector2.Zero

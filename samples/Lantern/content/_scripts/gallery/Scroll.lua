@@ -4,7 +4,7 @@ local Class, Page, Theme, UI = require "kit.Class", require "gallery.Page", requ
 local Stock, Widgets = Korva.UI, Vorn.UI
 local TOP_LEFT = { 0, 1 }
 local HOURS = {
-    { "Dawn · 黎明", Theme.rose }, { "Noon · 正午", Theme.meadow }, { "Dusk · 黄昏", Theme.vermilion },
+    { "Dawn · 黎明", Theme.rose }, { "Noon · 正午", Theme.meadow }, { "Dusk · 黄昏", Theme.coral },
     { "Night · 夜晚", Theme.violet },
 }
 local PAGE, ITEM_HEIGHT, ITEMS = { 480, 200 }, 83, 40

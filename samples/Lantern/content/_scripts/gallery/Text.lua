@@ -1,8 +1,8 @@
 -- Rich text in two scripts, with a line limit, and the plain text with links.
 local Class, Page, RichText, UI = require "kit.Class", require "gallery.Page", require "kit.RichText", require "kit.UI"
 
-local LATIN = "#YLanterns#n #1#n cost #G3#n #2#n today #001 Please "
-    .. "\\<a=road>follow the old road past the mill, over the bridge, up to the shrine on the hill</a> #b10001#n"
+local LATIN = "#YLanterns#n #1#n cost #G3#n #2#n today #001 "
+    .. "\\<a=road>Take the road#rpast the mill, over the bridge and through the red gate up to the shrine</a> #b10001#n"
 local CHINESE = "#Y灯笼#n #1#n 今天只要#R三文钱#n #2#n #003 请"
     .. "#L=小路#n沿着村口的小路一直走，经过风车和石桥，就能看见山上的神社和满树的灯笼#n#002 #b10001#n"
 local LINKS = "Visit <qwp_href,color=#8FD0FF,link=market>the night market, which is open until the last lantern goes out</a>, "

@@ -39,7 +39,7 @@ function ChatView:buildList(window)
 end
 
 function ChatView:buildField(window)
-    local field = UI.field(window, "Field", { anchor = BOTTOM_LEFT, at = { 30, 30 }, size = { 470, 76 }, hint = "Say something…" })
+    local field = UI.field(window, "Field", { anchor = BOTTOM_LEFT, at = { 30, 30 }, size = { 470, 76 }, hint = "Say something" })
     local function send()
         if field.Content ~= "" and Net.send("Say", { text = field.Content }) then field.Content = "" end
     end

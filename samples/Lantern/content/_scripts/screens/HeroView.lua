@@ -34,7 +34,7 @@ function HeroView:buildStage(picture, look)
     local character = SC.SCVMgr.Instance:GenSCV(SC.SCDefine.ZealotType, Vorn.Game.DuckDefine.ResType_Normal)
     character.pos, character.angle = stage:GetUIModelRoot().Transform.Position, 195
     character.forceLoad, character.layer = true, Vorn.Game.LayerType.Layer_UIModel_L
-    Looks.dress(character, look, function() self.isDressed = true end)
+    Looks.dress(character, look)
     self:on("update", function(deltaTime) character:Update(deltaTime) end)
     self:defer(function()
         character:Del()
