@@ -1,4 +1,4 @@
--- The developer button, the GM panel with a command of the scripts, the overlays and the debug console.
+-- The developer button, the message flow, the GM panel with a command of the scripts, the overlays and the debug console.
 -- debugConfig: { "isDev": 1 }
 local Controls, panel = Korva.Gui.Controls, Api.DevTools.GMPanel.instance
 
@@ -17,6 +17,14 @@ Tap("Title/Menu/Item1")
 Until(function() return require("features.World").map end, "the village")
 Sleep(1)
 assert(not Controls.Locate("DevTools"))
+
+Key("Home")
+Frames(3)
+Shot("devtools-messages")
+require("kit.Events").emit("net.traffic", "sent", "Probe", { text = "hello" }, 7)
+Api.DevTools.MsgPanel.instance.stopAppendMsg = true
+shown("Probe")
+Key("Home")
 
 Key("Insert")
 click("DevTools")

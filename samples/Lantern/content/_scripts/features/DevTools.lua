@@ -28,6 +28,13 @@ local function showErrors()
     return function() Korva.Log.remove_Logged(show) end
 end
 
+local function showTraffic()
+    local kinds = { sent = Tools.MsgType.Send, received = Tools.MsgType.Recv }
+    return Events.on("net.traffic", function(way, name, message)
+        Tools.MsgPanel.instance:AppendMsg(message, name, kinds[way])
+    end)
+end
+
 local function addCommands(panel, overlay)
     panel:AddGMItem("Lantern/Game speed", function()
         if not panel:CheckArgsLen(2) then return end
@@ -48,7 +55,7 @@ function DevTools.start()
     if config.isDev ~= 1 then return end
 
     local overlay = Vorn.Utils.FPS.instance
-    endings = { feed(overlay), Korva.SceneObject.Find("/Reporter") and showErrors() }
+    endings = { feed(overlay), showTraffic(), Korva.SceneObject.Find("/Reporter") and showErrors() }
     overlay.SceneObject:KeepAcrossScenes()
 
     Tools.DevToolsX.Create()
@@ -61,7 +68,8 @@ function DevTools.stop()
     if #endings == 0 then return end
     while #endings > 0 do table.remove(endings)() end
 
-    -- The panel holds functions of this Lua state; the next start makes a new one.
+    -- The panels hold functions and tables of this Lua state; the next start makes new ones.
+    Tools.MsgPanel.instance.SceneObject:DestroyNow()
     Tools.GMPanel.instance.SceneObject:DestroyNow()
     Korva.UI.EventSystem.Current.Enabled = true
 end
