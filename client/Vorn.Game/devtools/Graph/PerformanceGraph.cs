@@ -21,7 +21,7 @@ public sealed partial class PerformanceGraph : Behaviour
     private const int SimpleMode = Phases;
     private const int mHeight = 55;
 
-    /// <summary>The share of the free width that lies left of the chart, and its place from the top (0) to the bottom (1).</summary>
+    /// <summary>The share of the free width left of the chart, and its place from the top (0) to the bottom (1).</summary>
     public Vector2 Pos = new(0.5f, 1);
 
     /// <summary>Pixels in a unit of the chart, which is as wide as one frame's bar.</summary>

@@ -56,7 +56,8 @@ public sealed partial class ObjectExplorer : Behaviour
             objects.Add(new WeakReference(obj));
     }
 
-    private static void RemoveObjectImpl(List<WeakReference> objects, object? obj) => objects.RemoveAll(entry => entry.Target == obj);
+    private static void RemoveObjectImpl(List<WeakReference> objects, object? obj) =>
+        objects.RemoveAll(entry => entry.Target == obj);
 
     private static void DrawList(List<WeakReference> objects, bool withSceneObjects = true)
     {
@@ -115,7 +116,7 @@ public sealed partial class ObjectExplorer : Behaviour
         var keys = text.Split(' ');
         mSearchBarInput = text;
         mSearchResults = [.. mManuallyAddedObjects, .. mAutoRetrievedComps, .. mAutoRetrievedNonKorvaDatas];
-        mSearchResults.RemoveAll(entry =>
-            entry.Target?.GetType().Name is not { } name || !keys.All(key => name.Contains(key, StringComparison.OrdinalIgnoreCase)));
+        mSearchResults.RemoveAll(entry => entry.Target?.GetType().Name is not { } name
+            || !keys.All(key => name.Contains(key, StringComparison.OrdinalIgnoreCase)));
     }
 }

@@ -35,7 +35,8 @@ public sealed partial class ObjectInspector
     {
         foreach (var parameter in form.mMethodInfo.GetParameters().Take(MethodInvokerData.MAX_ARG))
         {
-            var (index, type) = (page.IndexOfField(MethodInvokerData.GetArgFieldName(parameter.Position)), parameter.ParameterType);
+            var index = page.IndexOfField(MethodInvokerData.GetArgFieldName(parameter.Position));
+            var type = parameter.ParameterType;
             Controls.BeginRow();
             Controls.Label($"Arg{parameter.Position}");
             Controls.Label(ShortName(type));

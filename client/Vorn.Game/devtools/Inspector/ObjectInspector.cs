@@ -10,6 +10,8 @@ namespace DevTools;
 /// </summary>
 public sealed partial class ObjectInspector
 {
+    private const string DestroyedText = "Error: object had been destroied or invaild";
+
     private readonly List<TargetData> mTargetDataStack = [];
     private bool mShowFields = true;
     private bool mShowProperties;
@@ -36,7 +38,7 @@ public sealed partial class ObjectInspector
         {
             case null: Controls.Label("Error: TargetData == null"); break;
             case { target: null }: Controls.Label("Error: TargetData.target == null"); break;
-            case { target: EngineObject { IsAlive: false } }: Controls.Label("Error: object had been destroied or invaild"); break;
+            case { target: EngineObject { IsAlive: false } }: Controls.Label(DestroyedText); break;
             case { target: string text }: Controls.Label(text); break;
             case { target: IEnumerable sequence }: DrawSequence(sequence); break;
             case var page: DrawMembers(page); break;

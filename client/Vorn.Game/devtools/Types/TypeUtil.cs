@@ -5,7 +5,7 @@ using Korva.Animation;
 
 namespace DevTools;
 
-/// <summary>What the inspector needs to know of a type: whether and how a text becomes a value, its default, its short name.</summary>
+/// <summary>What the inspector needs of a type: whether and how a text becomes a value, its default, its short name.</summary>
 public static class TypeUtil
 {
     private static CultureInfo Invariant => CultureInfo.InvariantCulture;
@@ -23,7 +23,9 @@ public static class TypeUtil
 
     /// <summary>Knows <c>int</c>, <c>float</c>, <c>double</c> and <c>string</c>; any other type gives null.</summary>
     public static object? ConvertFromString(Type type, string val) =>
-        type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(string) ? Parse(type, val) : null;
+        type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(string)
+            ? Parse(type, val)
+            : null;
 
     /// <summary>Zero, the empty string, or a new object. Null for enumerations and whatever has no plain constructor.</summary>
     public static object? GetDefaultValue(Type? type)
@@ -37,14 +39,15 @@ public static class TypeUtil
     public static string? ToShortString(object? val) => val?.ToString() is { } text ? text[(text.LastIndexOf('.') + 1)..] : null;
 
     /// <summary>Whether an element is of exactly that type.</summary>
-    public static bool HasType(IEnumerable container, Type type) => container.Cast<object?>().Any(item => item?.GetType() == type);
+    public static bool HasType(IEnumerable container, Type type) =>
+        container.Cast<object?>().Any(item => item?.GetType() == type);
 
     public static int StringToHash(string str) => Animator.Hash(str);
 
     /// <summary>The type of that full name in the first loaded assembly that has one.</summary>
     public static Type? GetType(string? className) => string.IsNullOrEmpty(className)
         ? null
-        : AppDomain.CurrentDomain.GetAssemblies().Select(assembly => assembly.GetType(className)).FirstOrDefault(type => type is not null);
+        : AppDomain.CurrentDomain.GetAssemblies().Select(each => each.GetType(className)).OfType<Type>().FirstOrDefault();
 
     private static object Parse(Type type, string text) => type switch
     {
