@@ -1,5 +1,5 @@
 -- The developer tools, when "isDev" is 1 in res/debugConfig.txt. The driver has then made the objects DevTool and Reporter.
-local Events = require "kit.Events"
+local Events, Inspection = require "kit.Events", require "devtools.Inspection"
 
 local Tools, Controls = Api.DevTools, Korva.Gui.Controls
 
@@ -62,6 +62,7 @@ function DevTools.start()
     Api.YkGM.Instance:Init()
     Api.YkFPS.Instance.Enabled = config.isYkFPS == 1
     addCommands(Tools.GMPanel.instance, overlay)
+    table.insert(endings, Inspection.start(Tools.GMPanel.instance))
 end
 
 function DevTools.stop()
