@@ -7,7 +7,8 @@ internal static class Figure
 {
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
 
-    public static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.####}"));
+    public static void Print(string name, double value) =>
+        Console.WriteLine(FormattableString.Invariant($"{name} {value:0.####}"));
 
     /// <summary>Times the two in turns and prints the ratio of their medians.</summary>
     public static void Ratio(string name, Action subject, Action floor, int turns = 31) =>

@@ -17,7 +17,8 @@ internal static class ResourceCacheBenchmarks
         var paths = Enumerable.Range(0, 10_000).Select(i => $"Vorn/Model/item{i}").ToArray();
         foreach (var path in paths)
             package.Write(ResManagerConfig.GetFilePath(path), TestBundles.OfText(path, ""));
-        GameVersionMgr.Instance.InitLoadVersion(string.Join('\n', paths.Select(path => $"{ResManagerConfig.GetFilePath(path)},0,0,1")));
+        GameVersionMgr.Instance.InitLoadVersion(
+            string.Join('\n', paths.Select(path => $"{ResManagerConfig.GetFilePath(path)},0,0,1")));
         GameVersionMgr.Instance.MarkLoadDone();
 
         // There is one pool in a process, so each turn brings it to its size first.

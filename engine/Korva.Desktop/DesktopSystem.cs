@@ -25,7 +25,10 @@ public static unsafe class DesktopSystem
         set => _ = value ? SDL_EnableScreenSaver() : SDL_DisableScreenSaver();
     }
 
-    /// <summary>Shows an http or https address in the browser. Anything else is refused, since it could start any program.</summary>
+    /// <summary>
+    /// Shows an http or https address in the browser. Anything else is refused, since it could start any program.
+    /// </summary>
     public static bool OpenInBrowser(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" && SDL_OpenURL(address.AbsoluteUri);
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
+            && SDL_OpenURL(address.AbsoluteUri);
 }

@@ -57,13 +57,15 @@ public class TestEngine
     /// Runs frames until the condition holds. They are a millisecond long unless told otherwise, so that the clock does not
     /// run away from real files and sockets.
     /// </summary>
-    public void RunUntil(Func<bool> condition, double frameTime = 0.001, [CallerArgumentExpression(nameof(condition))] string text = "")
+    public void RunUntil(
+        Func<bool> condition, double frameTime = 0.001, [CallerArgumentExpression(nameof(condition))] string text = "")
     {
         var start = Stopwatch.GetTimestamp();
         while (!condition())
         {
             if (Stopwatch.GetElapsedTime(start) > Patience)
-                throw new TimeoutException($"This never held: {text}\n{string.Join('\n', _logs.TakeLast(20).Select(entry => entry.Message))}");
+                throw new TimeoutException(
+                    $"This never held: {text}\n{string.Join('\n', _logs.TakeLast(20).Select(entry => entry.Message))}");
             Step(1, frameTime);
             Thread.Sleep(1);
         }

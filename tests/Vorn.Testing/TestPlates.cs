@@ -18,7 +18,9 @@ public static class TestPlates
 
     public const string Template = "Vorn/UI/Plate";
 
-    /// <summary>Makes "URoot" with its camera and the plate layer. A unit of the canvas is a pixel, and 100 are a world unit.</summary>
+    /// <summary>
+    /// Makes "URoot" with its camera and the plate layer. A unit of the canvas is a pixel, and 100 are a world unit.
+    /// </summary>
     public static Transform MakeRoot()
     {
         var root = new SceneObject("URoot") { Layer = LayerType.Layer_UI_L }.Transform;
@@ -48,7 +50,8 @@ public static class TestPlates
     private static void Build(SceneObject plate)
     {
         plate.AddComponent<RectTransform>();
-        var rows = "Blood First Second Icon Title Icon1 Cloud".Split(' ').Select(row => RectTransform.Create(row, plate.Transform)).ToList();
+        var rows = "Blood First Second Icon Title Icon1 Cloud".Split(' ').Select(
+            row => RectTransform.Create(row, plate.Transform)).ToList();
         var slider = Add<Slider>(rows[0], "Bar");
         Add<Image>(slider.Transform, "Back");
         slider.Fill = Add<Image>(RectTransform.Create("Area", slider.Transform), "Fill").RectTransform;

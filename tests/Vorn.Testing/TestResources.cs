@@ -9,7 +9,9 @@ using Vorn.VornEngine.Base;
 
 namespace Vorn.Testing;
 
-/// <summary>Puts bundles into a test's package and version tables, and ticks the resource manager as the base module would.</summary>
+/// <summary>
+/// Puts bundles into a test's package and version tables, and ticks the resource manager as the base module would.
+/// </summary>
 public sealed class TestResources
 {
     private readonly TestEngine _engine;

@@ -19,14 +19,6 @@ Until(function() return require("features.World").map end, "the village")
 Sleep(1)
 assert(not Controls.Locate("DevTools"))
 
-Key("Home")
-Frames(3)
-Shot("devtools-messages")
-require("kit.Events").emit("net.traffic", "sent", "Probe", { text = "hello" }, 7)
-Api.DevTools.MsgPanel.instance.stopAppendMsg = true
-shown("Probe")
-Key("Home")
-
 Key("Insert")
 click("DevTools")
 shown("GM 面板")

@@ -14,13 +14,16 @@ internal sealed unsafe class BareCrowd
     private readonly Borrowed _body;
     private readonly Borrowed _sword;
     private readonly Matrix4x4[] _bindPoses;
-    private readonly Quaternion[] _keys = [.. Enumerable.Range(0, Runner.Keys * Runner.Bones).Select(i => Runner.KeyOf(i % Runner.Bones, i / Runner.Bones))];
+    private readonly Quaternion[] _keys =
+        [.. Enumerable.Range(0, Runner.Keys * Runner.Bones).Select(i => Runner.KeyOf(i % Runner.Bones, i / Runner.Bones))];
     private readonly Matrix4x4[] _bones = new Matrix4x4[Runner.Bones];
     private readonly Vector4[] _rows = new Vector4[Runner.Bones * 3];
     private readonly Matrix4x4[] _hands;
     private float _time;
 
-    /// <summary>Has the engine draw each mesh once, before anything else is in the scene, to borrow its program and buffers.</summary>
+    /// <summary>
+    /// Has the engine draw each mesh once, before anything else is in the scene, to borrow its program and buffers.
+    /// </summary>
     public BareCrowd(GL gl, Camera camera, Material material, int count)
     {
         (_gl, _hands) = (gl, new Matrix4x4[count]);
@@ -54,7 +57,8 @@ internal sealed unsafe class BareCrowd
         return took;
     }
 
-    private (uint Program, uint Buffers) Bound() => ((uint)_gl.GetInteger(GLEnum.CurrentProgram), (uint)_gl.GetInteger(GLEnum.VertexArrayBinding));
+    private (uint Program, uint Buffers) Bound() =>
+        ((uint)_gl.GetInteger(GLEnum.CurrentProgram), (uint)_gl.GetInteger(GLEnum.VertexArrayBinding));
 
     private void Draw()
     {
@@ -89,7 +93,8 @@ internal sealed unsafe class BareCrowd
         for (var bone = 0; bone < Runner.Bones; bone++)
         {
             var turn = Quaternion.Lerp(_keys[row + bone], _keys[row + Runner.Bones + bone], share);
-            _bones[bone] = Matrix4x4.FromPose(Runner.BoneOffset, turn, Vector3.One) * (bone == 0 ? place : _bones[Runner.ParentOf(bone)]);
+            _bones[bone] =
+                Matrix4x4.FromPose(Runner.BoneOffset, turn, Vector3.One) * (bone == 0 ? place : _bones[Runner.ParentOf(bone)]);
             var skin = Matrix4x4.Transpose(_bindPoses[bone] * _bones[bone]);
             (_rows[bone * 3], _rows[bone * 3 + 1], _rows[bone * 3 + 2]) = (skin.X, skin.Y, skin.Z);
         }

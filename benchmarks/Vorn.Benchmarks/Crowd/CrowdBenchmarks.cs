@@ -12,7 +12,9 @@ using Vorn.VornEngine.Utils;
 
 namespace Vorn.Benchmarks;
 
-/// <summary>What a frame costs with hundreds of running characters, each with a weapon and a plate, that a script ticks.</summary>
+/// <summary>
+/// What a frame costs with hundreds of running characters, each with a weapon and a plate, that a script ticks.
+/// </summary>
 internal sealed class CrowdBenchmarks(DesktopWindow window, LuaState lua) : TestClient
 {
     private const int Crowd = 300;
@@ -67,7 +69,8 @@ internal sealed class CrowdBenchmarks(DesktopWindow window, LuaState lua) : Test
 
     protected override EngineOptions Configure(EngineOptions options) => options with { Window = window };
 
-    private static double Median(Func<double> frame) => Enumerable.Range(0, Batch).Select(_ => frame()).Order().ElementAt(Batch / 2);
+    private static double Median(Func<double> frame) =>
+        Enumerable.Range(0, Batch).Select(_ => frame()).Order().ElementAt(Batch / 2);
 
     private void Figures()
     {
@@ -93,7 +96,8 @@ internal sealed class CrowdBenchmarks(DesktopWindow window, LuaState lua) : Test
         TestPlates.MakeRoot();
         resources.AddPlates();
         StrForCS.AddStr("");
-        (string Name, EngineObject Asset)[] parts = [("Model", Runner.Model()), ("Sword", Runner.Sword()), ("Moves", Runner.Moves()), ("Paint", paint)];
+        (string Name, EngineObject Asset)[] parts =
+            [("Model", Runner.Model()), ("Sword", Runner.Sword()), ("Moves", Runner.Moves()), ("Paint", paint)];
         foreach (var (name, asset) in parts)
         {
             resources.Add(name, asset);

@@ -20,7 +20,8 @@ internal static class Runner
     /// <summary>Four limbs from one root.</summary>
     public static int ParentOf(int bone) => bone == 0 ? -1 : Math.Max(bone - 4, 0);
 
-    public static Quaternion KeyOf(int bone, int key) => Quaternion.FromEuler(20 * MathF.Sin(key * MathF.Tau / (Keys - 1) + bone), 0, 0);
+    public static Quaternion KeyOf(int bone, int key) =>
+        Quaternion.FromEuler(20 * MathF.Sin(key * MathF.Tau / (Keys - 1) + bone), 0, 0);
 
     public static SceneObject Model()
     {

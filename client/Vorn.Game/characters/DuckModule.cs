@@ -6,7 +6,9 @@ using Vorn.VornEngine.Utils;
 
 namespace RIR;
 
-/// <summary>The character module: it makes, ticks and destroys the managers. The scripts tick the characters themselves.</summary>
+/// <summary>
+/// The character module: it makes, ticks and destroys the managers. The scripts tick the characters themselves.
+/// </summary>
 public sealed class DuckModule : CAppModule
 {
     public override void Init()

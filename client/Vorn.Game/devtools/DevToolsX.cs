@@ -4,7 +4,9 @@ using Vorn.Plugins.Common;
 
 namespace DevTools;
 
-/// <summary>The entry to the developer tools: their keys, the two-finger hold, and the button at the screen's left edge.</summary>
+/// <summary>
+/// The entry to the developer tools: their keys, the two-finger hold, and the button at the screen's left edge.
+/// </summary>
 public sealed class DevToolsX : Behaviour
 {
     public const string PrefKey_DevTools = "DevTools";

@@ -12,7 +12,9 @@ public sealed class AssetLoadDict
 
     public delegate void LoadHandle(bool result, object? param);
 
-    /// <summary>Replaces the content. With <paramref name="needDependKeep"/> the bundle stays open for others that need it.</summary>
+    /// <summary>
+    /// Replaces the content. With <paramref name="needDependKeep"/> the bundle stays open for others that need it.
+    /// </summary>
     public Routine Load(string assetListFilePath, LoadHandle? onLoadHandle, bool needDependKeep = false, object? param = null)
     {
         Destroy();
@@ -24,7 +26,8 @@ public sealed class AssetLoadDict
     }
 
     /// <summary>Adds the list of a bundle that is open already.</summary>
-    public void SetRes(EngineObject? asset, string assetName, LoadHandle? onLoadHandle, bool needDependKeep = false, object? param = null)
+    public void SetRes(
+        EngineObject? asset, string assetName, LoadHandle? onLoadHandle, bool needDependKeep = false, object? param = null)
     {
         var ab = asset as Bundle;
         var result = OnAssetListLoaded("", ab?.GetMainAsset(assetName), ab, needDependKeep);

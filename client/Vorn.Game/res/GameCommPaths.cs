@@ -38,5 +38,6 @@ public static class GameCommPaths
     public const string PBDEFileKey = "de";
 
     /// <summary>The game version file that goes with a DLC pack; 0 is the game without any.</summary>
-    public static string VersionFileOf(int dlc) => dlc == 0 ? GameVersionFilePath : GameVersionPkgFilePath.Replace("{0}", $"{dlc}");
+    public static string VersionFileOf(int dlc) =>
+        dlc == 0 ? GameVersionFilePath : GameVersionPkgFilePath.Replace("{0}", $"{dlc}");
 }

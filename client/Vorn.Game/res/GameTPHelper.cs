@@ -3,7 +3,9 @@ using Vorn.Plugins.Common;
 
 namespace Vorn.VornEngine.Base;
 
-/// <summary>The paths of the theme park, which is a regional variant of the game, and the game layer's translated texts.</summary>
+/// <summary>
+/// The paths of the theme park, which is a regional variant of the game, and the game layer's translated texts.
+/// </summary>
 public static class GameTPHelper
 {
     public const string I18NDriverFilePath = DriverTPHelper.I18NDriverFilePath;

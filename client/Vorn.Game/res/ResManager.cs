@@ -54,7 +54,8 @@ public sealed class ResManager
         _opTaskDispatcher.CancelTask(resPath, onLoaded) + _doTaskDispatcher.CancelTask(resPath, onLoaded);
 
     /// <summary>Withdraws a load that has not started and that nobody else waits for. Answers 1 or 0.</summary>
-    public int CancelLoadResOnWaitTask(string resPath, LoadFinished? onLoaded) => _opTaskDispatcher.CancelWaitTask(resPath, onLoaded);
+    public int CancelLoadResOnWaitTask(string resPath, LoadFinished? onLoaded) =>
+        _opTaskDispatcher.CancelWaitTask(resPath, onLoaded);
 
     /// <summary>The cached item with a reference for the caller, or none.</summary>
     public ResItem? GetRes(string resPath) => _cachePool.RequestResItem(resPath);
@@ -106,7 +107,8 @@ public sealed class ResManager
         });
 
     /// <summary>Hands over the main asset and the open bundle, which the receiver unloads.</summary>
-    public Routine SimLoadAB(string resPath, SimABLoadFinished? cb) => LoadMainAsset(resPath, "SimLoadAB {0} failed, ab == null", cb);
+    public Routine SimLoadAB(string resPath, SimABLoadFinished? cb) =>
+        LoadMainAsset(resPath, "SimLoadAB {0} failed, ab == null", cb);
 
     /// <summary>Hands over the open bundle.</summary>
     public Routine SimLoadAB(string resPath, SimLoadFinished? cb) => ResLoadConfig.GetResLoad().BeginLoad(resPath, cb);

@@ -26,7 +26,8 @@ public static partial class UiTools
 
     /// <summary>None for a name that is no component's.</summary>
     public static Component? AddComponent(SceneObject parent, string type) =>
-        GetTypeFromAssembly(type) is { IsAbstract: false } found && found.IsSubclassOf(typeof(Component)) ? parent.AddComponent(found) : null;
+        GetTypeFromAssembly(type) is { IsAbstract: false } found
+            && found.IsSubclassOf(typeof(Component)) ? parent.AddComponent(found) : null;
 
     public static Component? AddMissingComponent(SceneObject go, string typeName)
     {

@@ -16,7 +16,8 @@ public static partial class UiTools
     public static void VibrateTheMobile() => NativeHost.Device.Vibrate();
 
     /// <summary>Hands over that part of this frame's picture, once it is drawn. The callback owns the texture.</summary>
-    public static Routine ScreenShot(Rect rect, Action<PixelTexture> callBack) => CoroutineHelper.Instance.StartCoroutine(Capture(rect, callBack));
+    public static Routine ScreenShot(Rect rect, Action<PixelTexture> callBack) =>
+        CoroutineHelper.Instance.StartCoroutine(Capture(rect, callBack));
 
     public static void StopScreenShot(Routine routine) => CoroutineHelper.Instance.StopCoroutine(routine);
 
@@ -36,6 +37,7 @@ public static partial class UiTools
     private static IEnumerator Capture(Rect rect, Action<PixelTexture> callBack)
     {
         yield return Wait.EndOfFrame;
-        callBack(new PixelTexture(Graphics.ReadScreen(new PixelRect((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height))));
+        callBack(
+            new PixelTexture(Graphics.ReadScreen(new PixelRect((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height))));
     }
 }

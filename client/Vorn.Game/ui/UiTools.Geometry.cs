@@ -15,10 +15,12 @@ public static partial class UiTools
             VLogger.Error("{0} has no vertical layout group", go.Name);
             return;
         }
-        list.Height = list.Children.ToArray().Sum(child => Math.Max(0, child.GetComponent<LayoutElement>()?.PreferredHeight ?? 0));
+        list.Height =
+            list.Children.ToArray().Sum(child => Math.Max(0, child.GetComponent<LayoutElement>()?.PreferredHeight ?? 0));
     }
 
-    public static void SetRectTransSize(SceneObject go, int width, int height) => (go.Transform as RectTransform)?.Size = new Vector2(width, height);
+    public static void SetRectTransSize(SceneObject go, int width, int height) =>
+        (go.Transform as RectTransform)?.Size = new Vector2(width, height);
 
     /// <summary>Bottom left, top left, top right, bottom right.</summary>
     public static Vector3[] GetWorldCorners(RectTransform rectTran)

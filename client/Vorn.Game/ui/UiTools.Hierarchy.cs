@@ -61,7 +61,8 @@ public static partial class UiTools
     }
 
     /// <summary>An empty child. There is no editor to record the step, so <paramref name="undo"/> changes nothing.</summary>
-    public static SceneObject AddChild(SceneObject? parent, bool undo = false) => Adopt(new SceneObject(parent: parent?.Transform), parent);
+    public static SceneObject AddChild(SceneObject? parent, bool undo = false) =>
+        Adopt(new SceneObject(parent: parent?.Transform), parent);
 
     public static SceneObject? AddChild(SceneObject? parent, SceneObject? template) =>
         template is null ? null : Adopt(template.Instantiate(parent?.Transform), parent);

@@ -36,7 +36,8 @@ public static partial class Controls
 
     public static void Label(Rect area, string text, GuiStyle? style = null) => Paint(Fixed(area), text, style ?? GuiStyle.Label);
 
-    public static void Box(string text, Sizing sizing = default) => Paint(Reserve(text, GuiStyle.Box, sizing), text, GuiStyle.Box);
+    public static void Box(string text, Sizing sizing = default) =>
+        Paint(Reserve(text, GuiStyle.Box, sizing), text, GuiStyle.Box);
 
     public static void Box(Rect area, string text = "") => Paint(Fixed(area), text, GuiStyle.Box);
 

@@ -22,7 +22,8 @@ internal sealed class ButtonStates(int count)
     public void Set(int button, bool down)
     {
         if ((uint)button < _states.Length && down != IsHeld(button))
-            _states[button] = down ? _states[button] | State.Held | State.Pressed : (_states[button] & ~State.Held) | State.Released;
+            _states[button] =
+                down ? _states[button] | State.Held | State.Pressed : (_states[button] & ~State.Held) | State.Released;
     }
 
     public void ReleaseAll()

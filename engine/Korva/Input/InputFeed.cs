@@ -136,5 +136,6 @@ public static class InputFeed
             Input.TouchList[i] = Input.TouchList[i] with { Phase = TouchPhase.Cancelled };
     }
 
-    private readonly record struct Event(Kind Kind, int Index = 0, bool Flag = false, Vector3 Value = default, string? Text = null);
+    private readonly record struct Event(
+        Kind Kind, int Index = 0, bool Flag = false, Vector3 Value = default, string? Text = null);
 }

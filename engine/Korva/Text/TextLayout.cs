@@ -90,7 +90,9 @@ public sealed class TextLayout
         return new Rect(x, line.Top - line.Height, advance, line.Height);
     }
 
-    /// <summary>Adds the room of the characters from <paramref name="start"/> up to <paramref name="end"/>, a box for each line.</summary>
+    /// <summary>
+    /// Adds the room of the characters from <paramref name="start"/> up to <paramref name="end"/>, a box for each line.
+    /// </summary>
     public void AddBoxesOf(int start, int end, List<Rect> boxes)
     {
         foreach (var line in Lines)

@@ -28,9 +28,12 @@ internal static class ChatArt
         .. Face("003", Heart),
     ];
 
-    /// <summary>They stand for uploads, so they are on the site but in no release. The first 24 characters tell them apart.</summary>
+    /// <summary>
+    /// They stand for uploads, so they are on the site but in no release. The first 24 characters tell them apart.
+    /// </summary>
     public static IEnumerable<(string Path, byte[] Bytes)> Portraits =>
-        Sitters.Select((sitter, i) => Sprite($"portrait-of-villager-{i:D3}", 128, easel => Portrait(easel, sitter, hasHat: i % 3 == 1)));
+        Sitters.Select(
+            (sitter, i) => Sprite($"portrait-of-villager-{i:D3}", 128, easel => Portrait(easel, sitter, hasHat: i % 3 == 1)));
 
     private static IEnumerable<(string, byte[])> Face(string code, Action<Easel, int> paint) =>
         Enumerable.Range(1, FaceFrames).Select(frame => Sprite($"{Faces}{code}000{frame}", 96, easel => paint(easel, frame)));

@@ -81,7 +81,8 @@ internal static class EffectArt
     private static void Chevrons(Easel easel)
     {
         foreach (var x in new[] { 10, 44 })
-            easel.Polygon(Color.White, new(x, 16), new(x + 18, 16), new(x + 44, 48), new(x + 18, 80), new(x, 80), new(x + 26, 48));
+            easel.Polygon(
+                Color.White, new(x, 16), new(x + 18, 16), new(x + 44, 48), new(x + 18, 80), new(x, 80), new(x + 26, 48));
     }
 
     private static void Pulse(Easel easel)

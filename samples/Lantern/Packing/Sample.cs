@@ -23,7 +23,8 @@ internal sealed class Sample(string folder, Ports ports)
     public void PackIfStale()
     {
         var content = ReadFolder(Content);
-        content[SourceTree.SettingsFile] = Encoding.UTF8.GetBytes(ports.Apply(Encoding.UTF8.GetString(content[SourceTree.SettingsFile])));
+        content[SourceTree.SettingsFile] =
+            Encoding.UTF8.GetBytes(ports.Apply(Encoding.UTF8.GetString(content[SourceTree.SettingsFile])));
         var stamp = Stamp(content);
         if (Directory.Exists(Package) && Directory.Exists(Site) && File.Exists(StampFile) && File.ReadAllText(StampFile) == stamp)
             return;

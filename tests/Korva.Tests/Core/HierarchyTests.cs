@@ -59,12 +59,14 @@ public class HierarchyTests
         var angle = Gen.OneOf(Gen.Float[-720, 720], Gen.Int[-4, 4].Select(quarters => quarters * 90f));
         Gen.Select(angle, angle, angle).Sample((x, y, z) =>
         {
-            var turn = Quaternion.AngleAxis(y, Vector3.Up) * Quaternion.AngleAxis(x, Vector3.Right) * Quaternion.AngleAxis(z, Vector3.Forward);
+            var turn = Quaternion.AngleAxis(y, Vector3.Up) * Quaternion.AngleAxis(x, Vector3.Right) * Quaternion.AngleAxis(
+                z, Vector3.Forward);
             var read = turn.Euler;
 
             Assert.True(Quaternion.AngleBetween(turn, Quaternion.FromEuler(x, y, z)) < 0.01f);
             Assert.True(Quaternion.AngleBetween(turn, Quaternion.FromEuler(read)) < 0.5f);
-            Assert.True(Quaternion.AngleBetween(turn, Quaternion.LookRotation(turn * Vector3.Forward, turn * Vector3.Up)) < 0.01f);
+            Assert.True(
+                Quaternion.AngleBetween(turn, Quaternion.LookRotation(turn * Vector3.Forward, turn * Vector3.Up)) < 0.01f);
             Assert.All(new[] { read.X, read.Y, read.Z }, value => Assert.True(value is >= 0 and < 360));
         }, iter: 5000);
     }

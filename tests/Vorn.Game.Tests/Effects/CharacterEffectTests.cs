@@ -114,10 +114,12 @@ public class CharacterEffectTests
     [Fact]
     public void A_raw_image_burns_away_from_the_dark_side_of_its_map() => PixelClient.Run(static client =>
     {
-        var image = RectTransform.Create("Card", new SceneObject().AddComponent<Canvas>().Transform).SceneObject.AddComponent<RawImage>();
+        var image =
+            RectTransform.Create("Card", new SceneObject().AddComponent<Canvas>().Transform).SceneObject.AddComponent<RawImage>();
         var map = new PixelTexture(2, 1) { Filter = TextureFilter.Point };
         map.SetPixels([Color.Black, Color.White]);
-        image.Material = image.SceneObject.AddComponent<UIDissolveHelper>(helper => helper.BurnMap = map).CreateRawImageDissolve();
+        image.Material =
+            image.SceneObject.AddComponent<UIDissolveHelper>(helper => helper.BurnMap = map).CreateRawImageDissolve();
 
         foreach (var (amount, left, right) in new[] { (0, 1, 1), (0.5f, 0, 1), (1, 0, 0) })
         {

@@ -47,7 +47,8 @@ public class TimedEffectTests
 
             client.Step(given.frames, given.frameTime);
 
-            Assert.Equal(new Vector4(1, 1, given.shown % 4, 3 - given.shown / 4) / 4, renderer.Material!.GetVector("_MainTex_Tiling"));
+            Assert.Equal(
+                new Vector4(1, 1, given.shown % 4, 3 - given.shown / 4) / 4, renderer.Material!.GetVector("_MainTex_Tiling"));
         });
 
     [Theory]
@@ -114,7 +115,8 @@ public class TimedEffectTests
         var chain = line.SceneObject.AddComponent<LineRendererLightningChain2>();
         chain.AddHeadPoint(Vector3.Up);
         chain.AddHeadPoint(new Vector3(10, 1, 0));
-        Assert.Equal([false, false, true], Enumerable.Range(0, 3).Select(_ => chain.EndPointMoveUpdate(new Vector3(13, 1, 0), 1)));
+        Assert.Equal(
+            [false, false, true], Enumerable.Range(0, 3).Select(_ => chain.EndPointMoveUpdate(new Vector3(13, 1, 0), 1)));
         client.Step(3);
         Assert.Equal(21, line.PointCount);
         Assert.True(Vector3.Distance(line.GetPoint(19), new Vector3(13, 1, 0)) < 0.001f);
@@ -136,7 +138,8 @@ public class TimedEffectTests
         [
             typeof(GUIEffects), typeof(LineRendererBind), typeof(LineRendererWave), typeof(LineRendererLightningChain2),
             typeof(LineRendererTrace2), typeof(EffectTS), typeof(EffectAndAnimator), typeof(AnimatorCtrlEffect), typeof(EffectUV),
-            typeof(EffectWrapMode), typeof(LookAtMainCamera), typeof(NewSimpleAnimate), typeof(SimpleTwinkle), typeof(ImageEffectAlpha),
+            typeof(EffectWrapMode), typeof(LookAtMainCamera), typeof(NewSimpleAnimate), typeof(SimpleTwinkle), typeof(
+                ImageEffectAlpha),
             typeof(NcPingPongUIAlpha), typeof(SkillParticleScale), typeof(SceneArriveEffect), typeof(SceneMovement),
         ];
         foreach (var type in effects)

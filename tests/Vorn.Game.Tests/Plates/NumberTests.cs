@@ -87,7 +87,8 @@ public class NumberTests
         Manager.FlyNum(1, 100, [], false, default, default, 0, 0, 0, 1);
         Manager.Update(1);
         Manager.Destroy();
-        Assert.Equal(["NickLayer 找不到", "NickMgr is used without its layer, URoot/Canvas/NickLayer"], client.Logged(LogLevel.ERROR));
+        Assert.Equal(
+            ["NickLayer 找不到", "NickMgr is used without its layer, URoot/Canvas/NickLayer"], client.Logged(LogLevel.ERROR));
 
         var stage = new PlateStage(client);
         stage.AwaitAtlas();

@@ -15,7 +15,8 @@ public class LoadItemTests
         var resources = new TestResources(client);
         resources.AddTemplate("Vorn/hero");
         var (instances, cancelled) = (new List<EngineObject?>(), 0);
-        var (early, kept) = (new LoadGoItem("Vorn/hero", instances.Add, null, () => cancelled++), new LoadUIItem("Vorn/hero", instances.Add));
+        var (early, kept) =
+            (new LoadGoItem("Vorn/hero", instances.Add, null, () => cancelled++), new LoadUIItem("Vorn/hero", instances.Add));
         early.StartLoad();
         kept.StartLoad();
         early.Dispose();
@@ -85,8 +86,10 @@ public class LoadItemTests
     [Fact]
     public void A_shader_comes_from_the_list_then_the_engine_then_the_default() => TestClient.Run(static client =>
     {
-        static Shader Named(string name) => Shader.Parse(Shader.FindBuiltIn("UI/Default")!.Source.Text.Replace("UI/Default", name));
-        new TestResources(client).AddList(GameCommPaths.ShaderListFileResPath, Named("Tazu/Water"), null!, Named("Tazu/Common/Diffuse"));
+        static Shader Named(string name) =>
+            Shader.Parse(Shader.FindBuiltIn("UI/Default")!.Source.Text.Replace("UI/Default", name));
+        new TestResources(client).AddList(
+            GameCommPaths.ShaderListFileResPath, Named("Tazu/Water"), null!, Named("Tazu/Common/Diffuse"));
         var shaders = ShaderManager.Instance;
 
         shaders.Init(null);

@@ -69,7 +69,8 @@ public class RequestModelTests
                     answered++;
                 });
             }
-            client.RunUntil(() => answered == Paths && Manager.LogPoolState() == "" && EngineObject.FindAll<Bundle>().Count == 0, 0.05);
+            client.RunUntil(
+                () => answered == Paths && Manager.LogPoolState() == "" && EngineObject.FindAll<Bundle>().Count == 0, 0.05);
         }
 
         private void Move()
@@ -95,7 +96,8 @@ public class RequestModelTests
             var request = new Request(this, $"{random.Next(Paths)}", (RIContentType)random.Next(2, random.Next(20) == 0 ? 6 : 5));
             _requests.Add(request);
             Manager.LoadRes(new LoadParam(
-                request.Path, request.OnLoaded, null, (LoadPriority)random.Next(3), BaseResLoadType.BRLT_ABCacheLoad, request.Content,
+                request.Path, request.OnLoaded, null, (LoadPriority)random.Next(
+                    3), BaseResLoadType.BRLT_ABCacheLoad, request.Content,
                 directLoad: random.Next(8) == 0, needCache: random.Next(4) > 0));
         }
 

@@ -42,7 +42,8 @@ public class RequestTests
     {
         var resources = new TestResources(client);
         Array.ForEach(["hero", "skin", "shader", "broken"], path => resources.AddText(path));
-        Manager.resDepender.SetDependInfo(new() { ["hero"] = ["skin"], ["skin"] = ["shader"], ["broken"] = ["shader", "missing"] });
+        Manager.resDepender.SetDependInfo(
+            new() { ["hero"] = ["skin"], ["skin"] = ["shader"], ["broken"] = ["shader", "missing"] });
 
         var hero = resources.Load("hero")!;
         Assert.Equal((1, 2, 3), (hero.refCount, resources.References("skin"), resources.References("shader")));

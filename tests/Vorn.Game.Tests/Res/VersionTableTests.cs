@@ -11,7 +11,8 @@ public class VersionTableTests
     [Fact]
     public void Bad_lines_are_logged_and_left_out_and_the_rest_is_written_back() => TestClient.Run(static client =>
     {
-        string[] bad = ["no comma", "a,b,1", "a,b,big,1", "a,b,1,new", "../up,b,1,1", "/root,b,1,1", "#p.zip,b,1,0,0", "#../p.zip,b,1,0"];
+        string[] bad =
+            ["no comma", "a,b,1", "a,b,big,1", "a,b,1,new", "../up,b,1,1", "/root,b,1,1", "#p.zip,b,1,0,0", "#../p.zip,b,1,0"];
         string[] good = ["#config,dlcVersion:1,odd,x:y:z", "a#1,aa,5,7,12,more", "", "#version,3,0,0", "#p.zip,bb,9,4"];
 
         Tables.InitLocalVersion(string.Join("\r\n", [.. bad, .. good]));
@@ -30,7 +31,8 @@ public class VersionTableTests
         TestClient.Run((dlc, expected), static (client, given) =>
         {
             Tables.InitLocalVersion("same,a,1,1\nchanged,a,1,1");
-            Tables.InitLoadVersion("same,a,1,1\nchanged,b,2000000000,2,4\nnecessary,a,2000000000,1\nlater,a,1,1,2\npack1,a,0,1,12\npack2,a,0,1,21");
+            Tables.InitLoadVersion(
+                "same,a,1,1\nchanged,b,2000000000,2,4\nnecessary,a,2000000000,1\nlater,a,1,1,2\npack1,a,0,1,12\npack2,a,0,1,21");
 
             Tables.CollectNeedToUpdateGameReses(out var files, out var total, given.dlc);
 

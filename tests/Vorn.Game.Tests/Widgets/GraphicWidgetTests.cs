@@ -32,7 +32,8 @@ public class GraphicWidgetTests
     public void A_bar_keeps_its_caps_and_stays_within_its_sprite(float fill, string ends) => TestClient.Run((fill, ends), static (client, given) =>
     {
         var sprite = new Sprite(new PixelTexture(256, 256), new Rect(64, 128, 64, 32)) { Border = new Vector4(20, 0, 20, 0) };
-        var bar = Stage.Panel(200, 32).AddComponent<ImageLoader>(bar => (bar.Sprite, bar.Type, bar.FillAmount) = (sprite, ImageType.Sliced, given.fill));
+        var bar = Stage.Panel(200, 32).AddComponent<ImageLoader>(
+            bar => (bar.Sprite, bar.Type, bar.FillAmount) = (sprite, ImageType.Sliced, given.fill));
 
         var mesh = MeshOf(bar);
 

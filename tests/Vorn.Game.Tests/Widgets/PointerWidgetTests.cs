@@ -22,7 +22,8 @@ public class PointerWidgetTests
         content.AddComponent<SimpleRaycast>();
         var (button, seen) = (content.AddComponent<UButton>(), new List<string>());
         Action<SceneObject> See(string name) => _ => seen.Add(name);
-        (button.onDown, button.onUp, button.onLongClick, button.onDoubleClick) = (See("down"), See("up"), See("long"), See("double"));
+        (button.onDown, button.onUp, button.onLongClick, button.onDoubleClick) =
+            (See("down"), See("up"), See("long"), See("double"));
         button.AddListener(See("click"));
         client.Step();
 
@@ -44,7 +45,8 @@ public class PointerWidgetTests
         var panel = Stage.Panel(200, 200);
         panel.AddComponent<SimpleRaycast>();
         var (goods, seen) = (panel.AddComponent<UGoodsButton>(), new List<string>());
-        (goods.onClick, goods.onDoubleClick, goods.onEndDrag) = (() => seen.Add("click"), () => seen.Add("double"), _ => seen.Add("drop"));
+        (goods.onClick, goods.onDoubleClick, goods.onEndDrag) =
+            (() => seen.Add("click"), () => seen.Add("double"), _ => seen.Add("drop"));
         client.Step();
 
         client.Click(Stage.Centre);
@@ -70,7 +72,8 @@ public class PointerWidgetTests
     public void A_polygon_takes_the_clicks_inside_it_unless_they_are_ignored() => TestClient.Run(static client =>
     {
         var panel = Stage.Panel(200, 200);
-        panel.AddComponent<PolygonCollider>(polygon => (polygon.Points, polygon.Offset) = ([new(0, 0), new(80, 0), new(0, 80)], new(10, 10)));
+        panel.AddComponent<PolygonCollider>(
+            polygon => (polygon.Points, polygon.Offset) = ([new(0, 0), new(80, 0), new(0, 80)], new(10, 10)));
         panel.AddComponent<PolygonClick>();
         var clicked = new List<Vector2>();
         UEventListener.Get(panel).onClick = _ => clicked.Add(Input.MousePosition - Stage.Centre);

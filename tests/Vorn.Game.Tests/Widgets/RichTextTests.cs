@@ -48,7 +48,8 @@ public class RichTextTests
 
         var text = host.GetComponent<Text>()!;
         var start = text.Content.IndexOf(label[0], text.Content.IndexOf('>'));
-        var indices = Enumerable.Range(start, text.Content.IndexOf("</color>", StringComparison.Ordinal) - start).Where(i => text.Content[i] != '\n');
+        var indices = Enumerable.Range(start, text.Content.IndexOf("</color>", StringComparison.Ordinal) - start).Where(
+            i => text.Content[i] != '\n');
         foreach (var index in indices.Prepend(0).Append(text.Content.Length - 1))
             client.Click(text.RectTransform.LocalToScreen(text.Layout.BoxOf(index).Center, null));
 
@@ -104,7 +105,8 @@ public class RichTextTests
             Assert.True(limit == 0 || lines.Length <= limit);
             Assert.True(width < 60 || limit > 0 || host.preferredWidth <= width);
 
-            var shown = text.Transform.Children.ToArray().Where(child => child.SceneObject.ActiveSelf).ToLookup(child => child.Name[0] == 'l');
+            var shown = text.Transform.Children.ToArray().Where(child => child.SceneObject.ActiveSelf).ToLookup(
+                child => child.Name[0] == 'l');
             (pictures, links) = (Math.Max(pictures, shown[false].Count()), Math.Max(links, shown[true].Count()));
             Assert.Equal(pictures + links, text.Transform.ChildCount);
         }, iter: 2000, threads: 1);
@@ -152,7 +154,8 @@ public class RichTextTests
     {
         var sheet = new PixelTexture(64, 64);
         string[] names = ["coin", "accept", "0120001", "0120002"];
-        new TestResources(client).AddList("Vorn/UI/Atlas/Chat", [.. names.Select(name => new Sprite(sheet, new Rect(0, 0, 40, 32)) { Name = name })]);
+        new TestResources(client).AddList(
+            "Vorn/UI/Atlas/Chat", [.. names.Select(name => new Sprite(sheet, new Rect(0, 0, 40, 32)) { Name = name })]);
         var isLoaded = false;
         USpriteMgr.Instance.PrepareAtlas([], ["Chat"], () => isLoaded = true, null);
         client.RunUntil(() => isLoaded);

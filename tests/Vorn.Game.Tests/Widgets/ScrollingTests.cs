@@ -26,7 +26,8 @@ public class ScrollingTests
             {
                 Play(client, pager, move);
                 client.Advance(1);
-                Assert.Equal((current, Stage.Centre.X), (shown[pager.GetCurPageTrans()], MathF.Round(pager.GetCurPageTrans().Position.X)));
+                Assert.Equal(
+                    (current, Stage.Centre.X), (shown[pager.GetCurPageTrans()], MathF.Round(pager.GetCurPageTrans().Position.X)));
                 return current;
             });
 
@@ -56,7 +57,8 @@ public class ScrollingTests
             var view = Stage.Panel(300, 300);
             view.AddComponent<SimpleRaycast>();
             var content = (RectTransform)Stage.Child(view, "Content", given.items * 100, given.items * 100).Transform;
-            Stage.Child(content.SceneObject, "Item", 100, 100).AddComponent<LayoutElement>(item => item.PreferredWidth = item.PreferredHeight = 100);
+            Stage.Child(content.SceneObject, "Item", 100, 100).AddComponent<LayoutElement>(
+                item => item.PreferredWidth = item.PreferredHeight = 100);
             var list = view.AddComponent<USmoothScrollView>(list => list.vertical = given.vertical);
             list.SetContent(content);
             var (start, forward) = (content.LocalPosition.XY, given.vertical ? new Vector2(0, 1) : new Vector2(-1, 0));
@@ -135,7 +137,8 @@ public class ScrollingTests
         view.AddComponent<ScrollView>(scroll => (scroll.Content, scroll.Vertical) = ((RectTransform)content.Transform, false));
 
         var (pager, shown) = (view.AddComponent<UHorizontalPageScroll>(), new Dictionary<Transform, int>());
-        pager.SetNextPage = (page, holder) => shown[holder] = page is >= 1 && page <= pages ? page : throw new ArgumentException("No such page.");
+        pager.SetNextPage = (page, holder) =>
+            shown[holder] = page is >= 1 && page <= pages ? page : throw new ArgumentException("No such page.");
         pager.InitProperties(wraps, frames);
         return (pager, shown);
     }

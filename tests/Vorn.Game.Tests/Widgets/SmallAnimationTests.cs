@@ -50,7 +50,8 @@ public class SmallAnimationTests
     public void The_guide_repeats_its_line_the_shake_rests_and_the_float_reaches_both_ends() => TestClient.Run(static client =>
     {
         var panel = Stage.Panel(10, 10);
-        var (hand, bell, cloud) = (Stage.Child(panel, "Hand", 1, 1), Stage.Child(panel, "Bell", 1, 1), Stage.Child(panel, "Cloud", 1, 1));
+        var (hand, bell, cloud) =
+            (Stage.Child(panel, "Hand", 1, 1), Stage.Child(panel, "Bell", 1, 1), Stage.Child(panel, "Cloud", 1, 1));
         hand.AddComponent<GuidAnim>().BeginDrag(Vector3.Zero, new Vector3(10, 0, 0), 5);
         bell.AddComponent<ShakeImage>().Play();
         cloud.AddComponent<SlideImage>();
@@ -63,7 +64,8 @@ public class SmallAnimationTests
 
         Assert.Equal([0, 5, 10, 0], frames[..4].Select(frame => frame.Hand));
         Assert.All(frames[50..300], frame => Assert.Equal(0, frame.Bell));
-        Assert.All(new[] { frames[..50], frames[300..400] }, shake => Assert.Contains(shake, frame => frame.Bell is > 15 and < 35));
+        Assert.All(
+            new[] { frames[..50], frames[300..400] }, shake => Assert.Contains(shake, frame => frame.Bell is > 15 and < 35));
         Assert.Equal((30, -30), (MathF.Round(frames.Max(frame => frame.Cloud)), MathF.Round(frames.Min(frame => frame.Cloud))));
     });
 }

@@ -57,7 +57,8 @@ public class UiToolsTests
     {
         var (panel, model, clicks) = (Stage.Panel(400, 400), new SceneObject().Transform, 0);
         panel.AddComponent<SimpleRaycast>();
-        var (spin, sums) = (panel.AddComponent<USpinModel>(spin => spin.onClick = () => clicks++), panel.AddComponent<USpinMouse>());
+        var (spin, sums) =
+            (panel.AddComponent<USpinModel>(spin => spin.onClick = () => clicks++), panel.AddComponent<USpinMouse>());
         spin.SetTarget(model);
         client.Step();
 

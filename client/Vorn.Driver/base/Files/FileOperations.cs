@@ -43,7 +43,9 @@ internal static class FileOperations
         return true;
     }
 
-    /// <summary>The files go last: the release mark is one, and must outlast the downloads if their clearing is cut off.</summary>
+    /// <summary>
+    /// The files go last: the release mark is one, and must outlast the downloads if their clearing is cut off.
+    /// </summary>
     public static void EmptyFolder(string dir)
     {
         foreach (var folder in Directory.GetDirectories(dir))

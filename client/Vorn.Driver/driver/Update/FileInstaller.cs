@@ -4,7 +4,9 @@ using Vorn.Plugins.Utils;
 
 namespace Vorn.Plugins.UpdateSys;
 
-/// <summary>Checks a finished download and writes it under the resource root. Each layer words the three failures itself.</summary>
+/// <summary>
+/// Checks a finished download and writes it under the resource root. Each layer words the three failures itself.
+/// </summary>
 internal sealed class FileInstaller(string downloadFailedLine, string wrongDigestLine, string writeFailedLine)
 {
     public const int Installed = 0;

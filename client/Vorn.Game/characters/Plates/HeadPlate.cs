@@ -50,7 +50,9 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
         scv.myPad = this;
     }
 
-    /// <summary>Raises the plate above the head, in world units. Before the template has arrived, the offset is dropped.</summary>
+    /// <summary>
+    /// Raises the plate above the head, in world units. Before the template has arrived, the offset is dropped.
+    /// </summary>
     public void SetHeadPosY(float posy) => _posY = _pad is null ? 0 : posy;
 
     public void Update(float deltaTime, Camera? main, Camera? ui)

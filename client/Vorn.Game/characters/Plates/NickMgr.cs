@@ -8,7 +8,9 @@ using Vorn.VornEngine.Game;
 
 namespace RIR.NickUI;
 
-/// <summary>Owns the canvas layer of head plates and floating numbers, and pools both. Without that layer it does nothing.</summary>
+/// <summary>
+/// Owns the canvas layer of head plates and floating numbers, and pools both. Without that layer it does nothing.
+/// </summary>
 public sealed partial class NickMgr
 {
     private const string LayerPath = "URoot/Canvas/NickLayer";

@@ -34,7 +34,8 @@ public sealed class NickPad : HeadPlate
 
     public void SetSpec(int atlasIndex, int iconIndex, float scale) => _spec.Set(atlasIndex, iconIndex, scale);
 
-    public void SetGift(int atlasIndex, int iconIndex, float scale, float alpha) => _gift.Set(atlasIndex, iconIndex, scale, alpha);
+    public void SetGift(int atlasIndex, int iconIndex, float scale, float alpha) =>
+        _gift.Set(atlasIndex, iconIndex, scale, alpha);
 
     /// <summary>Lays an effect on the gift icon.</summary>
     public void SetGiftEffect(int effectIndex, float scale) => _giftEffect.Set(effectIndex, scale);

@@ -32,6 +32,7 @@ internal sealed class SpritePool
     private void DressAllAs(Image original)
     {
         foreach (var image in _made.Where(image => image.IsAlive))
-            (image.Sprite, image.Material, image.RectTransform.Size) = (original.Sprite, original.Material, original.Sprite!.Rect.Size);
+            (image.Sprite, image.Material, image.RectTransform.Size) =
+                (original.Sprite, original.Material, original.Sprite!.Rect.Size);
     }
 }

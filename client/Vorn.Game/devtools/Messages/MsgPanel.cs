@@ -42,6 +42,8 @@ public sealed partial class MsgPanel : Behaviour
     }
 
     /// <summary>Adds a log entry, unless it is a plain message.</summary>
+    /// <remarks>To scripts both kinds are integers, so this form would take every packet whose body is a string.</remarks>
+    [NotScriptable]
     public void AppendMsg(string msg, string stackTrace, LogKind type)
     {
         if (type != LogKind.Info)

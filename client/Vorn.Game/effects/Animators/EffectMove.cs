@@ -6,5 +6,6 @@ public sealed class EffectMove : EffectTool
     /// <summary>Units a second.</summary>
     public Vector3 translationValue;
 
-    protected override void Update() => Transform.Translate(translationValue * GameTime.Delta, worldSpace ? Space.World : Space.Local);
+    protected override void Update() =>
+        Transform.Translate(translationValue * GameTime.Delta, worldSpace ? Space.World : Space.Local);
 }

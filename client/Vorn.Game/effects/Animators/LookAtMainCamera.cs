@@ -15,6 +15,7 @@ public sealed class LookAtMainCamera : Behaviour
         if (tranCamera is not { IsAlive: true })
             return;
         var toCamera = tranCamera.Position - Transform.Position;
-        Transform.LookAt(Transform.Position + (LookMode ? -Vector3.Cross(Transform.Up, Vector3.Cross(Vector3.Up, toCamera)) : toCamera));
+        Transform.LookAt(
+            Transform.Position + (LookMode ? -Vector3.Cross(Transform.Up, Vector3.Cross(Vector3.Up, toCamera)) : toCamera));
     }
 }

@@ -66,7 +66,8 @@ public sealed class NewSimpleAnimate : Behaviour
         }
 
         AdvanceCycle();
-        var offset = speed * (motionType == MotionType.PingPong ? Math.Min(_curCycleTime, cycleTime - _curCycleTime) : _curCycleTime);
+        var offset =
+            speed * (motionType == MotionType.PingPong ? Math.Min(_curCycleTime, cycleTime - _curCycleTime) : _curCycleTime);
         if (animType == SimpleAnimateType.SCALE)
             _tm.LocalScale = _origScale + offset;
         else if (animType == SimpleAnimateType.TRANSLATION)

@@ -1,5 +1,6 @@
 /// <summary>
-/// Shows a chapter and a level from 1 to 99 with objects of the scene. The element lists below it hold the chapters' names ("name"),
+/// Shows a chapter and a level from 1 to 99 with objects of the scene. The element lists below it hold the chapters' names
+/// ("name"),
 /// the first digit from 1 to 9 ("ge") and the second from 1 to 9 and then 0 ("shi").
 /// </summary>
 public sealed class SceneArriveEffect : Behaviour

@@ -39,7 +39,8 @@ public sealed class SceneMovement : Behaviour
     protected override void OnCreate()
     {
         _elementList = GetComponent<ElementList>();
-        _posArr = [.. (_elementList?.elementList ?? []).Select(entry => (entry as SceneObject)?.Transform.LocalPosition ?? default)];
+        _posArr =
+            [.. (_elementList?.elementList ?? []).Select(entry => (entry as SceneObject)?.Transform.LocalPosition ?? default)];
         _startZ = Transform.Position.Z;
     }
 

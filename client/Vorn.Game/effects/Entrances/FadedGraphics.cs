@@ -8,7 +8,8 @@ internal static class FadedGraphics
         bool Has<T>() where T : class => element.GetComponent<T>() is not null;
         var image = element.GetComponent<Image>();
         var isWidget = Has<Button>() || Has<ScrollBar>() || Has<InputField>();
-        List<Graphic?> graphics = [element.GetComponent<Text>(), element.GetComponent<RawImage>(), isWidget || !isPanel ? image : null];
+        List<Graphic?> graphics =
+            [element.GetComponent<Text>(), element.GetComponent<RawImage>(), isWidget || !isPanel ? image : null];
         if (!withChildren)
             return graphics.OfType<Graphic>();
 
@@ -26,5 +27,6 @@ internal static class FadedGraphics
     }
 
     private static T? At<T>(Transform from, params ReadOnlySpan<int> path) where T : Graphic =>
-        path is not [var child, .. var rest] ? from.GetComponent<T>() : child < from.ChildCount ? At<T>(from.GetChild(child), rest) : null;
+        path is not [var child, .. var rest] ? from.GetComponent<T>() : child < from.ChildCount ? At<T>(
+            from.GetChild(child), rest) : null;
 }

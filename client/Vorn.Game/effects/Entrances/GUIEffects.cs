@@ -57,7 +57,8 @@ public sealed partial class GUIEffects : Behaviour
         }
         foreach (var scale in StartScales())
         {
-            Tweens.ScaleTo(Transform, scale, Options(scaleEffectSpeed, scaleEffectDismissDelay, SpringIf(isBounceBackScaleEffect)));
+            Tweens.ScaleTo(
+                Transform, scale, Options(scaleEffectSpeed, scaleEffectDismissDelay, SpringIf(isBounceBackScaleEffect)));
             Schedule(DestroyMe, scaleEffectDismissDelay + Seconds(scaleEffectSpeed));
         }
         if (isRotation)
@@ -89,7 +90,9 @@ public sealed partial class GUIEffects : Behaviour
         BeginRotation(flipsPerRotation, rotationDelay);
     }
 
-    /// <summary>An entrance that is hidden half-way ends at once, or the next would take that pose for the element's own.</summary>
+    /// <summary>
+    /// An entrance that is hidden half-way ends at once, or the next would take that pose for the element's own.
+    /// </summary>
     protected override void OnDisable()
     {
         if (SceneObject.ActiveInHierarchy || (_restPosition, _restScale, _restRotation) is (null, null, null))
@@ -106,14 +109,16 @@ public sealed partial class GUIEffects : Behaviour
             return;
         ShowAlpha();
         var step = Math.Abs(fadeEndValue - fadeStartValue) / (Seconds(fadeSpeed) * StepsPerSecond);
-        tempFadeAlpha = Scalar.MoveTowards(tempFadeAlpha, fadeCompleted ? fadeStartValue : fadeEndValue, float.IsNaN(step) ? 1 : step);
+        tempFadeAlpha =
+            Scalar.MoveTowards(tempFadeAlpha, fadeCompleted ? fadeStartValue : fadeEndValue, float.IsNaN(step) ? 1 : step);
     }
 
     private static float Seconds(float speed) => speed > 0 ? 2 / speed : 0;
 
     private static Ease SpringIf(bool bounces) => bounces ? Ease.Spring : Ease.OutExponential;
 
-    private TweenOptions Options(float speed, float delay, Ease ease) => new(Seconds(speed), delay, ease) { IgnoresTimeScale = ignoreTimeScale };
+    private TweenOptions Options(float speed, float delay, Ease ease) =>
+        new(Seconds(speed), delay, ease) { IgnoresTimeScale = ignoreTimeScale };
 
     /// <summary>A screen away, also in a window so small that the canvas has more units than it has pixels.</summary>
     private Vector3 OffScreen(Vector2 side) =>
@@ -175,7 +180,8 @@ public sealed partial class GUIEffects : Behaviour
             Log.Error("You have not selected your axis to rotate in GUIEffects. "
                 + "Please select any one axis in the inspector on your GUI element.");
         }
-        rotationVector = axisX ? Vector3.Right * flips : axisY ? Vector3.Up * flips : axisZ ? Vector3.Forward * flips : new(flipsPerRotation);
+        rotationVector =
+            axisX ? Vector3.Right * flips : axisY ? Vector3.Up * flips : axisZ ? Vector3.Forward * flips : new(flipsPerRotation);
         Turn(delay);
     }
 

@@ -5,7 +5,8 @@ using Korva.Rendering;
 /// <param name="Jitter">How far it is shaken either way, with z along the line.</param>
 /// <param name="Wave">The swing of the sine that runs along the line.</param>
 /// <param name="WaveGrowth">How much more each point swings than the one before.</param>
-internal readonly record struct JaggedLine(float Rate, Vector3 Jitter, Vector3 Wave = default, float WaveGrowth = 0, float WaveSpeed = 0)
+internal readonly record struct JaggedLine(
+    float Rate, Vector3 Jitter, Vector3 Wave = default, float WaveGrowth = 0, float WaveSpeed = 0)
 {
     private const float SlowestWave = 0.001f;
 
@@ -31,7 +32,8 @@ internal readonly record struct JaggedLine(float Rate, Vector3 Jitter, Vector3 W
         {
             var swing = Wave * (MathF.Sin(GameTime.Now * WaveSpeed + i) * (WaveGrowth * i + 1));
             var target = point + span / (count - 1) + turn * swing;
-            point = Vector3.Lerp(line.GetPoint(first + i), target, pull) + turn * (Jitter * new Vector3(Shake(), Shake(), Shake()));
+            point =
+                Vector3.Lerp(line.GetPoint(first + i), target, pull) + turn * (Jitter * new Vector3(Shake(), Shake(), Shake()));
             line.SetPoint(first + i, point);
         }
     }

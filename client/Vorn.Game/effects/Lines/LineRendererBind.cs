@@ -38,7 +38,8 @@ public sealed class LineRendererBind : Behaviour
         if (bindingGo is { IsAlive: true })
             _bindingPos = bindingGo.Transform.Position;
         if (!_isResting && _lineR is { IsAlive: true })
-            new JaggedLine(speed, randomRange).Step(_lineR, 0, _lineR.PointCount, Transform.Position, _bindingPos - Transform.Position);
+            new JaggedLine(speed, randomRange).Step(
+                _lineR, 0, _lineR.PointCount, Transform.Position, _bindingPos - Transform.Position);
 
         if ((_timer += GameTime.Delta) <= (_isResting ? interval : keepTime))
             return;

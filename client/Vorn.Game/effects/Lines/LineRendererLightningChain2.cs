@@ -65,13 +65,15 @@ public sealed class LineRendererLightningChain2 : Behaviour
     }
 
     /// <summary>Draws a head to a place over the coming frames. One head moves at a time.</summary>
-    public void HeadPointMove(int index, Vector3 destination, float speed) => (_movingIndex, _destination, _headMoveSpeed) = (index, destination, speed);
+    public void HeadPointMove(int index, Vector3 destination, float speed) =>
+        (_movingIndex, _destination, _headMoveSpeed) = (index, destination, speed);
 
     /// <summary>Moves a head by <paramref name="delta"/>, and says whether its move is over.</summary>
     public bool HeadPointMoveUpdate(int index, Vector3 destination, float delta) =>
         !IsHead(index) || (headPoints[index] = Vector3.MoveTowards(headPoints[index], destination, delta + 1e-6f)) == destination;
 
-    public bool EndPointMoveUpdate(Vector3 destination, float delta) => HeadPointMoveUpdate(headPoints.Count - 1, destination, delta);
+    public bool EndPointMoveUpdate(Vector3 destination, float delta) =>
+        HeadPointMoveUpdate(headPoints.Count - 1, destination, delta);
 
     protected override void OnFirstFrame() => InitLinePos();
 

@@ -40,7 +40,8 @@ public sealed class LineRendererTrace2 : Behaviour
                 line.SetPoint(0, tail + (head - tail).Normalized * (followSpeed * GameTime.Delta));
         }
         if (enableGradiantColor)
-            line.StartColor = line.EndColor = Color.Lerp(startColor, endColor, duration > 0 ? (_timer += GameTime.Delta) / duration : 1);
+            line.StartColor =
+                line.EndColor = Color.Lerp(startColor, endColor, duration > 0 ? (_timer += GameTime.Delta) / duration : 1);
     }
 
     private LineRenderer? Restart()

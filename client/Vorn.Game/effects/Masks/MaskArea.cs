@@ -34,7 +34,8 @@ internal static class MaskArea
 
     /// <summary>The renderers that a rectangle cuts: those of particles and of rigid meshes.</summary>
     public static List<Renderer> RenderersBelow(Component root, bool includeInactive) =>
-        root.GetComponentsInChildren<Renderer>(includeInactive).FindAll(static found => found is ParticleRenderer or MeshRenderer);
+        root.GetComponentsInChildren<Renderer>(includeInactive).FindAll(
+            static found => found is ParticleRenderer or MeshRenderer);
 
     private static Vector4 Through(Transform space, Vector2 min, Vector2 max)
     {

@@ -6,7 +6,8 @@ public sealed class AnimationEventsMethod : Behaviour
 {
     private const string AllEffects = "ef%0";
 
-    private static readonly string[] Effects = [.. Enumerable.Range(1, 10).Select(number => FormattableString.Invariant($"ef%{number}"))];
+    private static readonly string[] Effects =
+        [.. Enumerable.Range(1, 10).Select(number => FormattableString.Invariant($"ef%{number}"))];
 
     /// <summary>
     /// Takes pairs "name;value", where 1 shows. The name "ef%0" means "ef%1", "ef%2" and so on, but for those named before it.

@@ -13,5 +13,6 @@ public sealed class AnimatorCtrlEffect : Behaviour
             _animator.Play(AnimationName);
     }
 
-    protected override void OnCreate() => _animator = AnimationGameObject?.GetComponentInChildren<Animator>(includeInactive: true);
+    protected override void OnCreate() =>
+        _animator = AnimationGameObject?.GetComponentInChildren<Animator>(includeInactive: true);
 }

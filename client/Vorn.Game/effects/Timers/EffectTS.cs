@@ -3,7 +3,8 @@ using Korva.Rendering;
 /// <summary>Plays a flip book: the tiles of its material's texture, left to right and then down.</summary>
 public sealed class EffectTS : EffectTool
 {
-    private static readonly (PropertyId Texture, PropertyId Tiling)[] Sheets = [("_MainTex", "_MainTex_Tiling"), ("_node_4615", "_node_4615_Tiling")];
+    private static readonly (PropertyId Texture, PropertyId Tiling)[] Sheets =
+        [("_MainTex", "_MainTex_Tiling"), ("_node_4615", "_node_4615_Tiling")];
 
     public PLAY_MODE _PlayMode;
     public int uvAnimationTileX = 4;

@@ -94,7 +94,8 @@ internal sealed class ResCachePool
     {
         var state = new StringBuilder();
         foreach (var (_, item) in _listPools)
-            state.AppendFormat(CultureInfo.InvariantCulture, "\n{0}\t({1:000}/{2})", NameOf(item), item.refCount, item.requestTime);
+            state.AppendFormat(
+                CultureInfo.InvariantCulture, "\n{0}\t({1:000}/{2})", NameOf(item), item.refCount, item.requestTime);
         VLogger.Info(state.ToString());
         return state.ToString();
 

@@ -81,7 +81,9 @@ public class ResItem
             item.AddRefs(refCount);
     }
 
-    /// <summary>An earlier content is dropped, not destroyed: its bundle is <paramref name="obj"/> and passes to the new one.</summary>
+    /// <summary>
+    /// An earlier content is dropped, not destroyed: its bundle is <paramref name="obj"/> and passes to the new one.
+    /// </summary>
     internal void ResSet(EngineObject obj, ResSetParam rsParam, ResSetFinished onResSetted)
     {
         (_rsParam, _onResSetted) = (rsParam, onResSetted);
@@ -99,7 +101,8 @@ public class ResItem
         ContentSetFinished(false);
     }
 
-    private void SetContent(BaseContent? next) => (content, _contentType) = (next, next?.contentType ?? RIContentType.RICT_UNDEFINE);
+    private void SetContent(BaseContent? next) =>
+        (content, _contentType) = (next, next?.contentType ?? RIContentType.RICT_UNDEFINE);
 
     private void ContentSetFinished(bool setResult)
     {

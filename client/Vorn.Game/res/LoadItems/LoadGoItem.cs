@@ -1,7 +1,10 @@
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Loads a template and instantiates it. Disposing gives back the instance and the resource, or withdraws the load.</summary>
-public class LoadGoItem(string path, Action<EngineObject?>? successCallback, Action? failCallBack = null, Action? cancelCallback = null)
+/// <summary>
+/// Loads a template and instantiates it. Disposing gives back the instance and the resource, or withdraws the load.
+/// </summary>
+public class LoadGoItem(
+    string path, Action<EngineObject?>? successCallback, Action? failCallBack = null, Action? cancelCallback = null)
 {
     private Action<EngineObject?>? _success = successCallback;
     private Action? _fail = failCallBack;

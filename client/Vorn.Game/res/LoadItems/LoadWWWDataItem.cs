@@ -5,7 +5,9 @@ using Vorn.Plugins.Utils;
 
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Reads a text, bytes or a picture from a local file or an address. After a failure the callback finds no result.</summary>
+/// <summary>
+/// Reads a text, bytes or a picture from a local file or an address. After a failure the callback finds no result.
+/// </summary>
 public class LoadWWWDataItem(string path, int lwdType, Action? onGetFinished)
 {
     public const int LWD_TEXT = 1;

@@ -2,14 +2,17 @@ using Vorn.Plugins.Utils;
 
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Where a resource file lies: in the package (SA) or among the downloads (PD). The WWW forms suit web requests.</summary>
+/// <summary>
+/// Where a resource file lies: in the package (SA) or among the downloads (PD). The WWW forms suit web requests.
+/// </summary>
 public static class PathHelper
 {
     public static string StreamingAssetsBasePath => field ??= AppPaths.Package + "/";
 
     public static string PersistentDataBasePath => field ??= FileUtils.resRoot + "/";
 
-    public static string WWWStreamingAssetsBasePath => PathUtils.TranFilePathForWWW_AtStreamingAssetsPath(StreamingAssetsBasePath);
+    public static string WWWStreamingAssetsBasePath =>
+        PathUtils.TranFilePathForWWW_AtStreamingAssetsPath(StreamingAssetsBasePath);
 
     public static string WWWPersistentDataBasePath => PathUtils.TranFilePathForWWW_AtPersistentDataPath(PersistentDataBasePath);
 

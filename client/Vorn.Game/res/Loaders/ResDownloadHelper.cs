@@ -6,7 +6,9 @@ using Vorn.Plugins.Utils;
 
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Fetches one remote bundle in a few attempts, and moves later downloads to the other line when this one keeps failing.</summary>
+/// <summary>
+/// Fetches one remote bundle in a few attempts, and moves later downloads to the other line when this one keeps failing.
+/// </summary>
 public sealed class ResDownloadHelper(ResDownloadHelper.CreateDownloadWWWDelegate cdw)
 {
     private const int MAX_RETRYTIME = 3;
@@ -85,7 +87,8 @@ public sealed class ResDownloadHelper(ResDownloadHelper.CreateDownloadWWWDelegat
         else
             DriverConfig.urlList.SetBackupState();
         ResManagerConfig.SetUrlPrefix(DriverConfig.urlList.updateUrl + ResManagerConfig.pathSlash);
-        ApmSystem.Send(isInBackupStatus ? LogRespondData.RES_DOWNLOAD_FAILED_ON_BACKUP : LogRespondData.RES_DOWNLOAD_FAILED_ON_MAIN, "");
+        ApmSystem.Send(
+            isInBackupStatus ? LogRespondData.RES_DOWNLOAD_FAILED_ON_BACKUP : LogRespondData.RES_DOWNLOAD_FAILED_ON_MAIN, "");
         isInBackupStatus = !isInBackupStatus;
     }
 }

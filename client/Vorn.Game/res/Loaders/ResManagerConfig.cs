@@ -22,5 +22,6 @@ public static class ResManagerConfig
     /// <summary>A template whose {0} takes the file's version.</summary>
     public static string GetRealUrlPath(string resPath) => _urlPrefix + GetFilePath(resPath);
 
-    internal static Routine StartRoutine(IEnumerator routine) => CoroutineHelper.Instance.StartCoroutine(routineHostName, routine);
+    internal static Routine StartRoutine(IEnumerator routine) =>
+        CoroutineHelper.Instance.StartCoroutine(routineHostName, routine);
 }

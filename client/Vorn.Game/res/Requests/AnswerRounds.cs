@@ -1,12 +1,16 @@
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Answers the requests of a finished load in turn, while their callbacks withdraw requests and give items back.</summary>
+/// <summary>
+/// Answers the requests of a finished load in turn, while their callbacks withdraw requests and give items back.
+/// </summary>
 internal sealed class AnswerRounds(ResCachePool cachePool)
 {
     // One list for each round under way, since a callback can set off another round. Each holds who is still to come.
     private readonly List<List<LoadParam>> _rounds = [];
 
-    /// <summary>Serves the requests. <paramref name="first"/> tells the waiting bundles, whose callbacks may withdraw some.</summary>
+    /// <summary>
+    /// Serves the requests. <paramref name="first"/> tells the waiting bundles, whose callbacks may withdraw some.
+    /// </summary>
     public void Run(List<LoadParam> reqs, ResItem? item, Action<LoadParam, ResItem?> serve, Action? first = null)
     {
         // Everyone in the line holds the item already, so that an early receiver cannot destroy it under a later one.

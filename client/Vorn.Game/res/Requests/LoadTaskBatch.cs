@@ -3,7 +3,8 @@ namespace Vorn.VornEngine.Base;
 /// <summary>The waiting room: gathers the requests for each path into one task, and queues the tasks by priority.</summary>
 internal sealed class LoadTaskBatch(ResCachePool cachePool)
 {
-    private readonly List<TaskSetState>[] _taskFlow = [.. Enumerable.Range(0, (int)LoadPriority.TotalNum).Select(_ => new List<TaskSetState>())];
+    private readonly List<TaskSetState>[] _taskFlow =
+        [.. Enumerable.Range(0, (int)LoadPriority.TotalNum).Select(_ => new List<TaskSetState>())];
     private readonly Dictionary<string, TaskSetState> _taskSets = [];
 
     public void PushTask(LoadParam loadParam, bool isUpRICType)

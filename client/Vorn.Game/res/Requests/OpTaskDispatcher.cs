@@ -1,7 +1,8 @@
 namespace Vorn.VornEngine.Base;
 
 /// <summary>Takes requests in: answers from the cache, or queues a bundle's load once all that it depends on is loaded.</summary>
-internal sealed class OpTaskDispatcher(ResDepender resDepender, LoadTaskBatch loadTaskBatch, ResCachePool cachePool, AnswerRounds answers)
+internal sealed class OpTaskDispatcher(
+    ResDepender resDepender, LoadTaskBatch loadTaskBatch, ResCachePool cachePool, AnswerRounds answers)
 {
     // A path is here while it loads with dependencies, or as one.
     private readonly Dictionary<string, DependTypeLoadData> _dependLoadDatas = [];

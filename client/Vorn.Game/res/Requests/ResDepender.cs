@@ -22,6 +22,7 @@ public sealed class ResDepender
         var seen = new HashSet<string>();
         return IsDependedRes(resPath) && Reaches(resPath);
 
-        bool Reaches(string from) => GetResDepList(from)?.Exists(next => next == resPath || (seen.Add(next) && Reaches(next))) == true;
+        bool Reaches(string from) =>
+            GetResDepList(from)?.Exists(next => next == resPath || (seen.Add(next) && Reaches(next))) == true;
     }
 }

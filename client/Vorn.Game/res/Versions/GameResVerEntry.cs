@@ -1,7 +1,8 @@
 namespace Vorn.VornEngine.Base;
 
 /// <summary>The line "path,MD5,size,revision[,type]". A file of DLC pack n has the type 10 n + its base type.</summary>
-public sealed class GameResVerEntry(string filePath, string version, int byteSize, int svnVersion, int resType = GameResVerEntry.RT_NECESSARY)
+public sealed class GameResVerEntry(
+    string filePath, string version, int byteSize, int svnVersion, int resType = GameResVerEntry.RT_NECESSARY)
     : GameVersionEntry(version)
 {
     public const int RT_NULL = 0;

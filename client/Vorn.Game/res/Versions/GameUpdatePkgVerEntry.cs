@@ -8,7 +8,8 @@ public sealed class GameUpdatePkgVerEntry(string filePath, string version, int b
     public int byteSize { get; } = byteSize;
 
     /// <summary>What the path of a package contains when it is for this major version, with this DLC pack installed.</summary>
-    public static string MarkOf(string? majorVersion, int dlc) => FormattableString.Invariant($"updatePackage_{majorVersion}_{dlc}_");
+    public static string MarkOf(string? majorVersion, int dlc) =>
+        FormattableString.Invariant($"updatePackage_{majorVersion}_{dlc}_");
 
     /// <summary>The entry of a package that lists its files.</summary>
     public static string ListingOf(string pkgFilePath) => pkgFilePath.Replace(".zip", ".txt", StringComparison.Ordinal);

@@ -25,5 +25,6 @@ public sealed class GameVersionConfigData
     public string? GetValue(string key) => _dataDict?.GetValueOrDefault(key);
 
     public string ToConfigDataStr() =>
-        _dataDict is null ? "" : HEAD_STR + string.Concat(_dataDict.Select(pair => DELIM_CHAR + pair.Key + DICT_CHAR + pair.Value));
+        _dataDict is null ? "" : HEAD_STR + string.Concat(
+            _dataDict.Select(pair => DELIM_CHAR + pair.Key + DICT_CHAR + pair.Value));
 }

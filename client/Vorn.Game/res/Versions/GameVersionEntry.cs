@@ -40,5 +40,6 @@ public abstract class GameVersionEntry(string version)
         return false;
     }
 
-    private protected static bool TryReadNumber(string field, out int number) => int.TryParse(field, CultureInfo.InvariantCulture, out number);
+    private protected static bool TryReadNumber(string field, out int number) =>
+        int.TryParse(field, CultureInfo.InvariantCulture, out number);
 }

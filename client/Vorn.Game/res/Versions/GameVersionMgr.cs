@@ -20,10 +20,12 @@ public sealed class GameVersionMgr
 
     public static GameVersionMgr Instance => _instance ??= new GameVersionMgr();
 
-    public static string LocalFilePath => PathHelper.GetPDResPath(GameTPHelper.GetTPPath(GameCommPaths.GameVersionFilePath_local));
+    public static string LocalFilePath =>
+        PathHelper.GetPDResPath(GameTPHelper.GetTPPath(GameCommPaths.GameVersionFilePath_local));
 
     /// <summary>The number of the highest DLC pack that is installed; 0 for none.</summary>
-    public int InstalledDlc => int.TryParse(GetLocalConfigValue(DlcVersionKey), CultureInfo.InvariantCulture, out var dlc) ? dlc : 0;
+    public int InstalledDlc =>
+        int.TryParse(GetLocalConfigValue(DlcVersionKey), CultureInfo.InvariantCulture, out var dlc) ? dlc : 0;
 
     public static void Release()
     {
@@ -45,7 +47,8 @@ public sealed class GameVersionMgr
 
     public GameVersionEntry? GetLoadVersionEntry(string filePath) => Find(_load, filePath, "GameVersion(load)中找不到此文件的版本信息：{0}");
 
-    public GameVersionEntry? GetLocalVersionEntry(string filePath) => Find(_local, filePath, "GameVersion(local)中找不到此文件的版本信息：{0}");
+    public GameVersionEntry? GetLocalVersionEntry(string filePath) =>
+        Find(_local, filePath, "GameVersion(local)中找不到此文件的版本信息：{0}");
 
     public GameResVerEntry? GetLocalResVerEntry(string filePath) => _local.Resources.GetValueOrDefault(filePath);
 
@@ -55,12 +58,15 @@ public sealed class GameVersionMgr
 
     public string? GetLoadConfigValue(string key) => _load.Config.GetValue(key);
 
-    public bool IsTheSameVersionWithLoad(string filePath, object? fileVersion) => GetLoadVersionEntry(filePath)?.IsTheSameVersion(fileVersion) == true;
+    public bool IsTheSameVersionWithLoad(string filePath, object? fileVersion) =>
+        GetLoadVersionEntry(filePath)?.IsTheSameVersion(fileVersion) == true;
 
     public bool IsNeedToUpdate(string filePath) =>
         GetLoadVersionEntry(filePath) is { } wanted && GetLocalVersionEntry(filePath)?.IsTheSameVersion(wanted.version) != true;
 
-    /// <summary>A file once fetched is kept current. Of the others, those that wait for their first use are left to the loaders.</summary>
+    /// <summary>
+    /// A file once fetched is kept current. Of the others, those that wait for their first use are left to the loaders.
+    /// </summary>
     public bool IsNeedToUpdate(string filePath, GameResVerEntry loadVerEntry, int dlc)
     {
         if (GetLocalResVerEntry(filePath) is { } local)
@@ -75,14 +81,17 @@ public sealed class GameVersionMgr
         byteSizeTotal = list.Sum(entry => (long)entry.byteSize);
     }
 
-    /// <summary>Lists the packages for this installation that are still to be applied. The total counts the applied ones too.</summary>
+    /// <summary>
+    /// Lists the packages for this installation that are still to be applied. The total counts the applied ones too.
+    /// </summary>
     public void CollectUpdatePkgs(out List<GameUpdatePkgVerEntry> pkgList, out long pkgListSize, out long totalSize)
     {
         var mark = GameUpdatePkgVerEntry.MarkOf(_local.Major?.version, InstalledDlc);
         List<GameUpdatePkgVerEntry> fitting = _local.Major is null || _load.Major is null
             ? []
             : [.. _load.Packages.Values.Where(package => package.filePath.Contains(mark, StringComparison.Ordinal))];
-        pkgList = fitting.FindAll(package => _local.Packages.GetValueOrDefault(package.filePath)?.IsTheSameVersion(package.version) != true);
+        pkgList = fitting.FindAll(
+            package => _local.Packages.GetValueOrDefault(package.filePath)?.IsTheSameVersion(package.version) != true);
         pkgListSize = pkgList.Sum(package => (long)package.byteSize);
         totalSize = fitting.Sum(package => (long)package.byteSize);
     }
@@ -145,7 +154,8 @@ public sealed class GameVersionMgr
 
     public int GetServerResByte(string filePath) => ServerEntry(filePath)?.byteSize ?? -1;
 
-    public bool GetServerResVT(string filePath, out string version, out int type) => GetServerResVVT(filePath, out version, out _, out type);
+    public bool GetServerResVT(string filePath, out string version, out int type) =>
+        GetServerResVVT(filePath, out version, out _, out type);
 
     public bool GetServerResVVT(string filePath, out string version, out int ver, out int type)
     {
@@ -155,7 +165,8 @@ public sealed class GameVersionMgr
 
     public bool GetLocalResV(string filePath, out string version) => GetLocalResVV(filePath, out version, out _);
 
-    public bool GetLocalResVV(string filePath, out string version, out int ver) => Describe(GetLocalResVerEntry(filePath), out version, out ver);
+    public bool GetLocalResVV(string filePath, out string version, out int ver) =>
+        Describe(GetLocalResVerEntry(filePath), out version, out ver);
 
     private static bool Describe(GameResVerEntry? entry, out string version, out int ver)
     {

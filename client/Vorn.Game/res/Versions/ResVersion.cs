@@ -30,7 +30,8 @@ public sealed class ResVersion
     public bool GetResVVT(string filePath, out string version, out int ver, out int type)
     {
         var known = Tables.GetServerResVVT(filePath, out version, out ver, out type);
-        type = BaseType(type, Tables.GetLocalResVV(filePath, out var local, out var localVer) && (local, localVer) == (version, ver));
+        type = BaseType(
+            type, Tables.GetLocalResVV(filePath, out var local, out var localVer) && (local, localVer) == (version, ver));
         return known;
     }
 
@@ -51,5 +52,6 @@ public sealed class ResVersion
         return true;
     }
 
-    private static int BaseType(int type, bool isOnDevice) => isOnDevice ? GameResVerEntry.RT_NECESSARY : type % GameResVerEntry.TypesPerDlc;
+    private static int BaseType(int type, bool isOnDevice) =>
+        isOnDevice ? GameResVerEntry.RT_NECESSARY : type % GameResVerEntry.TypesPerDlc;
 }

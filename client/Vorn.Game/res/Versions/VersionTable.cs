@@ -17,5 +17,6 @@ internal sealed class VersionTable
     public override string ToString() =>
         string.Join('\n', Lines(Resources.Values), Major?.ToVersionStr(), Lines(Packages.Values), Config.ToConfigDataStr());
 
-    private static string Lines(IEnumerable<GameVersionEntry> entries) => string.Join('\n', entries.Select(entry => entry.ToVersionStr()));
+    private static string Lines(IEnumerable<GameVersionEntry> entries) =>
+        string.Join('\n', entries.Select(entry => entry.ToVersionStr()));
 }

@@ -12,7 +12,8 @@ public sealed class GuidAnim : Behaviour
 
     /// <summary>The speed is in units a frame.</summary>
     public void BeginDrag(Vector3 start, Vector3 end, int speed) =>
-        (_beginDrag, _startPos, _endPos, _speed, _timer, _dragTime) = (true, start, end, speed, 0, (int)Vector3.Distance(start, end));
+        (_beginDrag, _startPos, _endPos, _speed, _timer, _dragTime) =
+            (true, start, end, speed, 0, (int)Vector3.Distance(start, end));
 
     public void Stop() => _beginDrag = false;
 

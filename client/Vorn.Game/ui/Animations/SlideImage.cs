@@ -13,7 +13,8 @@ public sealed class SlideImage : Behaviour
     private float curTimeDelta;
 
     protected override void OnFirstFrame() =>
-        (topPosition, bottomPosition) = (Transform.LocalPosition + Vector3.Up * Reach, Transform.LocalPosition - Vector3.Up * Reach);
+        (topPosition, bottomPosition) =
+            (Transform.LocalPosition + Vector3.Up * Reach, Transform.LocalPosition - Vector3.Up * Reach);
 
     protected override void Update()
     {

@@ -33,7 +33,8 @@ public sealed class GridImage : Graphic
 
         (_maxGridX, _maxGridY, _rawOffset, _colOffset, _textureOffset) = (raw, colum, 1f / tRows, 1f / tCols, offset);
         _gridList.Clear();
-        _gridList.AddRange(gridInfo.Chunk(span).Select(record => new GridInfo(record[0], record[1], record[2], record[3], record[4])));
+        _gridList.AddRange(
+            gridInfo.Chunk(span).Select(record => new GridInfo(record[0], record[1], record[2], record[3], record[4])));
         if (_gridList.Count == raw * colum)
             SetVerticesDirty();
         else

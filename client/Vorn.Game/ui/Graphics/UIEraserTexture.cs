@@ -103,7 +103,8 @@ public sealed class UIEraserTexture : Behaviour
         if (_texRender.IsNull() || _texRender.Width != Side)
         {
             DestroyTexture();
-            _texRender = new PixelTexture(Side, Side, TextureFormat.Rgb565) { Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
+            _texRender =
+                new PixelTexture(Side, Side, TextureFormat.Rgb565) { Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
         }
 
         var texels = _texRender.Picture.Colors;

@@ -79,7 +79,8 @@ public sealed class UIModel
     public void ResetSizeAndPosition() => SetSizeAndPosition(defaultOrthographicSize, defaultCameraLocalPosition);
 
     /// <summary>Only the two modes change: the texture stays as it was made.</summary>
-    public void SetMode(int mode, int ratiomode, int sizeX, int sizeY, TextureFormat rt_format) => (Mode, ratioMode) = (mode, ratiomode);
+    public void SetMode(int mode, int ratiomode, int sizeX, int sizeY, TextureFormat rt_format) =>
+        (Mode, ratioMode) = (mode, ratiomode);
 
     public void SetBgColor(float r, float g, float b) => SetBgColor(new Color(r, g, b));
 
@@ -105,8 +106,10 @@ public sealed class UIModel
         SetBgColor(defaultCameraBgColor);
         _camera.Transform.EulerAngles = new Vector3(13, 0, 0);
         _camera.SceneObject.Layer = LayerType.Layer_UIModel_L;
-        (_camera.Target, _camera.ClearMode, _camera.CullingMask) = (_cameraTexture, ClearMode.Color, 1 << LayerType.Layer_UIModel_L);
-        (_camera.Orthographic, _camera.FieldOfView, _camera.NearPlane, _camera.FarPlane, _camera.Depth) = (true, 40, 0.1f, 100, 3);
+        (_camera.Target, _camera.ClearMode, _camera.CullingMask) =
+            (_cameraTexture, ClearMode.Color, 1 << LayerType.Layer_UIModel_L);
+        (_camera.Orthographic, _camera.FieldOfView, _camera.NearPlane, _camera.FarPlane, _camera.Depth) =
+            (true, 40, 0.1f, 100, 3);
     }
 
     public void Destroy()

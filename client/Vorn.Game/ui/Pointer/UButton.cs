@@ -2,7 +2,9 @@ using Korva.UI;
 
 namespace Vorn.VornEngine.UI;
 
-/// <summary>A button that tells a click from a double click and a long press. A click therefore comes 0.3 s after its press.</summary>
+/// <summary>
+/// A button that tells a click from a double click and a long press. A click therefore comes 0.3 s after its press.
+/// </summary>
 public class UButton : Button
 {
     public Action<SceneObject>? onClick;

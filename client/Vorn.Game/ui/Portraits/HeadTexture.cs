@@ -3,7 +3,9 @@ using Vorn.VornEngine.Base;
 
 namespace Vorn.VornEngine.UI;
 
-/// <summary>Shows a player's portrait: a sprite of the head atlas for a name that begins with "head", else an uploaded picture.</summary>
+/// <summary>
+/// Shows a player's portrait: a sprite of the head atlas for a name that begins with "head", else an uploaded picture.
+/// </summary>
 public sealed class HeadTexture : Behaviour
 {
     private const string DefaultHead = "head_icon_1";
@@ -27,7 +29,8 @@ public sealed class HeadTexture : Behaviour
     public void SetAtlas(string? atlas, string? defaultAtlas = null, string? defaultSprite = null)
     {
         VLogger.Assert(atlas is not null, "atlas is null!");
-        (headAtlas, this.defaultAtlas, this.defaultSprite) = (atlas, defaultAtlas ?? this.defaultAtlas, defaultSprite ?? this.defaultSprite);
+        (headAtlas, this.defaultAtlas, this.defaultSprite) =
+            (atlas, defaultAtlas ?? this.defaultAtlas, defaultSprite ?? this.defaultSprite);
     }
 
     public void SetHead(string? name)
@@ -45,7 +48,8 @@ public sealed class HeadTexture : Behaviour
         if (isBuiltIn)
         {
             customImg.Dispose();
-            USpriteMgr.Instance.SetImageSprite(headAtlas ?? UIAtlasName.HeadTextureHeadAtlas ?? "", name, icon, defaultAtlas, defaultSprite);
+            USpriteMgr.Instance.SetImageSprite(
+                headAtlas ?? UIAtlasName.HeadTextureHeadAtlas ?? "", name, icon, defaultAtlas, defaultSprite);
         }
         else
         {

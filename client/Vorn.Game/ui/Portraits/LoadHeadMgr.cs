@@ -50,7 +50,8 @@ public sealed class LoadHeadMgr
     /// <summary>The host's folder, unless it has no storage to build the path on.</summary>
     public static string GetHeadCacheDir()
     {
-        var (answer, folder) = (NativeHost.CallByJson("TouxiangManager.getSaveImgDir", ""), "/" + GameSettings.Current.PortraitFolder);
+        var (answer, folder) =
+            (NativeHost.CallByJson("TouxiangManager.getSaveImgDir", ""), "/" + GameSettings.Current.PortraitFolder);
         var isUsable = answer.Length > 0
             && !answer.StartsWith("null", StringComparison.Ordinal) && !answer.StartsWith(folder, StringComparison.Ordinal);
         return LOCAL_IMAGE_DIR = isUsable ? answer : $"{AppPaths.Data}{folder}/";
@@ -79,7 +80,8 @@ public sealed class LoadHeadMgr
         var material = _maskMat = new Material(ShaderManager.Instance.FindShader("Tazu/UI/UIImageETC") ?? Shader.Error);
         if (UIAtlasName.LoadHeadMgrMaskPath is not { } maskPath)
             return;
-        _texItem = new LoadTextureItem(GameTPHelper.GetTPMapPath(maskPath), mask => material.SetTexture("_ETCTex", mask as Texture));
+        _texItem =
+            new LoadTextureItem(GameTPHelper.GetTPMapPath(maskPath), mask => material.SetTexture("_ETCTex", mask as Texture));
         _texItem.StartLoad();
     }
 
@@ -92,7 +94,9 @@ public sealed class LoadHeadMgr
 
     public static void SetMaskMat(RawImage rawImage) => rawImage.Material = _maskMat;
 
-    /// <summary>Takes a reference. The callback comes at once for a portrait that is at hand, and also when the load fails.</summary>
+    /// <summary>
+    /// Takes a reference. The callback comes at once for a portrait that is at hand, and also when the load fails.
+    /// </summary>
     public LoadHeadTextureItem GetHeadTexture(string fileName, Action<LoadHeadTextureItem> successCallback)
     {
         if (_cache.TryGetValue(fileName, out var item))

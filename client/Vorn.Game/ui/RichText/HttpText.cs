@@ -56,7 +56,8 @@ public partial class HttpText : Text, IClickHandler
         {
             var (attributes, label) = (tag.Groups[1].Value, tag.Groups[2].Value);
             var color = ColorPattern().Match(attributes) is { Success: true } named ? named.Groups[1].Value : _hrefColor;
-            var target = LinkPattern().Match(attributes) is { Success: true } link ? link.Groups[1].Value : GameSettings.Current.DefaultLinkTarget;
+            var target = LinkPattern().Match(
+                attributes) is { Success: true } link ? link.Groups[1].Value : GameSettings.Current.DefaultLinkTarget;
             output.Append(outputText.AsSpan(copied..tag.Index)).Append("<color='").Append(color).Append("'>");
             m_HrefInfos.Add(new HrefInfo(output.Length, output.Length + label.Length, target));
             output.Append(label).Append("</color>");

@@ -3,7 +3,9 @@ using Korva.Text;
 
 namespace Vorn.VornEngine.UI;
 
-/// <summary>Collects the pieces of a rich text, breaks them into lines, and ends the last allowed line with an ellipsis.</summary>
+/// <summary>
+/// Collects the pieces of a rich text, breaks them into lines, and ends the last allowed line with an ellipsis.
+/// </summary>
 internal sealed class RichTextLines
 {
     private const string Ellipsis = "...";

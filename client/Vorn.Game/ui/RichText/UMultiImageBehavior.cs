@@ -22,7 +22,8 @@ public sealed class UMultiImageBehavior : Behaviour
 
     public FontStyle fontStyle { get => Hosted.fontStyle; set => Hosted.fontStyle = value; }
 
-    private UMultiImageText Hosted => imageText ?? throw new InvalidOperationException($"Init has not been called on \"{Name}\".");
+    private UMultiImageText Hosted =>
+        imageText ?? throw new InvalidOperationException($"Init has not been called on \"{Name}\".");
 
     /// <param name="_type">1 for a text, 2 for an <see cref="HttpText"/>.</param>
     public void Init(int _type)

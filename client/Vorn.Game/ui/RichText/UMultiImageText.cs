@@ -17,7 +17,9 @@ public sealed class UMultiImageText
     /// <summary>From an image's key to its sprite in the common atlas.</summary>
     internal static readonly Dictionary<string, string> imageKeyValue = [];
 
-    /// <summary>From a code such as "#R" to its colour, with the text before ("C_S_P") and after ("C_S_E") every colour.</summary>
+    /// <summary>
+    /// From a code such as "#R" to its colour, with the text before ("C_S_P") and after ("C_S_E") every colour.
+    /// </summary>
     internal static readonly Dictionary<string, string> colorKeyValue = [];
 
     private const string COLOR_ALPHA = "<color='#ffffff00'>";
@@ -49,7 +51,8 @@ public sealed class UMultiImageText
         }
 
         (place.AnchorMin, place.AnchorMax, place.Pivot) = (new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 1));
-        (text.Wrap, text.Truncate, text.BestFit, text.RichText, text.Alignment) = (false, false, false, true, Alignment.LowerLeft);
+        (text.Wrap, text.Truncate, text.BestFit, text.RichText, text.Alignment) =
+            (false, false, false, true, Alignment.LowerLeft);
         ScreenResizeHelper.AddCallback(OnScreenResize);
     }
 
@@ -165,7 +168,8 @@ public sealed class UMultiImageText
         var (kind, gap, key) = mark.Piece;
         var sprite = (kind == UMultContentType.Image ? ImageSprite(key) : FaceSprite(key))!;
         var size = new Vector2(height / sprite.Rect.Height * sprite.Rect.Width, height);
-        var area = new Rect(textGenerator.BoxOf(mark.Start).Union(textGenerator.BoxOf(mark.Start + gap.Length - 1)).Center - size / 2, size);
+        var area = new Rect(
+            textGenerator.BoxOf(mark.Start).Union(textGenerator.BoxOf(mark.Start + gap.Length - 1)).Center - size / 2, size);
         if (kind == UMultContentType.Image)
         {
             var isButton = int.Parse(key, CultureInfo.InvariantCulture) is >= 10001 and <= 99999;

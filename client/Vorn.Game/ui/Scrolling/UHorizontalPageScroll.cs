@@ -91,7 +91,8 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
         return startPos;
     }
 
-    public void OnBeginDrag(PointerEvent pointer) => (_dragStartFrame, _isDragging, _selfPageTimer) = (GameTime.Frame, true, false);
+    public void OnBeginDrag(PointerEvent pointer) =>
+        (_dragStartFrame, _isDragging, _selfPageTimer) = (GameTime.Frame, true, false);
 
     /// <summary>The scroll view has moved the content already.</summary>
     public void OnDrag(PointerEvent pointer)
@@ -186,7 +187,9 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
         RestartSelfPaging();
     }
 
-    /// <summary>Once the content has travelled a whole page, the page object that has gone furthest moves to the other end.</summary>
+    /// <summary>
+    /// Once the content has travelled a whole page, the page object that has gone furthest moves to the other end.
+    /// </summary>
     private void _checkSwipeOut()
     {
         var moved = ContentX - _startPos;

@@ -104,7 +104,8 @@ public sealed class UPhotoShow : UIBehaviour, IDragHandler
         SetPos(startDragInitPos.WithElement(AxisIndex, startDragInitPos[AxisIndex] + dragged));
     }
 
-    public void OnEndDrag(PointerEvent pointer) => (pressed, pressedFree, totalTimePressedFree, endDragPos) = (false, true, 0, GetPos());
+    public void OnEndDrag(PointerEvent pointer) =>
+        (pressed, pressedFree, totalTimePressedFree, endDragPos) = (false, true, 0, GetPos());
 
     protected override void OnFirstFrame() => Init();
 

@@ -94,7 +94,8 @@ public sealed class USmoothScrollView : UIBehaviour, IDragHandler
         if (float.IsNaN(rate) || Math.Abs(rate) < SlowestRate)
             return;
         var length = Math.Min(Math.Abs(rate), FastestRate) * timeRate;
-        (mFinished, movingDirection, mStartTime, mStartPos, b) = (false, rate > 0, GameTime.UnscaledNow, OffsetAt(startPos), length * accTime);
+        (mFinished, movingDirection, mStartTime, mStartPos, b) =
+            (false, rate > 0, GameTime.UnscaledNow, OffsetAt(startPos), length * accTime);
 
         var end = SnapToItem(movingDirection ? mStartPos + DistanceAt(length) : Math.Max(mStartPos - DistanceAt(length), 0));
         var mDeltaPos = movingDirection ? end - mStartPos : mStartPos - end;

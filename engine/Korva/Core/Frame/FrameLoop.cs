@@ -6,7 +6,9 @@ public static class FrameLoop
     private static readonly List<Action>[] Work = [.. Enum.GetValues<FramePhase>().Select(_ => new List<Action>())];
     private static readonly Queue<Behaviour> Newcomers = [];
 
-    /// <summary>Runs <paramref name="work"/> in every frame from now on. A part of the engine joins when it is first used.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> in every frame from now on. A part of the engine joins when it is first used.
+    /// </summary>
     public static void On(FramePhase phase, Action work) => Work[(int)phase].Add(work);
 
     internal static void AwaitFirstFrame(Behaviour behaviour) => Newcomers.Enqueue(behaviour);

@@ -40,6 +40,7 @@ public sealed class Curve(params CurveKey[] keys)
         var (from, to) = (Keys[next - 1], Keys[next]);
         var span = to.Time - from.Time;
         var t = (time - from.Time) / span;
-        return float.Lerp(from.Value, to.Value, t * t * (3 - 2 * t)) + span * t * (1 - t) * (from.OutSlope * (1 - t) - to.InSlope * t);
+        return float.Lerp(
+            from.Value, to.Value, t * t * (3 - 2 * t)) + span * t * (1 - t) * (from.OutSlope * (1 - t) - to.InSlope * t);
     }
 }

@@ -31,7 +31,8 @@ public static class QuaternionExtensions
         public static Quaternion FromEuler(Vector3 angles) => Quaternion.FromEuler(angles.X, angles.Y, angles.Z);
 
         public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-            axis.Normalized == Vector3.Zero ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis.Normalized, degrees * Scalar.ToRadians);
+            axis.Normalized == Vector3.Zero ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(
+                axis.Normalized, degrees * Scalar.ToRadians);
 
         public static Quaternion LookRotation(Vector3 forward) => Quaternion.LookRotation(forward, Vector3.Up);
 
@@ -43,7 +44,8 @@ public static class QuaternionExtensions
             if (x == Vector3.Zero)
                 return Quaternion.FromTo(Vector3.Forward, z);
             var y = Vector3.Cross(z, x);
-            return Quaternion.CreateFromRotationMatrix(new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1));
+            return Quaternion.CreateFromRotationMatrix(
+                new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1));
         }
 
         /// <summary>The shortest turn from one direction to the other.</summary>
@@ -64,7 +66,8 @@ public static class QuaternionExtensions
         }
 
         public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees) =>
-            Quaternion.AngleBetween(from, to) is > 0 and var angle && angle > maxDegrees ? Quaternion.Slerp(from, to, maxDegrees / angle) : to;
+            Quaternion.AngleBetween(from, to) is > 0 and var angle
+                && angle > maxDegrees ? Quaternion.Slerp(from, to, maxDegrees / angle) : to;
     }
 
     private static float Degrees(double radians)

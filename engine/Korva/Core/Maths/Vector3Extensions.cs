@@ -25,7 +25,8 @@ public static class Vector3Extensions
             MathF.Atan2(Vector3.Cross(from, to).Length(), Vector3.Dot(from, to) + 0f) * Scalar.ToDegrees;
 
         public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep) =>
-            Vector3.Distance(from, to) is > 0 and var distance && distance > maxStep ? from + (to - from) * (maxStep / distance) : to;
+            Vector3.Distance(from, to) is > 0 and var distance
+                && distance > maxStep ? from + (to - from) * (maxStep / distance) : to;
 
         /// <summary>Blends direction and length apart; in a straight line where no one plane holds the turn.</summary>
         public static Vector3 Slerp(Vector3 from, Vector3 to, float amount)

@@ -139,7 +139,9 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>The object's renderer has come into a camera's view, or left the last. Also reaches a disabled behaviour.</summary>
+    /// <summary>
+    /// The object's renderer has come into a camera's view, or left the last. Also reaches a disabled behaviour.
+    /// </summary>
     protected virtual void OnVisibilityChanged(bool visible)
     {
     }

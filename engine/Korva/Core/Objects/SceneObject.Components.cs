@@ -116,9 +116,11 @@ public sealed partial class SceneObject
         GetComponentsInChildren<Component>(includeInactive).FindAll(type.IsInstanceOfType);
 
     /// <summary>Searches this object and then those above it, active or not.</summary>
-    public T? GetComponentInParents<T>() where T : class => GetComponent<T>() ?? _transform.Parent?.Owner.GetComponentInParents<T>();
+    public T? GetComponentInParents<T>() where T : class =>
+        GetComponent<T>() ?? _transform.Parent?.Owner.GetComponentInParents<T>();
 
-    public Component? GetComponentInParents(Type type) => GetComponent(type) ?? _transform.Parent?.Owner.GetComponentInParents(type);
+    public Component? GetComponentInParents(Type type) =>
+        GetComponent(type) ?? _transform.Parent?.Owner.GetComponentInParents(type);
 
     /// <summary>
     /// Calls the method of that name, public or not, on each component that has one taking the argument or nothing.

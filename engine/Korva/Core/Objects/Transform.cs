@@ -146,7 +146,8 @@ public partial class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Conjugate(Rotation) * direction;
 
-    public void Translate(Vector3 offset, Space space = Space.Local) => Position += space == Space.Local ? Rotation * offset : offset;
+    public void Translate(Vector3 offset, Space space = Space.Local) =>
+        Position += space == Space.Local ? Rotation * offset : offset;
 
     public void Rotate(Vector3 eulerAngles, Space space = Space.Local) => Rotate(Quaternion.FromEuler(eulerAngles), space);
 

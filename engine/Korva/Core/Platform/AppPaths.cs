@@ -15,7 +15,8 @@ public static class AppPaths
         Directory.CreateDirectory(Data);
     }
 
-    private static string Normalize(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)).Replace('\\', '/');
+    private static string Normalize(string folder) =>
+        Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)).Replace('\\', '/');
 
     private static InvalidOperationException NotStarted() => new("The engine has not been started.");
 }

@@ -22,6 +22,8 @@ public interface IWindow
 
     void Present();
 
-    /// <summary>Asks for typed and composed text, with the candidate list beside <paramref name="caret"/>; none ends that.</summary>
+    /// <summary>
+    /// Asks for typed and composed text, with the candidate list beside <paramref name="caret"/>; none ends that.
+    /// </summary>
     void SetTextInput(Rect? caret);
 }

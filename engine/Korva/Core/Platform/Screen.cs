@@ -26,7 +26,9 @@ public static class Screen
     private static (int Width, int Height) Resolution =>
         _resolution.ForWindow == (Window.Width, Window.Height) ? _resolution.Size : (Window.Width, Window.Height);
 
-    /// <summary>Draws the picture at this size and stretches it over the window, for as long as the window keeps its own.</summary>
+    /// <summary>
+    /// Draws the picture at this size and stretches it over the window, for as long as the window keeps its own.
+    /// </summary>
     public static void SetResolution(int width, int height) =>
         _resolution = ((Math.Clamp(width, 1, LargestSide), Math.Clamp(height, 1, LargestSide)), (Window.Width, Window.Height));
 }

@@ -39,7 +39,8 @@ internal static class ScheduledCalls
                 continue;
 
             // A repeating call comes at most once in a frame, and does not catch up on what a long frame skipped.
-            Entries[i] = entry.Interval > 0 ? entry with { Due = Math.Max(entry.Due + entry.Interval, now) } : entry with { Call = null };
+            Entries[i] =
+                entry.Interval > 0 ? entry with { Due = Math.Max(entry.Due + entry.Interval, now) } : entry with { Call = null };
             Log.Guard(entry.Call!);
         }
         Entries.RemoveAll(static entry => !entry.IsWaiting);
@@ -49,6 +50,7 @@ internal static class ScheduledCalls
     {
         public readonly bool IsWaiting => Call is not null && Owner.IsAlive;
 
-        public readonly bool Matches(EngineObject owner, Action? call) => IsWaiting && Owner == owner && (call is null || call == Call);
+        public readonly bool Matches(EngineObject owner, Action? call) =>
+            IsWaiting && Owner == owner && (call is null || call == Call);
     }
 }

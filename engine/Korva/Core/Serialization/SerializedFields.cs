@@ -9,7 +9,8 @@ namespace Korva;
 /// </summary>
 public static class SerializedFields
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, SerializedField[]> Known = [];
     private static readonly ConcurrentDictionary<Type, SerializedField[]> Whole = [];
@@ -18,7 +19,8 @@ public static class SerializedFields
     public static IReadOnlyList<SerializedField> Of(Type type) => Known.GetOrAdd(type, Collect);
 
     /// <summary>What a bundle holds of a type. A struct is copied whole, so of one that is every field.</summary>
-    public static IReadOnlyList<SerializedField> Stored(Type type) => type.IsValueType ? Whole.GetOrAdd(type, CollectAll) : Of(type);
+    public static IReadOnlyList<SerializedField> Stored(Type type) =>
+        type.IsValueType ? Whole.GetOrAdd(type, CollectAll) : Of(type);
 
     /// <summary>Whether a value of the type is stored as its fields.</summary>
     public static bool IsRecord(Type type) =>

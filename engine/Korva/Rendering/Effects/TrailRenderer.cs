@@ -67,7 +67,8 @@ public sealed class TrailRenderer : RibbonRenderer
         }
         if (last == 0 || _ages[last] <= Lifetime)
             return;
-        _points[last] = Vector3.Lerp(_points[last], _points[last - 1], Scalar.InverseLerp(_ages[last], _ages[last - 1], Lifetime));
+        _points[last] =
+            Vector3.Lerp(_points[last], _points[last - 1], Scalar.InverseLerp(_ages[last], _ages[last - 1], Lifetime));
         _ages[last] = Lifetime;
     }
 }

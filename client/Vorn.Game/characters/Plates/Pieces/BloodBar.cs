@@ -3,7 +3,9 @@ using Vorn.VornEngine.Utils;
 
 namespace RIR.NickUI;
 
-/// <summary>The blood bar of a plate. Until it is given its slider, it keeps its value and its fill, and does not glide.</summary>
+/// <summary>
+/// The blood bar of a plate. Until it is given its slider, it keeps its value and its fill, and does not glide.
+/// </summary>
 internal sealed class BloodBar
 {
     public const float Height = 15;

@@ -28,13 +28,6 @@ local function showErrors()
     return function() Korva.Log.remove_Logged(show) end
 end
 
-local function showTraffic()
-    local kinds = { sent = Tools.MsgType.Send, received = Tools.MsgType.Recv }
-    return Events.on("net.traffic", function(way, name, message)
-        Tools.MsgPanel.instance:AppendMsg(message, name, kinds[way])
-    end)
-end
-
 local function addCommands(panel, overlay)
     panel:AddGMItem("Lantern/Game speed", function()
         if not panel:CheckArgsLen(2) then return end
@@ -55,7 +48,7 @@ function DevTools.start()
     if config.isDev ~= 1 then return end
 
     local overlay = Vorn.Utils.FPS.instance
-    endings = { feed(overlay), showTraffic(), Korva.SceneObject.Find("/Reporter") and showErrors() }
+    endings = { feed(overlay), Korva.SceneObject.Find("/Reporter") and showErrors() }
     overlay.SceneObject:KeepAcrossScenes()
 
     Tools.DevToolsX.Create()
