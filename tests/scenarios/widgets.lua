@@ -98,6 +98,8 @@ local function texts()
     local frame = face.Sprite
     Until(function() return face.Sprite ~= frame end, "the face to move")
 
+    assert(count(Shot(), Find("Sprites/Body/Row"), isBright) > 200, "the row of sprites shows")
+
     local links = Find("HttpText/Body/Links")
     local top = links.Transform.Height / 2 - 17
     for _, case in ipairs { { 0, 0, "market" }, { -250, 1, "market" }, { 280, 1, "茶馆" }, { -250, 2, "茶馆" }, { -290, 0, "" } } do
@@ -225,7 +227,7 @@ local function motion()
 end
 
 local function chat()
-    Until(function() return Net.state == "online" end, "the server")
+    Until(function() return Net.state == "online" and require("characters.Hero").actor.isShown end, "the hero")
     Until(function() return require("characters.Hero").actor.isShown end, "the hero")
     local heard, clicked = {}, nil
     Events.on("net.ChatLine", function(line) heard[line.text] = true end)

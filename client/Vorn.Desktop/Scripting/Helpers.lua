@@ -40,13 +40,14 @@ end
 
 --- Gives this frame's picture, and writes it if it has a name and there is a folder for shots.
 function helpers.Shot(name)
+    -- Other routines may still draw at the end of the frame; the screen keeps it all until the next one's cameras.
     yield(Korva.Wait.EndOfFrame)
+    yield()
     local picture = Korva.Rendering.Graphics.ReadScreen()
     if name and shotsFolder then
         local path = shotsFolder .. "/" .. name .. ".png"
         assert(Api.Vorn.Plugins.Utils.FileUtils.CreateBinFile(path, picture:EncodePng()), "cannot write " .. path)
     end
-    yield()
     return picture
 end
 

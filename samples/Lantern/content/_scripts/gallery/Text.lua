@@ -16,10 +16,19 @@ function TextPage:richText(name, cell, hint, markup, lines)
     RichText.make(body, "Rich", { at = { 0, -6 }, width = body.Width, fontSize = 28, lines = lines, click = say }):setMsg(markup)
 end
 
+function TextPage:spriteText(cell)
+    local sprites = Vorn.UI.USpriteMgr.Instance
+    local row = UI.add(UI.node((self:card("Sprites", cell, "SetSprites")), "Row"), Api.Korva.UI.MeshText)
+    row.Font, row.FontSize = Vorn.UI.UIResLoadMgr.Instance.font, 40
+    row.Sprites = { sprites:GetSprite("Common", "lantern"), sprites:GetSprite("Common", "coin") }
+    Vorn.UI.SpriteTextEx.SetSprites(row, { 0, 0, 1 })
+end
+
 function TextPage:fill()
     self:richText("Rich text", { 1, 1, 2, 1.1 }, "Tap the link or the button", LATIN)
     self:richText("富文本", { 1, 2.1, 2, 1.1 }, "点一点链接或按钮", CHINESE)
-    self:richText("Line limit", { 1, 3.2, 2, 0.75 }, "Two lines at most", LATIN, 2)
+    self:richText("Line limit", { 1, 3.2, 1.3, 0.75 }, "Two lines at most", CHINESE, 2)
+    self:spriteText { 2.3, 3.2, 0.7, 0.75 }
 
     local body, say = self:card("HttpText", { 1, 3.95, 2, 1.05 }, "Tap a link")
     local text = UI.add(UI.node(body, "Links"), Vorn.UI.HttpText)
