@@ -201,18 +201,23 @@ do -- Riding
     assert(not hero().inRide and hero().height == height)
 end
 
-frozen(function() -- Shadows
-    local shadows = camera:GetComponent(Api.RIR.SC.SCVShadowManager)
-    local casters, head = shadows:GetShadowSCVList(), hero():GetMount("Bip_Head").Position + Vector3.Up * 0.3
-    local shaded = head - shadows.lightDir * ((head.y - hero().pos.y) / shadows.lightDir.y)
-    showBystanders(false)
-    local with = Shot()
-    shadows:SetShadowSCVList(nil)
-    Frames(1)
-    assert(lightAt(with, shaded) < lightAt(Shot(), shaded) - 8, "the hero casts a shadow")
-    shadows:SetShadowSCVList(casters)
-    showBystanders(true)
-end)
+-- Shadows. The hero is still getting down from the saddle at first, and news from the server can renew the list of casters
+-- between the two pictures: then they are taken again.
+Until(function()
+    local shadows, darkening = camera:GetComponent(Api.RIR.SC.SCVShadowManager), 0
+    frozen(function()
+        local casters, head = shadows:GetShadowSCVList(), hero():GetMount("Bip_Head").Position + Vector3.Up * 0.3
+        local shaded = head - shadows.lightDir * ((head.y - hero().pos.y) / shadows.lightDir.y)
+        showBystanders(false)
+        local with = Shot()
+        shadows:SetShadowSCVList(nil)
+        Frames(1)
+        darkening = lightAt(Shot(), shaded) - lightAt(with, shaded)
+        shadows:SetShadowSCVList(casters)
+        showBystanders(true)
+    end)
+    return darkening > 8
+end, "the hero's shadow", 30)
 
 do -- A fight: hits flash, drain the bar and throw numbers, and the dead fade.
     local monster = pick("Gloomling")
