@@ -404,7 +404,7 @@ namespace RIR;
 [Bind(typeof(YkDebug))]
 [Bind(typeof(YkFPS))]
 [Bind(typeof(YkGM))]
-[Bind(typeof(YkSingleton), Except = "GetSingleTon")]
+[Bind(typeof(YkSingleton))]
 [Bind(typeof(GoPro))]
 [Bind(typeof(Vorn.ForEditor.LuaTimer))]
 public sealed partial class ScriptApi : LuaApi
