@@ -18,7 +18,7 @@ public class OverlayTests
 
         var memory = $"GraMem:{SystemFacts.GraphicsMemory} UseMem:350(2)/{SystemFacts.SystemMemory} (MB)\n";
         Assert.NotNull(Controls.Locate(memory));
-        Assert.Equal(new Rect(5, Screen.Height - 40, 100, 20), Controls.Locate(" FPS: 0.00"));
+        Assert.Equal(new Rect(5, Screen.Height - 50, 100, 20), Controls.Locate(" FPS: 0.00"));
 
         overlay.ShowSystemStateLevel = 0;
         client.Step(2);
