@@ -83,7 +83,7 @@ public sealed class TestResources
         request.ricType = content;
         ResManager.Instance.LoadRes(request);
         _engine.RunUntil(() => answer is not null, TestEngine.FrameTime / 4);
-        return answer!.item;
+        return answer!.Value.item;
     }
 
     /// <summary>The references held of a cached resource; none when it is not cached.</summary>

@@ -68,7 +68,7 @@ public class RemoteBundleTests
             site.Fault = Fault.None;
             client.RunUntil(() => answer is not null);
 
-            Assert.NotNull(answer!.item);
+            Assert.NotNull(answer!.Value.item);
         });
 
     [Fact]
