@@ -5,6 +5,7 @@ using Korva.Rendering;
 using Korva.Text;
 using Korva.UI;
 using QKeep;
+using Vorn.Plugins.Base;
 using Vorn.Testing;
 using Vorn.VornEngine.UI;
 
@@ -144,6 +145,49 @@ public class RichTextTests
         Assert.Equal((0, true), (text.Layout.LineOf(label), text.Layout.LineOf(label + 16) > 0));
         Assert.Equal(new Color32(255, 204, 0), text.Layout.Vertices[4 * label].Color);
         Assert.Equal(["shop_7", "shop_7"], clicks);
+    });
+
+    [Fact]
+    public void Link_boxes_go_back_over_their_characters_and_a_link_past_the_layout_is_reported() => TestClient.Run(static client =>
+    {
+        var host = Chat(client, 180);
+        var text = host.GetComponent<Text>()!;
+        var markup = "see #L=item_7#nthe quick brown fox jumps over the lazy dog#n ok";
+        var rich = new UMultiImageText(host.SceneObject, 1);
+        rich.setMsg(markup);
+        var boxes = text.Transform.Children.ToArray().Where(child => child.SceneObject.ActiveSelf).ToArray();
+        var placed = boxes.Select(box => box.LocalPosition).ToArray();
+        Assert.Equal(["link_item_7_0", "link_item_7_1", "link_item_7_2"], boxes.Select(box => box.Name));
+
+        foreach (var box in boxes)
+            box.LocalPosition += new Vector3(40, -25, 0);
+        rich.ResetLinkEventPosition();
+        Assert.Equal(placed, boxes.Select(box => box.LocalPosition));
+
+        text.Font = null;
+        rich.setMsg(markup);
+        Assert.All(text.Transform.Children.ToArray(), child => Assert.False(child.SceneObject.ActiveSelf));
+        Assert.Contains($"something was wrong! ({markup})", client.Logged(LogLevel.ERROR));
+    });
+
+    [Fact]
+    public void Analysing_again_looks_up_the_pictures_of_the_current_markup_and_changes_nothing_shown() => TestClient.Run(static client =>
+    {
+        var host = Chat(client, 300);
+        var text = host.GetComponent<Text>()!;
+        UMultiImageText.InitFaceValue(new() { ["7"] = "coin", ["8"] = "lost" });
+        var rich = new UMultiImageText(host.SceneObject, 1);
+        int Misses() => client.Logged(LogLevel.ERROR).Count(line => line.Contains("lost", StringComparison.Ordinal));
+
+        rich.setMsg("#L=1#na #8#n b#n #Rc #7#n");
+        var (shown, misses) = (text.Content, Misses());
+        rich.SimpleAnalyzeContent(true);
+        rich.SimpleAnalyzeContent(false);
+        Assert.Equal((shown, misses + 2), (text.Content, Misses()));
+
+        rich.setMsg("");
+        rich.SimpleAnalyzeContent(false);
+        Assert.Equal(misses + 2, Misses());
     });
 
     private static string Outline(UMultiImageBehavior host) =>
