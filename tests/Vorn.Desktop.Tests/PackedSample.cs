@@ -35,7 +35,7 @@ public sealed class PackedSample : IDisposable
     {
         var server = new RunningProgram(
             Path.Combine(AppContext.BaseDirectory, "Lantern"), ["game-server", "--port", $"{Port}", "--package", Package]);
-        server.WaitUntil(() => server.Lines.Any(line => line.Contains("listening", StringComparison.Ordinal)));
+        server.WaitUntil(() => server.Lines.Any(line => line.Contains("listen", StringComparison.Ordinal)));
         Assert.DoesNotContain(server.Lines, line => line.Contains("cannot listen", StringComparison.Ordinal));
         return server;
     }

@@ -28,6 +28,9 @@ public sealed class ReconnectionTests(PackedSample sample, ITestOutputHelper out
 
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(3);
 
+    // Long enough for the lines that the client printed before the stop to have arrived.
+    private static readonly TimeSpan ShortestDowntime = TimeSpan.FromSeconds(0.2);
+
     [Fact]
     public void A_client_whose_game_server_restarts_logs_in_again_by_itself_and_goes_on_hearing_the_village()
     {
@@ -43,21 +46,24 @@ public sealed class ReconnectionTests(PackedSample sample, ITestOutputHelper out
         {
             using var client = device.Launch(script: Script);
             client.WaitForLine("heard 1");
+            var logins = 0;
             for (var restart = 1; restart <= restarts; restart++)
             {
                 // Now and then while it is online, but also while it waits, or while it is connecting again.
-                var (up, down) = (LongestPause * random.NextDouble(), LongestPause * random.NextDouble());
+                var up = LongestPause * random.NextDouble();
+                var down = ShortestDowntime + LongestPause * random.NextDouble();
                 story.Add(string.Create(
                     CultureInfo.InvariantCulture, $"restart {restart}: up {up.TotalSeconds:F2} s, down {down.TotalSeconds:F2} s"));
                 Thread.Sleep(up);
                 server.Dispose();
                 server = null;
                 Thread.Sleep(down);
+
+                // What it has printed by now has come from the servers before.
+                logins = Logins(client);
                 server = sample.ServeGame();
             }
 
-            // Whatever it printed so far came from the servers before; the lines have long arrived.
-            var logins = Logins(client);
             client.WaitUntil(() => Heard(client) > logins || client.WaitForExit(TimeSpan.Zero) is not null);
             output.WriteLine(string.Join('\n', story.Skip(1).Append($"{Logins(client)} logins")));
             Assert.True(
