@@ -36,14 +36,8 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
     /// <summary>How far in front of the main camera the head was at the last update; nearer plates are drawn over farther ones.</summary>
     internal float Depth { get; private set; }
 
-    private protected Transform Root => _root.Transform;
-
-    /// <summary>Puts the plate at that place among the plates of its layer, which are drawn in order.</summary>
-    internal void DrawAt(int index)
-    {
-        if (Root.SiblingIndex != index)
-            Root.SiblingIndex = index;
-    }
+    /// <summary>The object that carries the plate in the plate layer, whose children are drawn in order.</summary>
+    internal Transform Root => _root.Transform;
 
     public BaseNickPad SetInfo(Transform tr)
     {

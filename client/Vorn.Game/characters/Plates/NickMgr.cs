@@ -120,6 +120,8 @@ public sealed partial class NickMgr
     {
         // From one frame to the next the order hardly changes, which is the best case of an insertion sort.
         var pads = _updatePadList;
+        if (_headLayer is null || pads.Count == 0)
+            return;
         for (var i = 1; i < pads.Count; i++)
         {
             var (pad, j) = (pads[i], i - 1);
@@ -127,8 +129,15 @@ public sealed partial class NickMgr
                 pads[j + 1] = pads[j];
             pads[j + 1] = pad;
         }
+        // Asking a child for its place searches the siblings, so the places are read from the layer instead.
+        var placed = _headLayer.Children;
         for (var i = 0; i < pads.Count; i++)
-            (pads[i] as HeadPlate)?.DrawAt(i);
+        {
+            if (pads[i] is not HeadPlate { Root: var carrier } || i < placed.Length && placed[i] == carrier)
+                continue;
+            carrier.SiblingIndex = i;
+            placed = _headLayer.Children;
+        }
 
         static float DepthOf(BaseNickPad pad) => pad is HeadPlate plate ? plate.Depth : 0;
     }
