@@ -114,6 +114,24 @@ public class RichTextTests
     });
 
     [Theory]
+    [InlineData("the lanterns are lit in every house along the road to the well")]
+    [InlineData("a #7#n is #7#n  worth #L=p#nthe road#n a #7#n or two")]
+    public void A_wrapped_line_begins_with_no_blank(string markup) => TestClient.Run(markup, static (client, markup) =>
+    {
+        var host = Chat(client, 300);
+        var text = host.GetComponent<Text>()!;
+        for (var width = 40; width <= 300; width += 3)
+        {
+            text.RectTransform.Width = width;
+            host.setMsg(markup);
+
+            var lines = Regex.Replace(text.Content, "<color[^>]*>|</color>", "").Split('\n');
+            Assert.True(lines.Length > 1 || width > 200);
+            Assert.All(lines, line => Assert.False(line.StartsWith(' '), $"\"{line}\" at {width}"));
+        }
+    });
+
+    [Theory]
     [InlineData("a long line that goes on and on", @"^a long.*\.\.\.$")]
     [InlineData("a\nb", "^a\n$")]
     [InlineData("#7#n#7#n#7#n#7#n#7#n#7#n", @"^(\[gap\])+\.\.\.$")]
