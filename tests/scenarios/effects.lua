@@ -81,7 +81,7 @@ local function standAt(place, heading, reach, distance)
     frame(place + heading * reach + Vector3(0, 0.5, 0), 32, distance)
 end
 
---- Uses a skill by its key, and takes a picture of it in slow motion.
+--- Uses a skill by its key, and takes a picture of it in slow motion. Where it shows may be known only then.
 local function use(key, skill, seconds, shown)
     play(0.6)
     local before = Shot()
@@ -89,7 +89,8 @@ local function use(key, skill, seconds, shown)
     local ghosts = character.modelGo:GetComponent(Api.RoleGhostEffect)
     if ghosts then ghosts._SurvivalTime = ghosts._SurvivalTime / SLOW_MOTION end   -- they age in real time
     play(seconds, SLOW_MOTION)
-    assert(changed(before, Shot("effects-" .. skill:lower()), shown) > 300, skill .. " shows")
+    local area = type(shown) == "function" and shown() or shown
+    assert(changed(before, Shot("effects-" .. skill:lower()), area) > 300, skill .. " shows")
 end
 
 do -- The bolt leaps to the monsters nearest the hero, the first of them a few metres away.
@@ -104,27 +105,29 @@ do -- The bolt leaps to the monsters nearest the hero, the first of them a few m
     end
     -- The monsters' home, where the village's server has them wander.
     local HOME = require("net.Points").toScene { x = 3000, h = 10000, z = 5100 }
-    -- A place in the open meadow beside a monster at rest, to which no other monster is as near.
+    -- A place in the open meadow beside a monster, to which no other monster is as near.
     local function besideOne()
         for _, monster in pairs(Crowd.others) do
             for _, side in ipairs { -Vector3.Right, Vector3.Right, -Vector3.Forward, Vector3.Forward } do
                 local isFound, place = finder:GetNearestPos(monster.character.pos + side * 3.5, 9)
                 local nearest, distance = nearestMonster(place)
-                local isOpen = isFound and Vector3.Distance(place, HOME) < 8
-                if isOpen and nearest == monster and not monster.character.moving and distance > 2.5 then
+                if isFound and Vector3.Distance(place, HOME) < 8 and nearest == monster and distance > 1.5 then
                     return { monster, place }
                 end
             end
         end
     end
-    local monster, place = table.unpack(Until(besideOne, "a monster at rest, with room beside it"))
+    local monster, place = table.unpack(Until(besideOne, "a monster with room beside it"))
     local target = monster.character.pos
     standAt(place, Vector3(target.x - place.x, 0, target.z - place.z).Normalized, 1.8, 14)
     Until(function() return monster.isShown end, "the monster to come")
-    use("F", "Lightning", 0.4, around(monster.character.pos + Vector3(0, 1, 0), 0.5))
-    local struck = Find("Chain(Clone)/Strike(Clone)").Transform.Position
-    -- Another may have walked in between, and be struck first.
-    assert(select(2, nearestMonster(struck - Vector3.Up)) < 0.5, "the bolt strikes a monster")
+    local struck
+    use("F", "Lightning", 0.4, function()
+        struck = Find("Chain(Clone)/Strike(Clone)").Transform.Position
+        return around(struck, 0.5)
+    end)
+    -- Another may have walked in between and be struck first, and the bolt leaps to where each stood when it began.
+    assert(select(2, nearestMonster(struck - Vector3.Up)) < 1, "the bolt strikes a monster")
 end
 
 -- The rest needs no server, and a quiet village.
