@@ -33,11 +33,11 @@ local function around(point, metres)
     return { Vector2(centre.x - reach, centre.y - reach), Vector2(centre.x + reach, centre.y + reach) }
 end
 
---- How many pixels of an area differ clearly between two pictures.
+--- How many pixels of an area differ clearly between two pictures. What lies beyond their edges counts as the same.
 local function changed(a, b, area)
     local count = 0
-    for y = math.ceil(area[1].y), math.floor(area[2].y) - 1 do
-        for x = math.ceil(area[1].x), math.floor(area[2].x) - 1 do
+    for y = math.max(0, math.ceil(area[1].y)), math.min(a.Height, math.floor(area[2].y)) - 1 do
+        for x = math.max(0, math.ceil(area[1].x)), math.min(a.Width, math.floor(area[2].x)) - 1 do
             local p, q = a:get_Item(x, y), b:get_Item(x, y)
             if math.abs(p.r - q.r) + math.abs(p.g - q.g) + math.abs(p.b - q.b) > 24 then count = count + 1 end
         end
@@ -81,7 +81,7 @@ local function standAt(place, heading, reach, distance)
     frame(place + heading * reach + Vector3(0, 0.5, 0), 32, distance)
 end
 
---- Uses a skill by its key, and takes a picture of it in slow motion. Where it shows may be known only then.
+--- Uses a skill by its key, and takes a picture of it in slow motion.
 local function use(key, skill, seconds, shown)
     play(0.6)
     local before = Shot()
@@ -89,8 +89,7 @@ local function use(key, skill, seconds, shown)
     local ghosts = character.modelGo:GetComponent(Api.RoleGhostEffect)
     if ghosts then ghosts._SurvivalTime = ghosts._SurvivalTime / SLOW_MOTION end   -- they age in real time
     play(seconds, SLOW_MOTION)
-    local area = type(shown) == "function" and shown() or shown
-    assert(changed(before, Shot("effects-" .. skill:lower()), area) > 300, skill .. " shows")
+    assert(changed(before, Shot("effects-" .. skill:lower()), shown) > 300, skill .. " shows")
 end
 
 do -- The bolt leaps to the monsters nearest the hero, the first of them a few metres away.
@@ -103,15 +102,13 @@ do -- The bolt leaps to the monsters nearest the hero, the first of them a few m
         end
         return nearest, distance
     end
-    -- The monsters' home, where the village's server has them wander.
-    local HOME = require("net.Points").toScene { x = 3000, h = 10000, z = 5100 }
     -- A place in the open meadow beside a monster, to which no other monster is as near.
     local function besideOne()
         for _, monster in pairs(Crowd.others) do
             for _, side in ipairs { -Vector3.Right, Vector3.Right, -Vector3.Forward, Vector3.Forward } do
                 local isFound, place = finder:GetNearestPos(monster.character.pos + side * 3.5, 9)
                 local nearest, distance = nearestMonster(place)
-                if isFound and Vector3.Distance(place, HOME) < 8 and nearest == monster and distance > 1.5 then
+                if isFound and Vector3.Distance(place, MEADOW) < 6 and nearest == monster and distance > 1.5 then
                     return { monster, place }
                 end
             end
@@ -121,12 +118,9 @@ do -- The bolt leaps to the monsters nearest the hero, the first of them a few m
     local target = monster.character.pos
     standAt(place, Vector3(target.x - place.x, 0, target.z - place.z).Normalized, 1.8, 14)
     Until(function() return monster.isShown end, "the monster to come")
-    local struck
-    use("F", "Lightning", 0.4, function()
-        struck = Find("Chain(Clone)/Strike(Clone)").Transform.Position
-        return around(struck, 0.5)
-    end)
-    -- Another may have walked in between and be struck first, and the bolt leaps to where each stood when it began.
+    use("F", "Lightning", 0.4, around(character.pos + Vector3(0, 1, 0), 0.8))
+    -- Another may have walked in and be struck first, and the bolt leaps to where each stood when it began.
+    local struck = Find("Chain(Clone)/Strike(Clone)").Transform.Position
     assert(select(2, nearestMonster(struck - Vector3.Up)) < 1, "the bolt strikes a monster")
 end
 
