@@ -355,6 +355,7 @@ namespace RIR;
 [Bind(typeof(EffectUV))]
 [Bind(typeof(EffectRotation))]
 [Bind(typeof(EffectMove))]
+[Bind(typeof(EffectScaler))]
 [Bind(typeof(AnimatorCtrlEffect))]
 [Bind(typeof(NewSimpleAnimate))]
 [Bind(typeof(ImageEffectAlpha))]
