@@ -361,7 +361,6 @@ namespace RIR;
 [Bind(typeof(ImageEffectAlpha))]
 [Bind(typeof(NcPingPongUIAlpha))]
 [Bind(typeof(SkillParticleScale))]
-[Bind(typeof(EffectScaler))]
 [Bind(typeof(SceneArriveEffect))]
 [Bind(typeof(SceneMovement))]
 [Bind(typeof(MaskFollower))]
