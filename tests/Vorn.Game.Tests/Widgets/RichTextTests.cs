@@ -122,12 +122,13 @@ public class RichTextTests
         var host = Chat(client, 150);
         host.setDefindLineCount(1);
 
-        // A measurement shortens pictures as text, so only the widths are bound, not their equality.
+        // A measurement shortens pictures as it shortens text, so their widths may differ; both stay on one line.
         var size = host.calcSize(given.markup);
         Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
         host.setMsg(given.markup);
 
         Assert.Matches(given.shown, Outline(host));
+        Assert.Equal(size.Y, host.preferredHeight);
         Assert.InRange(size.X, 1, 150);
         Assert.InRange(host.preferredWidth, 1, 150);
     });
