@@ -140,12 +140,38 @@ public class RichTextTests
         var host = Chat(client, 150);
         host.setDefindLineCount(1);
 
+        // A measurement shortens pictures as it shortens text, so their widths may differ; both stay on one line.
         var size = host.calcSize(given.markup);
+        Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
         host.setMsg(given.markup);
 
         Assert.Matches(given.shown, Outline(host));
-        Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
+        Assert.Equal(size.Y, host.preferredHeight);
         Assert.InRange(size.X, 1, 150);
+        Assert.InRange(host.preferredWidth, 1, 150);
+    });
+
+    [Fact]
+    public void A_measurement_reads_colours_and_links_without_tags_and_pictures_as_their_fillers() => TestClient.Run(static client =>
+    {
+        var host = Chat(client, 700);
+        var text = host.GetComponent<Text>()!;
+        (string Markup, string Shown)[] cases =
+        [
+            ("#Rred#n plain#n", "red plain#n"),
+            ("#L=7#nhere#n!", " here !"),
+            ("#R=7#nx", "=7#nx"),
+            ("a#7#nb", "a|||b"),
+            ("#012#n #012 #b10001#n", "#012#n ||| [gap]"),
+            ("#Ropen", "open"),
+        ];
+
+        Assert.All(cases, given =>
+        {
+            var size = host.calcSize(given.Markup);
+            Assert.Equal(given.Shown, Outline(host));
+            Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
+        });
     });
 
     [Fact]

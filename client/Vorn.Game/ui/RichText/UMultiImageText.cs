@@ -125,11 +125,14 @@ public sealed class UMultiImageText
         new RichTextReader(new RichTextLines(textComponent.Settings with { Scale = 1 }, userLineCount), simple).Read(content);
     }
 
-    /// <summary>The size that the message takes. Its text shows, without pictures or links, until the next message.</summary>
+    /// <summary>
+    /// The size that the message takes, read by the measuring rules. That reading shows, without tags, pictures or links,
+    /// until the next message.
+    /// </summary>
     public Vector2 calcSize(string? msg)
     {
         if (textComponent is not null)
-            Show(textComponent, msg);
+            Show(textComponent, msg, measuring: true);
         return new Vector2(preferredWidth, preferredHeight);
     }
 
@@ -172,7 +175,7 @@ public sealed class UMultiImageText
         return shown.ToString();
     }
 
-    private (RichTextLines Lines, List<Mark> Marks) Show(Text text, string? msg)
+    private (RichTextLines Lines, List<Mark> Marks) Show(Text text, string? msg, bool measuring = false)
     {
         normalImageList.ReleaseAll();
         linkEventImageList.ReleaseAll();
@@ -181,7 +184,7 @@ public sealed class UMultiImageText
 
         var (lines, marks) = (new RichTextLines(text.Settings with { Scale = 1 }, userLineCount), new List<Mark>());
         content = RichTextReader.RewriteLinks(msg ?? "");
-        new RichTextReader(lines).Read(content);
+        new RichTextReader(lines, measuring).Read(content);
         text.Content = Join(lines.subStringList, marks);
         text.RectTransform.Height = text.PreferredHeight;
         return (lines, marks);
