@@ -15,10 +15,11 @@ public sealed partial class InterruptedUpdateTests(PackedSample sample) : IClass
     [GeneratedRegex("""^\d+ +(?<call>\w+)\(.*?/data/res/(?<draft>[^">]+\.(tmp|dl))[">]""")]
     private static partial Regex OnDraft { get; }
 
-    [Theory]
-    [InlineData("signal=KILL")]
-    [InlineData("error=ENOSPC")]
-    public void Whichever_file_operation_goes_wrong_the_next_start_ends_equal_to_the_site(string fault)
+    // A kill leaves what was written; a full disk fails the call itself.
+    private static readonly string[] Faults = ["signal=KILL", "error=ENOSPC"];
+
+    [Fact]
+    public void Whichever_file_operation_goes_wrong_the_next_start_ends_equal_to_the_site()
     {
         using var undisturbed = new Device(sample);
         Assert.Equal(0, undisturbed.Start([Fast]));
@@ -34,10 +35,13 @@ public sealed partial class InterruptedUpdateTests(PackedSample sample) : IClass
             .Where(operation => operation.Turn <= 2 || !operation.Draft.EndsWith(".dl", StringComparison.Ordinal)).ToList();
         Assert.True(operations.Count >= 40, $"Only {operations.Count} operations were seen.");
 
+        // A start waits for its frames and its server much of the time, so one client per core keeps the cores
+        // busy; both faults share the one pool, so that neither waits for the other's slowest start.
+        var trials = Faults.SelectMany(fault => operations.Select(operation => (fault, operation))).ToList();
         Assert.All(
-            operations.AsParallel().WithDegreeOfParallelism(Math.Max(1, Environment.ProcessorCount / 2))
-                .Select(operation => (operation, Problem: Record.Exception(() => Interrupt(operation, fault, wanted)))),
-            result => Assert.True(result.Problem is null, $"{result.operation}: {result.Problem?.Message}"));
+            trials.AsParallel().WithDegreeOfParallelism(Environment.ProcessorCount)
+                .Select(trial => (trial, Problem: Record.Exception(() => Interrupt(trial.operation, trial.fault, wanted)))),
+            result => Assert.True(result.Problem is null, $"{result.trial}: {result.Problem?.Message}"));
     }
 
     private void Interrupt((string Call, string Draft, int Turn) operation, string fault, List<string> wanted)

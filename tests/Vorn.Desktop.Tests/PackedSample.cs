@@ -6,6 +6,8 @@ namespace Vorn.Desktop.Tests;
 /// <summary>The sample, packed once for a class of tests, on ports of its own.</summary>
 public sealed class PackedSample : IDisposable
 {
+    private static readonly List<int> HandedOut = [];
+
     private readonly TempFolder _folder = new();
 
     public PackedSample()
@@ -43,15 +45,24 @@ public sealed class PackedSample : IDisposable
     private RunningProgram Lantern(string command, params string[] options) =>
         new(Path.Combine(AppContext.BaseDirectory, "Lantern"), [command, _folder.Root, "--port", $"{Port}", .. options]);
 
-    // The addresses are packed before anything listens, so they lie below the range that the system hands out by itself.
+    // The addresses are packed before anything listens, so they lie below the range that the system hands out by itself,
+    // and below the scenarios' stages, which open while the sample is being packed.
+    // Nor do the classes' samples, packed side by side, show one another in the list of listeners.
     private static int FreePorts()
     {
         IPEndPoint[] taken = IPGlobalProperties.GetIPGlobalProperties().GetActiveTcpListeners();
-        while (true)
+        lock (HandedOut)
         {
-            var first = Random.Shared.Next(10_000, 32_000);
-            if (!taken.Any(listener => listener.Port - first is >= 0 and < 4))
-                return first;
+            while (true)
+            {
+                var first = Random.Shared.Next(10_000, 20_000 - 3);
+                if (!taken.Any(listener => listener.Port - first is >= 0 and < 4) &&
+                    !HandedOut.Any(other => Math.Abs(other - first) < 4))
+                {
+                    HandedOut.Add(first);
+                    return first;
+                }
+            }
         }
     }
 }

@@ -32,7 +32,7 @@ internal sealed class Stage : IAsyncDisposable
     {
         for (var attempt = 1; ; attempt++)
         {
-            // Below the range from which systems take the ports of outgoing connections.
+            // Below the range from which systems take the ports of outgoing connections, and above the test fixtures' samples.
             var ports = new Ports(Random.Shared.Next(20_000, 32_000));
             Server? game = null;
             try
