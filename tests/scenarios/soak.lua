@@ -4,9 +4,13 @@
 local Crowd, Hero, Net, Points = require "characters.Crowd", require "characters.Hero", require "net.Net", require "net.Points"
 local Events, Maps, World = require "kit.Events", require "world.Maps", require "features.World"
 
-local GameTime, Vector3, Controls = Korva.GameTime, Korva.Vector3, Korva.Gui.Controls
+local Game, GameTime, Vector3, Controls = Api.Vorn.VornEngine.Game, Korva.GameTime, Korva.Vector3, Korva.Gui.Controls
 local FRAMES = tonumber(os.getenv("SOAK_FRAMES")) or 600
-local CROWD, FIRST_GUEST = 24, 900001
+
+-- Idle resources are kept for a minute, and looked at every half minute: far longer than a round. The soak has the cache sweep
+-- sooner, so that both counts come after a sweep, and the counts settle within seconds.
+local SWEEP_EVERY, KEPT_FOR, SETTLED = 2, 4, 5
+local CROWD, FIRST_GUEST, PORTRAITS = 24, 900001, 6
 
 local function choose(label)
     for i, entry in ipairs(require("Features").menu()) do
@@ -38,9 +42,21 @@ local function kinds()
     return counts
 end
 
+--- Waits until the game's own caches have let go of what the title screen does not use: parked character clones, and idle
+--- resources, which it keeps for seconds and then frees a few at a time.
+local function settle()
+    Until(function() return Game.DuckDefine.cacheCount == 0 end, "the parked characters to go")
+    local count, since = -1, 0
+    Until(function()
+        if Korva.EngineObject.LiveCount ~= count then count, since = Korva.EngineObject.LiveCount, GameTime.RealNow end
+        return GameTime.RealNow > since + SETTLED
+    end, "the caches to settle")
+end
+
 --- What is alive, after full collections on both sides. The client lets go of the script values that the managed collector has
 --- found dropped in its next tick of the scripts, which comes within a hundred frames; a cycle through both sides needs a few turns.
 local function census()
+    settle()
     local managed
     for _ = 1, 4 do
         collectgarbage("collect")
@@ -82,6 +98,13 @@ local function crowd()
     end, "the crowd to be dressed")
     for i = 0, CROWD - 1, 3 do
         Events.emit("net.Hit", { attacker = Hero.actor.id, target = FIRST_GUEST + i, damage = 30, health = 70 })
+    end
+    -- Every portrait of the site, so that the portraits' own cache is full from the first round on.
+    for i = 0, PORTRAITS - 1 do
+        Events.emit("net.ChatLine", {
+            speaker = FIRST_GUEST + i, name = "Guest " .. i, portrait = ("portrait-of-villager-%03d.png"):format(i),
+            text = "Good evening! 晚上好 #00" .. i % 3 + 1,
+        })
     end
     Sleep(0.5)
     for i = 0, CROWD - 1 do Events.emit("net.Leave", { id = FIRST_GUEST + i }) end
@@ -125,6 +148,13 @@ end
 local function effects()
     Tap("Skills/Pulse")
     Tap("Skills/Gallery")
+    -- The panels fly in: a tap meanwhile could land on another row, or on the button that closes them.
+    local panel, last = Find("Gallery/Choice").Transform, nil
+    Until(function()
+        local settled = last == panel.Position
+        last = panel.Position
+        return settled
+    end, "the gallery's panels to arrive")
     for _, row in ipairs { "Fountain", "Fireworks", "Entrances" } do
         Tap(Find("Gallery/Choice/List/Rows/" .. row))
         Sleep(0.2)
@@ -166,6 +196,7 @@ local function round(number)
 end
 
 Until(function() return not Vorn.UI.GameLoadingView.Instance.viewGO.ActiveSelf end, "the loading view to go")
+Api.Vorn.VornEngine.Base.ResCtrl.SetCacheUpdateParam(SWEEP_EVERY, 10, 0.3, 20, KEPT_FOR)
 local start = GameTime.Frame
 round(1)
 local first, rounds = census(), 1
