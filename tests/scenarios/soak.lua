@@ -64,13 +64,16 @@ local function census()
         Frames(101)
     end
     collectgarbage("collect")
-    return {
+    local found = {
         memory = managed + collectgarbage("count") * 1024,
         objects = Korva.EngineObject.LiveCount,
         resources = Korva.Rendering.Graphics.Device.ResourceCount,
         handles = CS_luaHelper.ObjectsHeldByScripts + CS_luaHelper.ValuesHeldByHost,
-        kinds = kinds(),
     }
+    -- Listing them gives every object a userdata, which would keep what is unused from the next sweep of assets.
+    found.kinds = kinds()
+    collectgarbage("collect")
+    return found
 end
 
 local function enter(map)
