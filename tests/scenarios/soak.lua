@@ -23,7 +23,7 @@ local function click(text) Tap(Until(function() return Controls.Locate(text) end
 
 local function gone(path) Until(function() return not Korva.SceneObject.Find(path) end, path .. " to go") end
 
---- Tells the kinds of engine object that there are more of than before.
+--- Tells the objects that there are more of than before.
 local function growth(before, after)
     local grown = {}
     for kind, count in pairs(after) do
@@ -33,10 +33,11 @@ local function growth(before, after)
     return table.concat(grown, ", ")
 end
 
+--- Counts the objects by name and kind.
 local function kinds()
     local counts = {}
     for _, object in ipairs(Korva.EngineObject.FindAll(Korva.EngineObject)) do
-        local kind = tostring(object):match("%(([^()]*)%)$") or "?"
+        local kind = tostring(object)
         counts[kind] = (counts[kind] or 0) + 1
     end
     return counts
@@ -190,6 +191,8 @@ local function round(number)
     heroPanel()
     Tap("Map/Panel/Travel")
     enter(Maps.Village)
+    -- Idle a while, as a player would: what the round has let go of leaves the cache, and the way out releases what it left.
+    Sleep(SWEEP_EVERY + KEPT_FOR + 1)
     Tap("Map/Panel/Back")
     Find("Title/Menu")
     widgets()
