@@ -51,6 +51,27 @@ public class RendererTests
         Assert.Equal((true, Color.Red), (clone.SharedMaterial!.IsAlive, clone.SharedMaterial.Color));
     });
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderer_that_was_never_active_takes_its_copies_with_it(bool copied) =>
+        TestEngine.Run(copied, static (engine, copied) =>
+    {
+        var parked = new SceneObject("Parked");
+        parked.SetActive(false);
+        var source = AddCube();
+        _ = source.Material;
+        var renderer = copied ? source.SceneObject.Instantiate(parked.Transform).GetComponent<Renderer>()! : source;
+        if (!copied)
+            source.Transform.SetParent(parked.Transform, keepWorldPose: false);
+        var own = renderer.Materials[0]!;
+
+        renderer.SceneObject.Destroy();
+        engine.Step();
+
+        Assert.False(own.IsAlive);
+    });
+
     [Fact]
     public void A_mesh_whose_indices_point_outside_it_is_refused_once() => TestEngine.Run(static engine =>
     {

@@ -2,8 +2,7 @@ namespace Korva.Rendering;
 
 /// <summary>
 /// Draws a mesh with materials: one for each sub-mesh, and any beyond that draw the last sub-mesh again. A subclass supplies the
-/// bounds and the geometry; one that overrides <see cref="OnEnable"/>, <see cref="OnDisable"/> or <see cref="OnDestroy"/> calls
-/// the base.
+/// bounds and the geometry; one that overrides <see cref="OnEnable"/> or <see cref="OnDisable"/> calls the base.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
@@ -138,7 +137,8 @@ public abstract class Renderer : Behaviour
         SetVisible(false);
     }
 
-    protected override void OnDestroy()
+    // A copy made for a clone that never became active is this renderer's too.
+    internal override void OnEnded()
     {
         foreach (var (copy, _) in _ownCopies ?? [])
             copy.Destroy();
