@@ -3,7 +3,8 @@
 @queue Transparent
 @property _MainTex texture white
 @property _BurnMap texture white
-// A normal map, which warps the picture at the burning edge. A clear one does not.
+// The creases of the picture, as a normal map: they warp it at the burning edge and catch the light of the fire. A clear map
+// leaves it flat.
 @property _BumpMap texture clear
 @property _BurnAmount float 0
 @property _EdgeWidth float 0.08
@@ -24,7 +25,13 @@ void main()
     float left = (texture(_BurnMap, vUv).r - mix(-width, 1.001, _BurnAmount)) / width;
     float heat = 1.0 - clamp(left, 0.0, 1.0);
     vec4 bump = texture(_BumpMap, vUv);
-    outColor = vColor * texture(_MainTex, vUv + (bump.xy - 0.5) * bump.a * heat * 0.1);
-    outColor.rgb = mix(outColor.rgb, _EdgeColor.rgb * (0.5 + heat), heat);
+    vec3 normal = normalize(mix(vec3(0.0, 0.0, 1.0), bump.xyz * 2.0 - 1.0, bump.a));
+    outColor = vColor * texture(_MainTex, vUv + normal.xy * heat * 0.05);
+
+    // Ahead of the flames the paper browns, and its folds stand out in the light from below.
+    float scorch = (1.0 - clamp(left / 4.0, 0.0, 1.0)) * step(0.001, _BurnAmount);
+    float lit = 0.35 + 0.9 * max(dot(normal, normalize(vec3(0.3, -0.6, 0.75))), 0.0);
+    outColor.rgb = mix(outColor.rgb, outColor.rgb * vec3(0.55, 0.32, 0.18) * lit, scorch * 0.85);
+    outColor.rgb = mix(outColor.rgb, _EdgeColor.rgb * (0.5 + heat) * lit, heat);
     outColor.a *= smoothstep(0.0, 0.1, left);
 }

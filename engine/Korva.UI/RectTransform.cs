@@ -6,7 +6,7 @@ namespace Korva.UI;
 /// A transform with a rectangle, tied to its parent's by two anchors. Anchors and the pivot are shares of a rectangle, from (0,
 /// 0) at the bottom left to (1, 1) at the top right. The local position is that of the pivot.
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed class RectTransform() : Transform(listens: true)
 {
     [Serialized] private Vector2 _anchorMin = new(0.5f);
     [Serialized] private Vector2 _anchorMax = new(0.5f);

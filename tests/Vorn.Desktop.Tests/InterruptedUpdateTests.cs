@@ -8,8 +8,6 @@ namespace Vorn.Desktop.Tests;
 /// </summary>
 public sealed partial class InterruptedUpdateTests(PackedSample sample) : IClassFixture<PackedSample>
 {
-    private const string Calls = "openat,pwrite64,fsync,rename";
-
     // Stops the client at the traced calls only, but cannot send it a signal.
     private const string Fast = "--seccomp-bpf";
 
@@ -68,76 +66,4 @@ public sealed partial class InterruptedUpdateTests(PackedSample sample) : IClass
     }
 
     private string? OnSite(string path) => FileUtils.GenFileMD5(Path.Combine(sample.Site, path));
-
-    /// <summary>The sample's package with an empty data folder, and a content server of its own.</summary>
-    private sealed class Device : IDisposable
-    {
-        private const string UrlList = "UrlList_Android.txt";
-
-        private readonly TempFolder _folder = new();
-        private readonly TestServer _server = new();
-
-        public Device(PackedSample sample)
-        {
-            _server.Folder = sample.Site;
-            _folder.Write("quit.lua", "");
-            _folder.Write("package/" + UrlList, Regex.Replace(
-                File.ReadAllText(Path.Combine(sample.Package, UrlList)), @"127\.0\.0\.1:\d+", new Uri(_server.Url).Authority));
-            foreach (var item in Directory.GetFileSystemEntries(sample.Package).Where(item => Path.GetFileName(item) != UrlList))
-                File.CreateSymbolicLink(_folder["package/" + Path.GetFileName(item)], item);
-        }
-
-        /// <summary>What the last start asked the server for.</summary>
-        public string[] Fetched { get; private set; } = [];
-
-        public string[] Trace => File.ReadAllLines(_folder["trace"]);
-
-        public string Downloaded(string path) => _folder["data/res/" + path];
-
-        /// <summary>The MD5 of the copy that the client would use.</summary>
-        public string? Has(string path) =>
-            FileUtils.GenFileMD5(Downloaded(path)) ?? FileUtils.GenFileMD5(_folder["package/" + path]);
-
-        /// <summary>Runs until the game has started; under strace when there are options for it.</summary>
-        public int Start(string[]? tracing)
-        {
-            string[] command =
-            [
-                Path.Combine(AppContext.BaseDirectory, "vorn"), "--headless", "--size=30x50",
-                "--package", _folder["package"], "--data", _folder["data"], "--script", _folder["quit.lua"],
-            ];
-            if (tracing is not null)
-                command = ["strace", "-f", "-y", $"--trace={Calls}", "-o", _folder["trace"], .. tracing, .. command];
-
-            var before = _server.Requests.Count;
-            using var client = new RunningProgram(command[0], command[1..], ("GALLIUM_NOOP", "1"));
-            var exitCode = client.WaitForExit();
-            Fetched = [.. _server.Requests.Skip(before).Select(request => request.Path)];
-            return exitCode;
-        }
-
-        /// <summary>The MD5 of each file and package in the two local tables, which must be whole if they exist.</summary>
-        public Dictionary<string, string> Recorded()
-        {
-            var recorded = new Dictionary<string, string>();
-            foreach (var layer in new[] { "Driver", "Game" })
-            {
-                var table = Downloaded($"VornThemePark/rir/{layer}Version_local.txt");
-                if (!File.Exists(table))
-                    continue;
-                var lines = File.ReadAllLines(table).Where(line => !Regex.IsMatch(line, "^(#version|#config|$)")).ToList();
-                Assert.NotEmpty(lines);
-                Assert.All(lines, line => Assert.Matches(@"^[^,]+,[0-9a-f]{32},\d+,\d+(,\d+)?$", line));
-                foreach (var fields in lines.Select(line => line.TrimStart('#').Split(',')))
-                    recorded[fields[0]] = fields[1];
-            }
-            return recorded;
-        }
-
-        public void Dispose()
-        {
-            _server.Dispose();
-            _folder.Dispose();
-        }
-    }
 }

@@ -30,6 +30,16 @@ public sealed class PackedSample : IDisposable
         return servers;
     }
 
+    /// <summary>The game server alone, on its port.</summary>
+    internal RunningProgram ServeGame()
+    {
+        var server = new RunningProgram(
+            Path.Combine(AppContext.BaseDirectory, "Lantern"), ["game-server", "--port", $"{Port}", "--package", Package]);
+        server.WaitUntil(() => server.Lines.Any(line => line.Contains("listen", StringComparison.Ordinal)));
+        Assert.DoesNotContain(server.Lines, line => line.Contains("cannot listen", StringComparison.Ordinal));
+        return server;
+    }
+
     private RunningProgram Lantern(string command, params string[] options) =>
         new(Path.Combine(AppContext.BaseDirectory, "Lantern"), [command, _folder.Root, "--port", $"{Port}", .. options]);
 

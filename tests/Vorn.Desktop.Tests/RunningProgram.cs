@@ -42,6 +42,15 @@ internal sealed class RunningProgram : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>The exit code, if the program ends in time; otherwise null, and it runs on.</summary>
+    public int? WaitForExit(TimeSpan time)
+    {
+        if (!_process.WaitForExit(time))
+            return null;
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
     public void Dispose()
     {
         _process.Kill();

@@ -41,10 +41,9 @@ public class DriverFilesTests
     private static Workshop Game()
     {
         var shop = new Workshop();
-        shop.Source.Write("game.json", """
+        shop.WriteGame("""
             { "urlList": { "updateUrl": "http://cdn/{1}/{0}" }, "pointers": { "2.1.8": "beta" }, "remote": ["*Later"] }
             """);
-        shop.Source.Write("files/vorn.jar", "jar");
         shop.Source.Write("Shared.txt", "");
         return shop;
     }

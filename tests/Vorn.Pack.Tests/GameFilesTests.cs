@@ -18,7 +18,7 @@ public class GameFilesTests
         using var shop = Game();
         var release = shop.Pack();
 
-        string[] packaged = ["Base:1", "User:1", "FZY4JW:1", "assetbundleDepList:1", "clip:1"];
+        string[] packaged = ["Base:1", "User:1", "FZY4JW:1", "luax:1", "pb:1", "assetbundleDepList:1", "clip:1"];
         string[] game = [.. packaged, "Later:1", "Rare:4"];
         Assert.Equivalent(packaged, Types(release.Package, 0), strict: true);
         Assert.Equivalent(game, Types(release.Site, 0), strict: true);
@@ -101,11 +101,10 @@ public class GameFilesTests
     private static Workshop Game()
     {
         var shop = new Workshop();
-        shop.Source.Write("game.json", """
+        shop.WriteGame("""
             { "urlList": {}, "remote": ["Later"], "resourceTypes": { "Rare": 4, "Coast": 2 }, "dlc": [["Forest"], ["Co*"]] }
             """);
         shop.Source.Write("User.template.json", NeedsBase);
-        shop.Source.Write("files/vorn.jar", "jar");
         shop.Source.Write("files/clip.avi", "clip");
         foreach (var name in new[] { "Base", "Later", "Rare", "Forest", "Coast", "Vorn/Font/FZY4JW", "Vorn/Driver/INContent" })
             shop.Source.Write(name + ".txt", name);

@@ -21,6 +21,17 @@ internal sealed class Workshop : IDisposable
         return picture.EncodePng();
     }
 
+    /// <summary>Writes the settings of a whole game and the least that the client needs to start it.</summary>
+    public void WriteGame(string settings)
+    {
+        Source.Write("game.json", settings);
+        Source.Write("files/vorn.jar", "jar");
+        Source.Write("BuiltIn.bundle/UDriver.scene.json", """{ "children": { "Driver": { "Driver": {} } } }""");
+        Source.Write("BuiltIn.bundle/UGameStart.scene.json", "{}");
+        foreach (var bundle in new[] { "Vorn/Driver/GameStartData", "Vorn/Lua/luax", "Vorn/PB/pb" })
+            Source.Write($"{bundle}.txt", "");
+    }
+
     public Release Pack() => Pack([]);
 
     public Release Pack(string[] earlier)

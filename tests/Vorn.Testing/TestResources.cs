@@ -82,8 +82,11 @@ public sealed class TestResources
         var request = LoadParam.ABLoadParam(resPath, result => answer = result, null);
         request.ricType = content;
         ResManager.Instance.LoadRes(request);
-        _engine.RunUntil(() => answer is not null, TestEngine.FrameTime / 4);
-        return answer!.item;
+
+        // At the default frame time the clock keeps behind real time, so that a download's limits are real seconds and a
+        // slow but working server is not taken for one that never answers.
+        _engine.RunUntil(() => answer is not null);
+        return answer!.Value.item;
     }
 
     /// <summary>The references held of a cached resource; none when it is not cached.</summary>

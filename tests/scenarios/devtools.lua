@@ -104,10 +104,12 @@ Shot("devtools-inspector")
 hero.scale = size
 click("关闭", "关闭")
 
--- The message flow has the packets of both ways, and opens one.
+-- The message flow has the packets of both ways and the warnings, and opens a packet.
 Key("Home")
 require("net.Net").send("Say", { text = "Good evening" })
+Korva.Log.Warning("A lantern by the well is out")
 Frames(5)
+shown("A lantern by the well is out")
 Shot("devtools-messages")
 click("")
 Type("Sa")

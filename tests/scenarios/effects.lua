@@ -1,9 +1,10 @@
 -- Every effect in mid-flight: the village's moving pieces, the hero's skills, and the gallery with its exhibits.
-local Exhibits, Eye, Hero = require "effects.Exhibits", require "world.Eye", require "characters.Hero"
+local Crowd, Exhibits, Eye = require "characters.Crowd", require "effects.Exhibits", require "world.Eye"
+local Hero = require "characters.Hero"
 local Net, World = require "net.Net", require "features.World"
 
 local GameTime, Rendering, Vector2, Vector3 = Korva.GameTime, Korva.Rendering, Korva.Vector2, Korva.Vector3
-local manager = Vorn.Game.GameCameraManager.Instance
+local manager, finder = Vorn.Game.GameCameraManager.Instance, Api.RIR.Game.PathFinder.PathFinder.Instance
 
 -- At this pace even the longest frame is a small step.
 local SLOW_MOTION = 0.1
@@ -32,11 +33,11 @@ local function around(point, metres)
     return { Vector2(centre.x - reach, centre.y - reach), Vector2(centre.x + reach, centre.y + reach) }
 end
 
---- How many pixels of an area differ clearly between two pictures.
+--- How many pixels of an area differ clearly between two pictures. What lies beyond their edges counts as the same.
 local function changed(a, b, area)
     local count = 0
-    for y = math.ceil(area[1].y), math.floor(area[2].y) - 1 do
-        for x = math.ceil(area[1].x), math.floor(area[2].x) - 1 do
+    for y = math.max(0, math.ceil(area[1].y)), math.min(a.Height, math.floor(area[2].y)) - 1 do
+        for x = math.max(0, math.ceil(area[1].x)), math.min(a.Width, math.floor(area[2].x)) - 1 do
             local p, q = a:get_Item(x, y), b:get_Item(x, y)
             if math.abs(p.r - q.r) + math.abs(p.g - q.g) + math.abs(p.b - q.b) > 24 then count = count + 1 end
         end
@@ -61,7 +62,6 @@ Until(function() return not Vorn.UI.GameLoadingView.Instance.viewGO.ActiveSelf e
 Tap("Title/Menu/Item1")
 Until(function() return World.map and Hero.actor.isShown and Net.state == "online" end, "the hero")
 Find("Skills/Dash")
-Net.close()
 
 for _, piece in ipairs { { "torch", "EastTorch", Vector3.Zero }, { "smoke", "WestTorch", Vector3(0.1, 1.3, 0) },
     { "pinwheel", "EastPinwheel", Vector3.Zero } } do
@@ -72,25 +72,69 @@ for _, piece in ipairs { { "torch", "EastTorch", Vector3.Zero }, { "smoke", "Wes
     assert(changed(before, Shot(), around(place, 0.4)) > 100, "the " .. piece[1] .. " moves")
 end
 
-do -- The skills, on the meadow.
-    local start, character = Vector3(-2, 0, 22), Hero.actor.character
-    local function use(skill, seconds, shown)
-        Hero.teleport(start)
-        character.dir = Vector3.Right
-        frame(start + Vector3(3.2, 0.5, 0), 32, 20)
-        play(0.6)
-        local before = Shot()
-        Tap("Skills/" .. skill)
-        local ghosts = character.modelGo:GetComponent(Api.RoleGhostEffect)
-        if ghosts then ghosts._SurvivalTime = ghosts._SurvivalTime / SLOW_MOTION end   -- they age in real time
-        play(seconds, SLOW_MOTION)
-        assert(changed(before, Shot("effects-" .. skill:lower()), around(start + shown, 0.6)) > 300, skill .. " shows")
-    end
+local character, MEADOW = Hero.actor.character, Vector3(-2, 0, 22)
 
-    use("Dash", 0.34, Vector3(2, 1.5, 0))
+--- Puts the hero there, and the middle of the picture as far ahead of it as the skill reaches.
+local function standAt(place, heading, reach, distance)
+    Hero.teleport(place)
+    character.dir = heading
+    frame(place + heading * reach + Vector3(0, 0.5, 0), 32, distance)
+end
+
+--- Uses a skill by its key, and takes a picture of it in slow motion.
+local function use(key, skill, seconds, shown)
+    play(0.6)
+    local before = Shot()
+    Key(key)
+    local ghosts = character.modelGo:GetComponent(Api.RoleGhostEffect)
+    if ghosts then ghosts._SurvivalTime = ghosts._SurvivalTime / SLOW_MOTION end   -- they age in real time
+    play(seconds, SLOW_MOTION)
+    assert(changed(before, Shot("effects-" .. skill:lower()), shown) > 300, skill .. " shows")
+end
+
+do -- The bolt leaps to the monsters nearest the hero, the first of them a few metres away.
+    local function nearestMonster(point)
+        local nearest, distance = nil, math.huge
+        for _, actor in pairs(Crowd.others) do
+            if actor.kind == "KIND_MONSTER" and actor:isAlive() and Vector3.Distance(actor.character.pos, point) < distance then
+                nearest, distance = actor, Vector3.Distance(actor.character.pos, point)
+            end
+        end
+        return nearest, distance
+    end
+    -- A place in the open meadow beside a monster, to which no other monster is as near.
+    local function besideOne()
+        for _, monster in pairs(Crowd.others) do
+            for _, side in ipairs { -Vector3.Right, Vector3.Right, -Vector3.Forward, Vector3.Forward } do
+                local isFound, place = finder:GetNearestPos(monster.character.pos + side * 3.5, 9)
+                local nearest, distance = nearestMonster(place)
+                if isFound and Vector3.Distance(place, MEADOW) < 6 and nearest == monster and distance > 1.5 then
+                    return { monster, place }
+                end
+            end
+        end
+    end
+    local monster, place = table.unpack(Until(besideOne, "a monster with room beside it"))
+    local target = monster.character.pos
+    standAt(place, Vector3(target.x - place.x, 0, target.z - place.z).Normalized, 1.8, 14)
+    Until(function() return monster.isShown end, "the monster to come")
+    use("F", "Lightning", 0.4, around(character.pos + Vector3(0, 1, 0), 0.8))
+    -- Another may have walked in and be struck first, and the bolt leaps to where each stood when it began.
+    local struck = Find("Chain(Clone)/Strike(Clone)").Transform.Position
+    assert(select(2, nearestMonster(struck - Vector3.Up)) < 1, "the bolt strikes a monster")
+end
+
+-- The rest needs no server, and a quiet village.
+Net.close()
+
+do -- The other skills, on the empty meadow.
+    local start = MEADOW
+    standAt(start, Vector3.Right, 3.2, 20)
+    use("Q", "Dash", 0.34, around(start + Vector3(2, 1.5, 0), 0.6))
     assert(character.pos.x > start.x + 4, "the dash carries the hero")
-    use("Lightning", 0.4, Vector3(2.2, 1, -1.5))
-    use("Pulse", 0.3, Vector3(0, 1, 0))
+
+    standAt(start, Vector3.Right, 0, 12)
+    use("E", "Pulse", 0.3, around(start + Vector3(0, 1, 0), 0.6))
     local body = character.modelGo.Transform:Find("body"):GetComponent(Rendering.Renderer)
     assert(#body.SharedMaterials == 2)
     play(3)
@@ -127,7 +171,9 @@ do -- The chosen row's sparks end at the edge of the list.
     assert(changed(before, after, band(-12, -1)) > 50 and changed(before, after, band(1, 12)) == 0, "sparks inside only")
 end
 
-local MOMENTS = { Fountain = 1.6, Comets = 1.3, Streak = 1.3, Fireworks = 1.25, Timeline = 1.2, Signals = 1.65, Entrances = 0.55 }
+local MOMENTS = {
+    Fountain = 1.6, Comets = 1.3, Streak = 1.3, Fireworks = 1.25, Timeline = 1.2, Signals = 1.65, Entrances = 0.55, Flash = 0.95,
+}
 local screen, scroller = areaOf("Gallery/Show/Screen"), Find("Gallery/Choice/List"):GetComponent(Korva.UI.ScrollView)
 for i, exhibit in ipairs(Exhibits) do
     scroller.NormalizedPosition = Vector2(0, 1 - (i - 1) / (#Exhibits - 1))
@@ -146,11 +192,14 @@ do -- A hundred runs of every exhibit and of the chain, all at once, leave nothi
     local function run()
         local ends = { (select(2, require("effects.Skills").use("Lightning", looks))) }
         assert(ends[1], "the chain has started")
+        local steps = {}
         for _, exhibit in ipairs(Exhibits) do
-            local object, _, finish = gallery:begin(exhibit)
-            ends[#ends + 1] = finish
+            local object, step, finish = gallery:begin(exhibit)
+            steps[#steps + 1], ends[#ends + 1] = step, finish
             ends[#ends + 1] = function() object:Destroy() end
         end
+        Frames(1)
+        for _, step in ipairs(steps) do step(1.1) end
         Frames(1)
         for _, finish in ipairs(ends) do finish() end
     end
@@ -165,12 +214,23 @@ do -- A hundred runs of every exhibit and of the chain, all at once, leave nothi
     gallery:select(1)
 end
 
-GameTime.Scale = 0
-Tap("Gallery/Choice/Close")
-play(0.23, SLOW_MOTION)
-Shot("effects-gallery-leaving")
-play(0.5)
-assert(not Korva.SceneObject.Find("Gallery/Show") and not Korva.SceneObject.Find("GalleryCamera"), "the gallery has gone")
+local function leave(how, name)
+    GameTime.Scale = 0
+    local resting = PointOf("Gallery/Show").y
+    how()
+    play(0.23, SLOW_MOTION)
+    assert(PointOf("Gallery/Show").y > resting + 20, "the panel flies out")
+    Shot(name)
+    play(0.5)
+    assert(not Korva.SceneObject.Find("Gallery/Show") and not Korva.SceneObject.Find("GalleryCamera"), "the gallery has gone")
+end
+leave(function() Tap("Gallery/Choice/Close") end, "effects-gallery-leaving")
+
+-- The back key sends the gallery away in the same way, and does not ask to leave the game.
+openGallery()
+play(1.2)
+leave(function() Key("Escape") end, "effects-gallery-escaping")
+assert(not Korva.SceneObject.Find("Leave"), "the back key only closed the gallery")
 
 -- Leaving the map takes a running skill and an open gallery along.
 Tap("Skills/Pulse")

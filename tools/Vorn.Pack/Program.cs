@@ -14,6 +14,8 @@ command.SetAction(arguments =>
     {
         var release = Packer.Pack(
             arguments.GetRequiredValue(source), arguments.GetRequiredValue(output), Console.Out, arguments.GetValue(from));
+        foreach (var warning in release.Warnings)
+            Console.Error.WriteLine($"warning: {warning}");
         Console.WriteLine(
             $"{release.Bundles.Count} bundles; {release.Package.Count} files in the package, {release.Site.Count} on the site.");
         return 0;

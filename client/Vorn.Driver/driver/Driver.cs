@@ -15,6 +15,9 @@ public sealed class Driver : Behaviour
     /// <summary>The scene that holds the driver, and that a host loads to start the client.</summary>
     public const string FirstScene = "UDriver";
 
+    /// <summary>The scene of the game layer, which the driver loads at the hand-over.</summary>
+    public const string StartScene = "UGameStart";
+
     public string themeParkName = "rir";
     public string themeParkMapContent = "cn";
 

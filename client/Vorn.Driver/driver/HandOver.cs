@@ -13,12 +13,11 @@ namespace Vorn.Plugins.UpdateSys;
 internal static class HandOver
 {
     private const string GameLayer = "Vorn.Game";
-    private const string StartScene = "UGameStart";
 
     public static IEnumerator LoadStartScene()
     {
         BaseLogger.Info("开始启动游戏");
-        yield return SceneLoader.LoadAsync(StartScene);
+        yield return SceneLoader.LoadAsync(Driver.StartScene);
         yield return SimpleLoader.Load(DriverCommPaths.GameStartDataFilePath, OnStartDataLoaded);
     }
 
@@ -31,7 +30,7 @@ internal static class HandOver
         }
         if (Camera.Main is not { } camera)
         {
-            BaseLogger.Error("The scene {0} has no main camera", StartScene);
+            BaseLogger.Error("The scene {0} has no main camera", Driver.StartScene);
             return false;
         }
         camera.SceneObject.AddComponent(type);

@@ -26,6 +26,8 @@ public sealed partial class UMain
         view.SetShowNoticeState(true);
 
         var version = FindVersion();
+        // This and the two notes of the Lua module's start are warnings so that a release, which logs no information, still
+        // shows how far a start has come.
         VLogger.Warning("游戏版本号: {0}, dlc版本号: {1}", version, GameVersionMgr.Instance.InstalledDlc);
         ApmSystem.gameVersion = GameDefine.GAME_VERSION = version;
         view.SetVersion(version);

@@ -37,8 +37,14 @@ public sealed class ResManager
 
     public ResDepender resDepender { get; } = new();
 
-    public int LoadRes(string resPath, LoadFinished? onLoaded, object? param = null, LoadPriority prior = LoadPriority.Normal) =>
-        LoadRes(LoadParam.Cached(resPath, onLoaded, param, prior, RIContentType.RICT_AB_ASYNC_RESOBJ));
+    public int LoadRes(string resPath, LoadFinished? onLoaded, object? param = null, LoadPriority prior = LoadPriority.Normal)
+    {
+        // A hit needs no request record, and most requests are hits.
+        const RIContentType ricType = RIContentType.RICT_AB_ASYNC_RESOBJ;
+        if (!_opTaskDispatcher.TryAnswerFromCache(resPath, onLoaded, param, ricType))
+            _opTaskDispatcher.AddTask(LoadParam.Cached(resPath, onLoaded, param, prior, ricType));
+        return 0;
+    }
 
     public int LoadRes(LoadParam loadParam)
     {

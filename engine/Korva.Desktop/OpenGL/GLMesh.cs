@@ -12,6 +12,8 @@ internal sealed unsafe class GLMesh(GLDevice device) : GLResource(device), IDevi
     private readonly uint _array = device.Gl.GenVertexArray();
     private readonly uint _vertices = device.Gl.GenBuffer();
     private readonly uint _indices = device.Gl.GenBuffer();
+    private readonly int?[] _starts = new int?[(int)Location.Bones];
+    private int _size;
     private BufferUsageARB _usage = BufferUsageARB.StaticDraw;
 
     /// <summary>The locations that the shaders' prelude gives the vertex inputs.</summary>
@@ -43,7 +45,7 @@ internal sealed unsafe class GLMesh(GLDevice device) : GLResource(device), IDevi
             + Size(mesh.Colors, count) + Size(mesh.BoneWeights, count);
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
         Gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)size, null, _usage);
-        _usage = BufferUsageARB.DynamicDraw;
+        (_size, _usage) = (size, BufferUsageARB.DynamicDraw);
 
         var end = 0;
         Point(Location.Position, Append(mesh.Positions, count, ref end), 3);
@@ -54,6 +56,23 @@ internal sealed unsafe class GLMesh(GLDevice device) : GLResource(device), IDevi
         var weights = Append(mesh.BoneWeights, count, ref end);
         Point(Location.Weights, weights, 4, GLEnum.Float, sizeof(BoneWeights));
         Point(Location.Bones, weights + sizeof(Vector4), 4, GLEnum.UnsignedByte, sizeof(BoneWeights));
+    }
+
+    /// <summary>
+    /// Refills the vertex buffer and leaves the indices and the attribute layout alone. The buffer is given fresh room first,
+    /// so that the driver need not wait for draws that still read the old values.
+    /// </summary>
+    public void WriteVertices(Mesh mesh)
+    {
+        var count = mesh.VertexCount;
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
+        Gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)_size, null, _usage);
+        Refill(Location.Position, mesh.Positions, count);
+        Refill(Location.Normal, mesh.Normals, count);
+        Refill(Location.Uv, mesh.Uvs, count);
+        Refill(Location.SecondUv, mesh.SecondUvs, count);
+        Refill(Location.Color, mesh.Colors, count);
+        Refill(Location.Weights, mesh.BoneWeights, count);
     }
 
     public void Draw(SubMesh range)
@@ -84,8 +103,17 @@ internal sealed unsafe class GLMesh(GLDevice device) : GLResource(device), IDevi
         return start;
     }
 
+    private void Refill<T>(Location location, ReadOnlySpan<T> items, int count)
+        where T : unmanaged
+    {
+        if (_starts[(int)location] is { } start)
+            Gl.BufferSubData(BufferTargetARB.ArrayBuffer, start, MemoryMarshal.AsBytes(items[..count]));
+    }
+
     private void Point(Location location, int? start, int components, GLEnum type = GLEnum.Float, int stride = 0)
     {
+        if (location < Location.Bones)
+            _starts[(int)location] = start;
         if (start is null)
         {
             Gl.DisableVertexAttribArray((uint)location);

@@ -11,7 +11,8 @@ public sealed class GuiStyle
 
     public static GuiStyle Toggle { get; } = new() { Padding = new(3, 5), Alignment = Alignment.MiddleLeft };
 
-    public static GuiStyle Button { get; } = Filled(new Color(0.22f, 0.25f, 0.32f), Alignment.MiddleCenter);
+    // Dark enough that text in pure red, the darkest colour that the tools write in, still stands out from it.
+    public static GuiStyle Button { get; } = Filled(new Color(0.17f, 0.19f, 0.25f), Alignment.MiddleCenter);
 
     public static GuiStyle Box { get; } = Filled(new Color(0, 0, 0, 0.45f), Alignment.MiddleCenter);
 

@@ -7,6 +7,9 @@ internal sealed partial class Surface
     public const float TitleHeight = 20;
     private const float WindowMargin = 6;
 
+    /// <summary>How opaque a glyph's shadow is, against the glyph itself.</summary>
+    private const float ShadowShare = 0.7f;
+
     private static readonly Color WindowColor = new(0.1f, 0.11f, 0.15f, 0.97f);
     private static readonly Rect NoTexture = new(-1, -1, 0, 0);
 
@@ -60,16 +63,24 @@ internal sealed partial class Surface
             Scale = Scale,
         });
 
+    /// <summary>Paints the text that was laid out last, each glyph over a dark shadow, so that text of any colour reads on any face.</summary>
     public void PaintLayout(Vector2 corner, Rect clip)
     {
-        var vertices = Layout.Vertices;
         var pixels = ToPixels(clip);
+        PaintGlyphs(corner + Vector2.One, pixels, ShadowShare);
+        PaintGlyphs(corner, pixels, 1);
+    }
+
+    private void PaintGlyphs(Vector2 corner, Rect pixels, float shade)
+    {
+        var vertices = Layout.Vertices;
         var down = new Vector2(1, -1);
         for (var i = 0; i < vertices.Length; i += 4)
         {
             var (first, last) = (vertices[i], vertices[i + 2]);
             var area = Rect.FromCorners(corner + first.Position * down, corner + last.Position * down);
-            AddQuad(area, first.Color, Rect.FromCorners(first.Uv, last.Uv), pixels);
+            var color = shade < 1 ? new Color32(0, 0, 0, (byte)(first.Color.A * shade)) : first.Color;
+            AddQuad(area, color, Rect.FromCorners(first.Uv, last.Uv), pixels);
         }
     }
 

@@ -16,10 +16,8 @@ public static class Graphics
 
     internal static RenderPipeline Pipeline => field ??= new RenderPipeline();
 
-    /// <summary>Asks the source for its draws at every camera and at the overlay, until it is removed.</summary>
+    /// <summary>Asks the source for its draws at every camera and at the overlay, from now on.</summary>
     public static void AddSource(IDrawSource source) => Pipeline.Sources.Add(source);
-
-    public static void RemoveSource(IDrawSource source) => Pipeline.Sources.Remove(source);
 
     /// <summary>Has every camera that sees the layer draw the mesh in this frame, sorted with everything else.</summary>
     public static void DrawMesh(

@@ -22,6 +22,7 @@ internal static class EffectArt
         Sprite(Folder + "Pinwheel", 128, Pinwheel),
         Sprite(Folder + "Lantern", 128, easel => InterfaceArt.Lantern(easel, isLit: true)),
         Paint("Burn", 128, at => (Color.White * (0.5f + Noise.Smooth(at, 0.3f) * 0.35f + Noise.Smooth(at, 0.07f) * 0.12f)).WithAlpha(1)),
+        Paint("Creases", 128, Creases),
         Sprite(Icons + "dash", 96, Chevrons),
         Sprite(Icons + "pulse", 96, Pulse),
         Sprite(Icons + "bolt", 96, easel =>
@@ -40,6 +41,19 @@ internal static class EffectArt
         for (var i = 0; i < side * side; i++)
             picture[i % side, i / side] = colorAt(new Vector2(i % side + 0.5f, i / side + 0.5f) / side);
         return ($"{Folder}{name}.png", picture.EncodePng());
+    }
+
+    /// <summary>The normals of crumpled paper: flat facets between straight folds, each fold a ridge or a valley.</summary>
+    private static Color Creases(Vector2 at)
+    {
+        var slope = Vector2.Zero;
+        foreach (var (turns, folds, phase) in new[] { (0.07f, 2.5f, 0.1f), (0.31f, 3.5f, 0.6f), (0.58f, 2f, 0.3f), (0.83f, 4.5f, 0.8f) })
+        {
+            var across = Bearing(turns);
+            slope += across * (float.SinPi(2 * (Vector2.Dot(at, across) * folds + phase)) > 0 ? 0.3f : -0.3f);
+        }
+        var normal = Vector3.Normalize(new Vector3(-slope, 1));
+        return new Color(normal.X * 0.5f + 0.5f, normal.Y * 0.5f + 0.5f, normal.Z * 0.5f + 0.5f, 1);
     }
 
     private static Vector2 Bearing(float turns) => new(float.SinPi(2 * turns), -float.CosPi(2 * turns));

@@ -43,7 +43,10 @@ internal sealed class Sample(string folder, Ports ports)
         var output = OutputOf(edition);
         var source = Path.Combine(output, "source");
         WriteFolder(source, content.Concat(Artwork.Generate(edition).ToDictionary()).ToDictionary());
-        return Packer.Pack(source, output, Console.Error, earlier);
+        var release = Packer.Pack(source, output, Console.Error, earlier);
+        foreach (var warning in release.Warnings)
+            Console.Error.WriteLine($"warning: {warning}");
+        return release;
     }
 
     /// <summary>Changes with the content, and with the code that paints and packs it.</summary>

@@ -44,6 +44,12 @@ public sealed class TestServer : IDisposable
     /// <summary>The fault of every path that has none of its own.</summary>
     public Fault Fault { get; set; }
 
+    /// <summary>
+    /// Asked, when set, in place of <see cref="Fault"/> for each request whose path has no fault of its own: the fault, and
+    /// where in the body (from 0 to 1) a cut or a changed byte falls. Without it they fall in the middle.
+    /// </summary>
+    public Func<ServedRequest, (Fault Fault, double At)>? Mischief { get; set; }
+
     public IReadOnlyList<ServedRequest> Requests => [.. _requests];
 
     public string this[string path] => $"{Url}/{path}";
@@ -130,7 +136,7 @@ public sealed class TestServer : IDisposable
     {
         // All is settled before the request shows, so that a test can act on the server as soon as it sees it.
         var resumed = _resumed.Task;
-        var fault = TakeFault(request.Path);
+        var (fault, at) = TakeFault(request);
         var found = fault == Fault.NotFound ? null : Find(request);
         _requests.Enqueue(request);
 
@@ -145,28 +151,30 @@ public sealed class TestServer : IDisposable
 
         var status = fault == Fault.ServerError ? "500 Internal Server Error" : found is null ? "404 Not Found" : "200 OK";
         byte[] body = found is null || fault == Fault.ServerError ? [] : [.. found];
-        var half = body.Length / 2;
+        var cut = Math.Clamp((int)(body.Length * at), 0, Math.Max(0, body.Length - 1));
         if (fault == Fault.OneByteFlipped && body.Length > 0)
-            body[half] ^= 1;
+            body[cut] ^= 1;
 
         var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
-        await stream.WriteAsync(body.AsMemory(0, half), _stop.Token);
+        await stream.WriteAsync(body.AsMemory(0, cut), _stop.Token);
         if (fault == Fault.StalledHalfway)
             await resumed.WaitAsync(_stop.Token);
         if (fault != Fault.Truncated)
-            await stream.WriteAsync(body.AsMemory(half), _stop.Token);
+            await stream.WriteAsync(body.AsMemory(cut), _stop.Token);
     }
 
-    private Fault TakeFault(string path)
+    private (Fault Fault, double At) TakeFault(ServedRequest request)
     {
         lock (_faults)
         {
-            if (!_faults.TryGetValue(path, out var entry) || entry.Times == 0)
-                return Fault;
-            _faults[path] = (entry.Fault, entry.Times - 1);
-            return entry.Fault;
+            if (_faults.TryGetValue(request.Path, out var entry) && entry.Times > 0)
+            {
+                _faults[request.Path] = (entry.Fault, entry.Times - 1);
+                return (entry.Fault, 0.5);
+            }
         }
+        return Mischief?.Invoke(request) ?? (Fault, 0.5);
     }
 
     private byte[]? Find(ServedRequest request)

@@ -54,6 +54,30 @@ public class HierarchyTests
     });
 
     [Fact]
+    public void A_move_far_above_reaches_a_transform_whatever_was_read_in_between() => TestEngine.Run(static engine =>
+    {
+        var top = new SceneObject().Transform;
+        var middle = new SceneObject("middle", top).Transform;
+        var bottom = new SceneObject("bottom", middle).Transform;
+        bottom.LocalPosition = Vector3.Forward;
+        var version = bottom.Version;
+
+        top.LocalPosition = Vector3.Up;
+        Assert.Equal(Vector3.Up, middle.Position);
+        Assert.True(bottom.Position.Approximately(new Vector3(0, 1, 1)));
+        Assert.NotEqual(version, bottom.Version);
+
+        top.LocalPosition = Vector3.Right;
+        Assert.Equal(Vector3.Right, top.Position);
+        top.LocalRotation = Quaternion.FromEuler(0, 90, 0);
+        Assert.True(bottom.Position.Approximately(new Vector3(2, 0, 0)));
+
+        version = bottom.Version;
+        Assert.Equal(Vector3.Right, top.Position);
+        Assert.Equal(version, bottom.Version);
+    });
+
+    [Fact]
     public void Euler_angles_apply_z_then_x_then_y_and_read_back_as_the_same_turn()
     {
         var angle = Gen.OneOf(Gen.Float[-720, 720], Gen.Int[-4, 4].Select(quarters => quarters * 90f));

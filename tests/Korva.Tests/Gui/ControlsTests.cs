@@ -108,6 +108,23 @@ public class ControlsTests
         Assert.Equal(("灯a", 1), (text, homes));
     });
 
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, 0.92f, 0.02f)]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 1, 1)]
+    public void Text_in_a_pure_colour_stands_out_from_a_button(float red, float green, float blue)
+    {
+        // Contrast as the web's accessibility guidelines reckon it, from relative luminance.
+        static double Luminance(Color color) => 0.2126 * Linear(color.R) + 0.7152 * Linear(color.G) + 0.0722 * Linear(color.B);
+        static double Linear(float value) => value <= 0.04045 ? value / 12.92 : Math.Pow((value + 0.055) / 1.055, 2.4);
+
+        var (text, face) = (Luminance(new Color(red, green, blue)), Luminance(GuiStyle.Button.Background));
+
+        Assert.InRange((Math.Max(text, face) + 0.05) / (Math.Min(text, face) + 0.05), 3, double.MaxValue);
+    }
+
     private static void Draw(Action content) => new SceneObject().AddComponent<Tool>().Content = content;
 
     private sealed class Tool : Behaviour

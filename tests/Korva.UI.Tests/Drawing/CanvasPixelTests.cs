@@ -126,6 +126,22 @@ public class CanvasPixelTests
     });
 
     [Fact]
+    public void A_graphic_follows_an_ancestor_that_has_no_rectangle() => PixelEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var outer = new SceneObject("Outer", canvas.Transform);
+        var inner = new SceneObject("Inner", outer.Transform);
+        canvas.Box(0, 0, 16, 16, Color.Red).Transform.SetParent(inner.Transform);
+        engine.Shoot().Expect(8, 8, Color.Red);
+
+        outer.Transform.LocalPosition += new Vector3(32, 0, 0);
+        var shot = engine.Shoot();
+
+        shot.Expect(40, 8, Color.Red);
+        shot.Expect(8, 8, Color.Black);
+    });
+
+    [Fact]
     public void An_inner_canvas_is_culled_by_its_own_layer() => PixelEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();

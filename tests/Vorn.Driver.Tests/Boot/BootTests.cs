@@ -77,6 +77,28 @@ public class BootTests
     });
 
     [Fact]
+    public void Retry_after_a_file_that_disagrees_with_its_table_fetches_the_table_again() => TestClient.Run(static client =>
+    {
+        using var game = new Installation(client);
+        game.Publish("vorn.jar", "older"u8.ToArray());
+        var stale = game.Table;
+        game.Publish("vorn.jar", "newer"u8.ToArray());
+
+        // A damaged copy, or one that a cache kept from before the upload.
+        var table = Installation.SitePath(Installation.Park + DriverCommPaths.ServerDriverVerFilePath);
+        var tables = 0;
+        game.Main.Handler = request => request.Path == table && Interlocked.Increment(ref tables) == 1 ? stale : null;
+        game.Start();
+        game.Run();
+        Assert.Equal("更新失败(538)", client.Host.Answer(ok: true).Message);
+        game.Run();
+
+        Assert.True(game.HasHandedOver);
+        Assert.Equal("newer", client.Disk.Read("res/vorn.jar"));
+        Assert.Equal(2, game.Main.Count(table) + game.Backup.Count(table));
+    });
+
+    [Fact]
     public void The_lines_take_turns_until_the_player_leaves() => TestClient.Run(static client =>
     {
         using var game = new Installation(client);

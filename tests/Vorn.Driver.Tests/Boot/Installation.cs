@@ -40,7 +40,7 @@ internal sealed class Installation : IDisposable
             TestBundles.OfText("INContent", """{ "Retry": "重试", "UpdateFailedInfo1": "更新失败" }"""));
         Ship(DriverCommPaths.DriverLoadViewFilePath, TestBundles.Of("View", View()));
         Ship(DriverCommPaths.GameStartDataFilePath, TestBundles.Of("Data", StartData()));
-        client.Package.Write(Park + DriverCommPaths.ServerDriverVerFilePath, Table());
+        client.Package.Write(Park + DriverCommPaths.ServerDriverVerFilePath, TableText());
         Serve("config.txt", "2.1.8 beta\r\n"u8.ToArray());
     }
 
@@ -52,6 +52,9 @@ internal sealed class Installation : IDisposable
 
     /// <summary>Every value that the progress has been seen to have.</summary>
     public List<float> Progress { get; } = [];
+
+    /// <summary>The version table of what is published now.</summary>
+    public byte[] Table => Encoding.ASCII.GetBytes(TableText());
 
     public bool HasHandedOver => Camera.Main?.GetComponent<ShakeComponent>() is not null && SceneObject.Find("Driver") is null;
 
@@ -65,7 +68,7 @@ internal sealed class Installation : IDisposable
     {
         _published[path] = content;
         Serve(SitePath(path), content);
-        Serve(SitePath(Park + DriverCommPaths.ServerDriverVerFilePath), Encoding.ASCII.GetBytes(Table()));
+        Serve(SitePath(Park + DriverCommPaths.ServerDriverVerFilePath), Table);
     }
 
     public void Start(Action<global::Driver>? setUp = null)
@@ -109,7 +112,7 @@ internal sealed class Installation : IDisposable
 
     private void Serve(string path, byte[] content) => Array.ForEach([Main, Backup], server => server.Serve(path, content));
 
-    private string Table() =>
+    private string TableText() =>
         string.Join('\n', _published.Select(file => $"{file.Key},{MD5Hash.Get(file.Value)},{file.Value.Length},7"));
 
     private static SceneObject View()

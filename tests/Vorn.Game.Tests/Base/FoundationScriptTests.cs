@@ -31,6 +31,35 @@ public sealed class FoundationScriptTests
     });
 
     [Fact]
+    public void Scripts_reach_the_helpers_that_are_kept_for_them() => TestEngine.Run(static _ =>
+    {
+        using var lua = new LuaState(new ScriptApi());
+
+        lua.Run("""
+            local B, Common = Api.Vorn.VornEngine.Base, Api.Vorn.Plugins.Common
+            assert(B.StringUtil.GetFormatColorString("#B") == "<color='#1E90FF'>")
+            assert(B.StringUtil.IsChinese("") and not B.StringUtil.IsStringHasChinese(""))
+            assert(B.ColorConst.FormateColor("x", "<{0}>") == "<x>")
+            local found, value = B.ObjRefHelper.TryGetStaticFieldValue("Vorn.VornEngine.Base.ColorConst", "BLUE")
+            assert(found and value == B.ColorConst.BLUE)
+
+            local root, leaf = Api.Korva.SceneObject("root"), Api.Korva.SceneObject("leaf")
+            leaf.Transform.Parent = root.Transform
+            leaf:AddComponent(Api.Korva.Rendering.Light)
+            root:AddComponent(Api.Korva.Rendering.Light)
+            root:SetLayerRecursively(5)
+            assert(leaf.Layer == 5)
+            local lit = {}
+            root:CollectObjectsHasComponent(Api.Korva.Rendering.Light, lit)
+            assert(#lit == 2 and lit[1] == leaf and lit[2] == root)
+            assert(not B.BoundsHelper.MeshObjInBox(Api.Korva.Bounds({}, { x = 9, y = 9, z = 9 }), root))
+
+            assert(Common.DriverTPHelper.GetTPPath("a.txt", "park") == "VornThemePark/park/a.txt")
+            assert(Common.DriverCommPaths.debugConfigFileName == "debugConfig.txt")
+            """, "test");
+    });
+
+    [Fact]
     public void A_scripts_observer_hears_of_another_threads_line_in_the_next_frame() => TestClient.Run(static client =>
     {
         using var lua = new LuaState(new ScriptApi());

@@ -1,4 +1,5 @@
 using Korva;
+using Korva.Physics;
 using Korva.Rendering;
 using Korva.Testing;
 using RIR.SC;
@@ -113,6 +114,11 @@ public class MaterialTests
         shadows.SetShadowSCVList([null, hero]);
         client.Shoot().Expect(44, 32, Color.White);
         hero.BindCollider(1);
+        client.Shoot().Expect(44, 32, Color.Black);
+        var pick = hero.headGo!.GetComponent<Collider>()!;
+        pick.Enabled = false;
+        client.Shoot().Expect(44, 32, Color.White);
+        pick.Enabled = true;
         client.Shoot().Expect(44, 32, Color.Black);
         shadows.Enabled = false;
         client.Shoot().Expect(44, 32, Color.White);

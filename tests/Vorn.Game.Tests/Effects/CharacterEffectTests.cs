@@ -129,6 +129,32 @@ public class CharacterEffectTests
         }
     });
 
+    [Fact]
+    public void The_creases_of_a_normal_map_catch_the_light_of_the_burning_edge() => PixelClient.Run(static client =>
+    {
+        var image =
+            RectTransform.Create("Card", new SceneObject().AddComponent<Canvas>().Transform).SceneObject.AddComponent<RawImage>();
+        var burn = new PixelTexture(1, 1);
+        burn.SetPixels([Color.Gray]);
+        var helper = image.SceneObject.AddComponent<UIDissolveHelper>(helper => helper.BurnMap = burn);
+        int BrightnessAt(int x)
+        {
+            image.Material = helper.CreateRawImageDissolve();
+            image.Material!.SetFloat("_BurnAmount", 0.5f);
+            var pixel = client.Shoot()[x, 32];
+            return pixel.R + pixel.G + pixel.B;
+        }
+
+        // The fire is below and to the right, so the left half faces it and the right half turns away.
+        var flat = BrightnessAt(8);
+        var creases = new PixelTexture(2, 1) { Filter = TextureFilter.Point };
+        creases.SetPixels([Encode(new Vector3(0.3f, -0.6f, 0.75f)), Encode(new Vector3(-0.3f, 0.6f, 0.75f))]);
+        helper.BumpNormalMap = creases;
+
+        Assert.InRange(BrightnessAt(8), flat + 30, 765);
+        Assert.InRange(BrightnessAt(56), 0, flat - 30);
+    });
+
     [Theory]
     [InlineData("stopped")]
     [InlineData("destroyed")]
@@ -180,4 +206,10 @@ public class CharacterEffectTests
 
     private static SkinnedMeshRenderer AddPart(SceneObject role, string name) =>
         new SceneObject(name, role.Transform).AddComponent<SkinnedMeshRenderer>(static part => part.SharedMaterials = [null]);
+
+    private static Color Encode(Vector3 normal)
+    {
+        normal = Vector3.Normalize(normal) * 0.5f + new Vector3(0.5f);
+        return new Color(normal.X, normal.Y, normal.Z, 1);
+    }
 }

@@ -1,5 +1,7 @@
 using Korva;
+using Korva.Lua;
 using Korva.Rendering;
+using RIR;
 using Vorn.Testing;
 
 namespace Vorn.Game.Tests.Effects;
@@ -157,6 +159,23 @@ public class TimedEffectTests
 
         Assert.Empty(client.Errors);
         Assert.All(EngineObject.FindAll<Transform>(), transform => Assert.True(transform.Position.AllFinite));
+    });
+
+    [Fact]
+    public void A_script_widens_the_trails_under_an_effect() => TestClient.Run(static _ =>
+    {
+        using var lua = new LuaState(new ScriptApi());
+        var trail = lua.Run("""
+            local effect = Api.Korva.SceneObject("effect")
+            local trail = Api.Korva.SceneObject("trail")
+            trail.Transform.Parent = effect.Transform
+            trail = trail:AddComponent(Api.Korva.Rendering.TrailRenderer)
+            trail.StartWidth, trail.EndWidth = 0.5, 0.25
+            effect:AddComponent(Api.EffectScaler):ScaleTrailRenderers(2)
+            return trail
+            """)[0] as TrailRenderer;
+
+        Assert.Equal((1f, 0.5f), (trail!.StartWidth, trail.EndWidth));
     });
 
     private static MeshRenderer Quad() => new SceneObject().AddComponent<MeshRenderer>(renderer =>

@@ -97,6 +97,32 @@ public class PlateTests
     });
 
     [Fact]
+    public void A_nearer_plate_is_drawn_over_a_farther_one_as_they_move() => TestClient.Run(static client =>
+    {
+        var stage = new PlateStage(client);
+        var plates = stage.Layer.Find("HeadPadLayer")!;
+        var crowd = new[] { 2, 6, 4 }.Select(depth =>
+        {
+            var (owner, _) = Bind<NickPad1>();
+            owner.pos = new Vector3(0, 0, depth);
+            return (owner, root: plates.Children[^1]);
+        }).ToArray();
+        stage.AwaitPlates();
+
+        string Order()
+        {
+            foreach (var (owner, _) in crowd)
+                owner.Update(0);
+            client.Step();
+            return string.Join(' ', plates.Children.ToArray().Select(root => crowd.First(one => one.root == root).owner.pos.Z));
+        }
+
+        Assert.Equal("6 4 2", Order());
+        crowd[0].owner.pos = new Vector3(0, 0, 8);
+        Assert.Equal("8 6 4", Order());
+    });
+
+    [Fact]
     public void A_title_widens_its_frame_lifts_the_rows_above_and_gives_way_to_a_VIP_label() => TestClient.Run(static client =>
     {
         var stage = new PlateStage(client);

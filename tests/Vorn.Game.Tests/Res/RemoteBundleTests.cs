@@ -53,6 +53,22 @@ public class RemoteBundleTests
             Assert.Single(backup.Requests);
         });
 
+    [Fact]
+    public void A_slow_server_has_its_five_seconds_to_begin_an_answer() => TestClient.Run(static client =>
+    {
+        using var site = new TestServer();
+        var resources = Publish(client, site, GameResVerEntry.RT_DOWNLOAD_NOPD_PRELOAD);
+        var answer = site.Handler!;
+        site.Handler = request =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            return answer(request);
+        };
+
+        Assert.NotNull(resources.Load(Path));
+        Assert.Single(site.Requests);
+    });
+
     [Theory]
     [InlineData(Fault.Stalled, "download timeout")]
     [InlineData(Fault.StalledHalfway, "30 seconds")]
@@ -68,7 +84,7 @@ public class RemoteBundleTests
             site.Fault = Fault.None;
             client.RunUntil(() => answer is not null);
 
-            Assert.NotNull(answer!.item);
+            Assert.NotNull(answer!.Value.item);
         });
 
     [Fact]

@@ -93,12 +93,18 @@ public class RequestModelTests
 
         private void Ask()
         {
-            var request = new Request(this, $"{random.Next(Paths)}", (RIContentType)random.Next(2, random.Next(20) == 0 ? 6 : 5));
+            // Asking by path alone answers a hit without a request record, so it must behave as the full form does.
+            var byPath = random.Next(3) == 0;
+            var content = byPath ? RIContentType.RICT_AB_ASYNC_RESOBJ : (RIContentType)random.Next(2, random.Next(20) == 0 ? 6 : 5);
+            var request = new Request(this, $"{random.Next(Paths)}", content);
             _requests.Add(request);
-            Manager.LoadRes(new LoadParam(
-                request.Path, request.OnLoaded, null, (LoadPriority)random.Next(
-                    3), BaseResLoadType.BRLT_ABCacheLoad, request.Content,
-                directLoad: random.Next(8) == 0, needCache: random.Next(4) > 0));
+            var priority = (LoadPriority)random.Next(3);
+            if (byPath)
+                Manager.LoadRes(request.Path, request.OnLoaded, null, priority);
+            else
+                Manager.LoadRes(new LoadParam(
+                    request.Path, request.OnLoaded, null, priority, BaseResLoadType.BRLT_ABCacheLoad, request.Content,
+                    directLoad: random.Next(8) == 0, needCache: random.Next(4) > 0));
         }
 
         private void Withdraw(Request request)

@@ -81,6 +81,40 @@ public class RequestTests
     });
 
     [Fact]
+    public void A_hit_is_answered_inside_the_request_and_allocates_nothing() => TestClient.Run(static client =>
+    {
+        var resources = new TestResources(client);
+        resources.AddText("a", "text");
+        resources.Load("a");
+        var (answered, param) = (0, new object());
+        ResManager.LoadFinished release = result =>
+        {
+            Assert.Same(param, result.param);
+            result.item!.ReleaseRef();
+            answered++;
+        };
+        // A request record is the caller's, and serves one request.
+        var prepared = new LoadParam[200];
+
+        long Hits()
+        {
+            for (var i = 0; i < prepared.Length; i++)
+                prepared[i] = LoadParam.UINormalLoadParam("a", release, param);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var request in prepared)
+            {
+                Manager.LoadRes("a", release, param);
+                Manager.LoadRes(request);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Hits();
+
+        Assert.Equal(0, Hits());
+        Assert.Equal((800, 1), (answered, resources.References("a")));
+    });
+
+    [Fact]
     public void The_sweep_destroys_idle_items_after_a_minute_ten_at_a_time() => TestClient.Run(static client =>
     {
         var resources = new TestResources(client);

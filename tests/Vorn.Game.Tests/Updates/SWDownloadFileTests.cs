@@ -25,6 +25,20 @@ public class SWDownloadFileTests
             Assert.False(client.Disk.Exists("a") || client.Disk.Exists("a.dl"));
         });
 
+    [Fact]
+    public void An_address_that_http_does_not_answer_fails_each_try_as_having_no_response() => TestClient.Run(static client =>
+    {
+        var results = new List<int>();
+        var download = new SWDownloadFile("file:///nowhere/a.bin", MD5Hash.Get(new byte[] { 1 }), client.Disk["a"]);
+        download.Start(results.Add);
+
+        client.RunUntil(() => download.Update() >= 0 && results.Count > 0, frameTime: 0.01);
+
+        Assert.Equal([SWDownloadFile.SWDF_ERROR_DOWNLOADFAILED], results);
+        Assert.Equal(
+            3, client.Logged(LogLevel.ERROR).Count(line => line == "[SWSinDownloader] httpwebresponse is null (file:///nowhere/a.bin)"));
+    });
+
     [Theory]
     [InlineData(Fault.Stalled, false)]
     [InlineData(Fault.StalledHalfway, false)]

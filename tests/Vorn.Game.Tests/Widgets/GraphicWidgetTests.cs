@@ -3,6 +3,7 @@ using Korva;
 using Korva.Rendering;
 using Korva.Text;
 using Korva.UI;
+using QKeep;
 using Vorn.Plugins.Base;
 using Vorn.Testing;
 using Vorn.VornEngine.UI;
@@ -58,6 +59,45 @@ public class GraphicWidgetTests
         var mask = ((PixelTexture)material.GetTexture("_RendTex")!).Picture;
         (int X, int Y)[] probes = [(24, 32), (39, 32), (32, 24), (32, 39), (23, 32), (40, 32), (24, 24), (39, 39)];
         Assert.Equal([0, 0, 0, 0, 255, 255, 255, 255], probes.Select(at => (int)mask[at.X, at.Y].R));
+    });
+
+    [Fact]
+    public void A_depth_takes_a_new_layer_only_with_a_new_order() => TestClient.Run(static client =>
+    {
+        var panel = Stage.Panel(10, 10);
+        var depth = panel.AddComponent<CanvasDepth>();
+        depth.SetLayerAndOrder("TopLayer", 3, true);
+        var canvas = panel.GetComponent<Canvas>()!;
+        Assert.NotNull(panel.GetComponent<GraphicRaycaster>());
+
+        depth.SetLayerAndOrder(SortingLayers.Default, 3, true);
+        client.Step();
+        Assert.Equal((true, 3, "TopLayer"), (canvas.OverridesSorting, canvas.SortingOrder, canvas.SortingLayer));
+
+        depth.order = 4;
+        client.Step();
+        Assert.Equal((4, SortingLayers.Default), (canvas.SortingOrder, canvas.SortingLayer));
+    });
+
+    [Fact]
+    public void A_depth_of_renderers_waits_for_its_object_and_reaches_hidden_ones() => TestClient.Run(static client =>
+    {
+        var root = new SceneObject("root");
+        var hidden = new SceneObject("hidden");
+        hidden.Transform.Parent = root.Transform;
+        var renderer = hidden.AddComponent<MeshRenderer>();
+        hidden.SetActive(false);
+        root.SetActive(false);
+        var depth = root.AddComponent<CanvasDepth>();
+
+        depth.SetLayerAndOrder("TopLayer", 2, false);
+        client.Step();
+        Assert.Equal(0, renderer.SortingOrder);
+
+        root.SetActive(true);
+        client.Step();
+        Assert.Equal((2, "TopLayer"), (renderer.SortingOrder, renderer.SortingLayer));
+        Assert.Null(root.GetComponent<Canvas>());
     });
 
     private static QuadVertex[] MeshOf(Graphic graphic)

@@ -5,6 +5,7 @@ using Korva.Rendering;
 using Korva.Text;
 using Korva.UI;
 using QKeep;
+using Vorn.Plugins.Base;
 using Vorn.Testing;
 using Vorn.VornEngine.UI;
 
@@ -113,6 +114,24 @@ public class RichTextTests
     });
 
     [Theory]
+    [InlineData("the lanterns are lit in every house along the road to the well")]
+    [InlineData("a #7#n is #7#n  worth #L=p#nthe road#n a #7#n or two")]
+    public void A_wrapped_line_begins_with_no_blank(string markup) => TestClient.Run(markup, static (client, markup) =>
+    {
+        var host = Chat(client, 300);
+        var text = host.GetComponent<Text>()!;
+        for (var width = 40; width <= 300; width += 3)
+        {
+            text.RectTransform.Width = width;
+            host.setMsg(markup);
+
+            var lines = Regex.Replace(text.Content, "<color[^>]*>|</color>", "").Split('\n');
+            Assert.True(lines.Length > 1 || width > 200);
+            Assert.All(lines, line => Assert.False(line.StartsWith(' '), $"\"{line}\" at {width}"));
+        }
+    });
+
+    [Theory]
     [InlineData("a long line that goes on and on", @"^a long.*\.\.\.$")]
     [InlineData("a\nb", "^a\n$")]
     [InlineData("#7#n#7#n#7#n#7#n#7#n#7#n", @"^(\[gap\])+\.\.\.$")]
@@ -121,12 +140,38 @@ public class RichTextTests
         var host = Chat(client, 150);
         host.setDefindLineCount(1);
 
+        // A measurement shortens pictures as it shortens text, so their widths may differ; both stay on one line.
         var size = host.calcSize(given.markup);
+        Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
         host.setMsg(given.markup);
 
         Assert.Matches(given.shown, Outline(host));
-        Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
+        Assert.Equal(size.Y, host.preferredHeight);
         Assert.InRange(size.X, 1, 150);
+        Assert.InRange(host.preferredWidth, 1, 150);
+    });
+
+    [Fact]
+    public void A_measurement_reads_colours_and_links_without_tags_and_pictures_as_their_fillers() => TestClient.Run(static client =>
+    {
+        var host = Chat(client, 700);
+        var text = host.GetComponent<Text>()!;
+        (string Markup, string Shown)[] cases =
+        [
+            ("#Rred#n plain#n", "red plain#n"),
+            ("#L=7#nhere#n!", " here !"),
+            ("#R=7#nx", "=7#nx"),
+            ("a#7#nb", "a|||b"),
+            ("#012#n #012 #b10001#n", "#012#n ||| [gap]"),
+            ("#Ropen", "open"),
+        ];
+
+        Assert.All(cases, given =>
+        {
+            var size = host.calcSize(given.Markup);
+            Assert.Equal(given.Shown, Outline(host));
+            Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
+        });
     });
 
     [Fact]
@@ -144,6 +189,49 @@ public class RichTextTests
         Assert.Equal((0, true), (text.Layout.LineOf(label), text.Layout.LineOf(label + 16) > 0));
         Assert.Equal(new Color32(255, 204, 0), text.Layout.Vertices[4 * label].Color);
         Assert.Equal(["shop_7", "shop_7"], clicks);
+    });
+
+    [Fact]
+    public void Link_boxes_go_back_over_their_characters_and_a_link_past_the_layout_is_reported() => TestClient.Run(static client =>
+    {
+        var host = Chat(client, 180);
+        var text = host.GetComponent<Text>()!;
+        var markup = "see #L=item_7#nthe quick brown fox jumps over the lazy dog#n ok";
+        var rich = new UMultiImageText(host.SceneObject, 1);
+        rich.setMsg(markup);
+        var boxes = text.Transform.Children.ToArray().Where(child => child.SceneObject.ActiveSelf).ToArray();
+        var placed = boxes.Select(box => box.LocalPosition).ToArray();
+        Assert.Equal(["link_item_7_0", "link_item_7_1", "link_item_7_2"], boxes.Select(box => box.Name));
+
+        foreach (var box in boxes)
+            box.LocalPosition += new Vector3(40, -25, 0);
+        rich.ResetLinkEventPosition();
+        Assert.Equal(placed, boxes.Select(box => box.LocalPosition));
+
+        text.Font = null;
+        rich.setMsg(markup);
+        Assert.All(text.Transform.Children.ToArray(), child => Assert.False(child.SceneObject.ActiveSelf));
+        Assert.Contains($"something was wrong! ({markup})", client.Logged(LogLevel.ERROR));
+    });
+
+    [Fact]
+    public void Analysing_again_looks_up_the_pictures_of_the_current_markup_and_changes_nothing_shown() => TestClient.Run(static client =>
+    {
+        var host = Chat(client, 300);
+        var text = host.GetComponent<Text>()!;
+        UMultiImageText.InitFaceValue(new() { ["7"] = "coin", ["8"] = "lost" });
+        var rich = new UMultiImageText(host.SceneObject, 1);
+        int Misses() => client.Logged(LogLevel.ERROR).Count(line => line.Contains("lost", StringComparison.Ordinal));
+
+        rich.setMsg("#L=1#na #8#n b#n #Rc #7#n");
+        var (shown, misses) = (text.Content, Misses());
+        rich.SimpleAnalyzeContent(true);
+        rich.SimpleAnalyzeContent(false);
+        Assert.Equal((shown, misses + 2), (text.Content, Misses()));
+
+        rich.setMsg("");
+        rich.SimpleAnalyzeContent(false);
+        Assert.Equal(misses + 2, Misses());
     });
 
     private static string Outline(UMultiImageBehavior host) =>

@@ -192,6 +192,31 @@ public class CameraTests
         Near(new Vector3(7, 12, 0), camera.pos);
     });
 
+    [Fact]
+    public void Scripts_can_take_the_inner_steps_themselves() => TestClient.Run(static client =>
+    {
+        Rig(client);
+        using var lua = new LuaState(new ScriptApi());
+
+        lua.Run("""
+            local camera = Api.Vorn.VornEngine.Game.GameCameraManager.Instance
+            camera:StartShake({ x = 1 }, 0, 1, 5, 60)
+            camera:delayShake(camera.sa)
+            assert(camera.sa == nil)
+            camera:ShakeActionUpdate()
+
+            camera:MoveSlow({ y = 1 }, 90, 0, 0, 30, 12, 60, 1, function() arrived = true end)
+            camera.cat.time = 0
+            camera:Cat()
+            assert(arrived and camera.cat == nil)
+
+            camera:MoveCamera(0, { y = 1 }, 0, 0, 0, 0, 0, 0, 0, 0)
+            camera:GameCameraActionUpdate()
+            assert(camera.gca == nil)
+            assert(Api.Vorn.VornEngine.Game.GameCameraManager.TriF(0.25, 1, 1) == 0)
+            """, "test");
+    });
+
     /// <summary>A free camera at the origin; a caster at x = 1 that faces +x; a target at x = -9.</summary>
     private static GameCameraManager Rig(TestClient client)
     {

@@ -11,7 +11,7 @@ public sealed class PackedBundle
     {
         if (!BundleFile.TryRead(bytes, out var file, out var error))
             throw new InvalidDataException(error);
-        (Bytes, Name, Dependencies) = (bytes, file.Name, [.. file.Dependencies]);
+        (Bytes, Name, Entries, Dependencies) = (bytes, file.Name, file.Entries, [.. file.Dependencies]);
     }
 
     /// <summary>Its resource path, such as "Vorn/Models/Knight".</summary>
@@ -20,6 +20,9 @@ public sealed class PackedBundle
     public string FilePath => Name + Extension;
 
     public byte[] Bytes { get; }
+
+    /// <summary>What its index says of each asset.</summary>
+    public IReadOnlyList<BundleEntry> Entries { get; }
 
     /// <summary>The bundles that it refers to directly.</summary>
     public IReadOnlyList<string> Dependencies { get; }

@@ -21,11 +21,15 @@ public sealed class Release
         }
         if (settings.UrlList is not { } urlList)
             return;
+        Warnings = StartCheck.Run(sources, settings, bundles);
         new GameFiles(this, settings).Add(earlier);
         DriverFiles.AddTo(this, settings, urlList);
     }
 
     public IReadOnlyList<PackedBundle> Bundles { get; }
+
+    /// <summary>What a whole game can start without but shows poorly, each with the place that it is about.</summary>
+    public IReadOnlyList<string> Warnings { get; } = [];
 
     /// <summary>What ships with the app, by path.</summary>
     public SortedDictionary<string, byte[]> Package { get; } = new(StringComparer.Ordinal);

@@ -7,6 +7,9 @@ namespace Vorn.Pack;
 /// <summary>The game's one settings file, which says how its bundles and files are released.</summary>
 public sealed class ReleaseSettings
 {
+    /// <summary>The theme park of a game that names none, in its settings, its driver and its URL list alike.</summary>
+    public const string DefaultThemePark = "rir";
+
     private readonly string[] _remote = [];
     private readonly (string Pattern, int Type)[] _resourceTypes = [];
     private readonly string[][] _dlc = [];
@@ -32,7 +35,7 @@ public sealed class ReleaseSettings
     public GameSettings Client { get; } = new();
 
     /// <summary>The theme park that the first scene's driver names.</summary>
-    public string ThemePark { get; } = "rir";
+    public string ThemePark { get; } = DefaultThemePark;
 
     /// <summary>Null for content that is no whole game, which then gets none of the driver's files.</summary>
     public UrlList? UrlList { get; }

@@ -22,6 +22,8 @@ internal sealed class SelfUpdate(Behaviour driver)
     private static readonly DownLoadTypeData DOWNLOADTYPE_DRIVERRES = new(
         1, 538, 539, "UpdateFailedInfo1", "Failed to download resources defined by DriverVersion, file path: {0}");
 
+    private bool _isStartingOver;
+
     private static DriverVersionMgr Versions => DriverVersionMgr.Instance;
 
     private static string ServerTable => DriverTPHelper.GetTPPath(DriverCommPaths.ServerDriverVerFilePath);
@@ -44,16 +46,25 @@ internal sealed class SelfUpdate(Behaviour driver)
         yield return ReleaseCheck.CheckAndHandleClearPersistentDataPath();
         Announce(20, nameof(HandleExtractDriverVerFile));
         yield return HandleExtractDriverVerFile();
-        Announce(25, nameof(DownloadDriverVersionFile));
-        yield return DownloadDriverVersionFile();
-        Announce(36, "DriverVersionMgr.Init");
-        Versions.Init();
 
-        DriverUpdater.simLogRespond = ApmSystem.Send;
-        Announce(40, nameof(UpdateDriverReses));
-        yield return UpdateDriverReses(40, 32);
-        Announce(72, nameof(VerifyCritFiles));
-        yield return VerifyCritFiles();
+        // A file that disagrees with the server table fails for as long as that table is kept. The table may be damaged,
+        // or a cache's copy from before an upload, so the player's Retry after a file begins again at the table.
+        do
+        {
+            _isStartingOver = false;
+            Announce(25, nameof(DownloadDriverVersionFile));
+            yield return DownloadDriverVersionFile();
+            Announce(36, "DriverVersionMgr.Init");
+            Versions.Init();
+            DriverUpdater.simLogRespond = ApmSystem.Send;
+            Announce(40, nameof(UpdateDriverReses));
+            yield return UpdateDriverReses(40, 32);
+            if (_isStartingOver)
+                continue;
+            Announce(72, nameof(VerifyCritFiles));
+            yield return VerifyCritFiles();
+        }
+        while (_isStartingOver);
         DriverUpdater.simLogRespond = null;
     }
 
@@ -141,8 +152,12 @@ internal sealed class SelfUpdate(Behaviour driver)
         void Show(float bytes) => SetProgress(baseProg + (total > 0 ? updateProg * bytes / total : 0));
         foreach (var entry in entries)
         {
-            yield return UpdateFile(
+            var loop = UpdateFile(
                 entry.filePath, content => CheckSize(entry, content), p => Show(updated + entry.byteSize * p));
+            yield return loop;
+            _isStartingOver = loop.IsHandedBack;
+            if (_isStartingOver)
+                yield break;
             Show(updated += entry.byteSize);
         }
         if (changeBG)
@@ -159,7 +174,8 @@ internal sealed class SelfUpdate(Behaviour driver)
     {
         BaseLogger.Info("检查关键资源的版本是否为服务器版本");
         yield return VerifyFileVersion(DriverTPHelper.GetTPPath(DriverCommPaths.GameVersionFilePath));
-        yield return VerifyFileVersion(DriverCommPaths.VornJarFilePath);
+        if (!_isStartingOver)
+            yield return VerifyFileVersion(DriverCommPaths.VornJarFilePath);
     }
 
     /// <summary>Goes by the file's bytes, not by what the local table says of them.</summary>
@@ -170,7 +186,9 @@ internal sealed class SelfUpdate(Behaviour driver)
         if (valid)
             yield break;
         BaseLogger.Warning("本地文件跟服务器上的版本不一致，强制下载更新，url：{0}", path);
-        yield return UpdateFile(path);
+        var loop = UpdateFile(path);
+        yield return loop;
+        _isStartingOver = loop.IsHandedBack;
     }
 
     private static bool IsServerVersion(string path, byte[] content)
@@ -206,7 +224,8 @@ internal sealed class SelfUpdate(Behaviour driver)
                 onInstalled?.Invoke(content);
             },
             () => loop.Fail(path),
-            onProgress)).Start(DOWNLOADTYPE_DRIVERRES);
+            onProgress),
+        handsRetriesBack: true).Start(DOWNLOADTYPE_DRIVERRES);
 
     private static void Announce(float progress, string step)
     {

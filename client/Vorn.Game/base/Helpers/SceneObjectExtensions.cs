@@ -11,11 +11,15 @@ public static class SceneObjectExtensions
             go.Layer = layer;
     }
 
-    public static void CollectObjectsHasComponent<T>(this SceneObject root, List<SceneObject> resultList) where T : class
+    public static void CollectObjectsHasComponent<T>(this SceneObject root, List<SceneObject> resultList) where T : class =>
+        root.CollectObjectsHasComponent(typeof(T), resultList);
+
+    /// <summary>The same for a component kind that is only known at run time, as it is to scripts.</summary>
+    public static void CollectObjectsHasComponent(this SceneObject root, Type type, List<SceneObject> resultList)
     {
         foreach (var child in root.Transform.Children)
-            child.SceneObject.CollectObjectsHasComponent<T>(resultList);
-        if (root.GetComponent<T>() is not null)
+            child.SceneObject.CollectObjectsHasComponent(type, resultList);
+        if (root.GetComponent(type) is not null)
             resultList.Add(root);
     }
 }

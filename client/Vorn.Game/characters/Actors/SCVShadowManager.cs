@@ -26,7 +26,7 @@ public sealed class SCVShadowManager : PlanarShadows
         foreach (var scv in m_shadow_scv_list)
         {
             if (scv?.gameObject is { IsAlive: true, ActiveSelf: true } caster
-                && caster.GetComponentInChildren<Collider>() is { } collider && frustum.Intersects(collider.Bounds))
+                && FirstActiveCollider(caster) is { } collider && frustum.Intersects(collider.Bounds))
                 CastBodies(caster);
         }
         return m_shadow_scv_list is [.., { } last] ? last.pos : null;
@@ -36,6 +36,19 @@ public sealed class SCVShadowManager : PlanarShadows
     {
         m_shadow_scv_list.Clear();
         base.OnDisable();
+    }
+
+    // A switched-off pick collider (or one on a hidden part) does not stand for the character; a later one may.
+    private static Collider? FirstActiveCollider(SceneObject caster)
+    {
+        using var colliders = new ScratchList<Collider>();
+        caster.GetComponentsInChildren(colliders.Items);
+        foreach (var collider in colliders.Items)
+        {
+            if (collider.IsActiveAndEnabled)
+                return collider;
+        }
+        return null;
     }
 
     private void CastBodies(SceneObject caster)

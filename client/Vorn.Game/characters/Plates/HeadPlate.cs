@@ -33,7 +33,11 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
     /// <summary>The plate's position in the UI camera's world.</summary>
     public Vector3 pos { set => Root.MoveOnCanvas(value); }
 
-    private protected Transform Root => _root.Transform;
+    /// <summary>How far in front of the main camera the head was at the last update; nearer plates are drawn over farther ones.</summary>
+    internal float Depth { get; private set; }
+
+    /// <summary>The object that carries the plate in the plate layer, whose children are drawn in order.</summary>
+    internal Transform Root => _root.Transform;
 
     public BaseNickPad SetInfo(Transform tr)
     {
@@ -58,7 +62,7 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
     public void Update(float deltaTime, Camera? main, Camera? ui)
     {
         if (_scv?.headGo is { } head && main is not null && ui is not null)
-            Root.Follow(head.Transform.Position + Vector3.Up * _posY, main, ui);
+            Depth = Root.Follow(head.Transform.Position + Vector3.Up * _posY, main, ui);
         _blood.Update(deltaTime);
         _cloud.Update(deltaTime);
     }

@@ -59,9 +59,13 @@ public sealed partial class NickMgr
 
     public void RecycleNickOne(NickOne one) => _nickList.Enqueue(one);
 
-    /// <summary>Moves the numbers every second frame, by the time of both. While a camera is off they stand still.</summary>
+    /// <summary>
+    /// Puts the plates in their drawing order, and moves the numbers every second frame, by the time of both. While a camera is
+    /// off the numbers stand still.
+    /// </summary>
     public void Update(float deltaTime)
     {
+        SortPlates();
         totalDeltaTime += deltaTime;
         if (++frameCount < FramesPerAdvance)
             return;

@@ -115,6 +115,33 @@ public sealed partial class NickMgr
         _cachePool.SceneObject.DestroyNow();
     }
 
+    /// <summary>Orders the plates from the farthest to the nearest, so that a nearer plate is never under a farther one.</summary>
+    private void SortPlates()
+    {
+        // From one frame to the next the order hardly changes, which is the best case of an insertion sort.
+        var pads = _updatePadList;
+        if (_headLayer is null || pads.Count == 0)
+            return;
+        for (var i = 1; i < pads.Count; i++)
+        {
+            var (pad, j) = (pads[i], i - 1);
+            for (; j >= 0 && DepthOf(pads[j]) < DepthOf(pad); j--)
+                pads[j + 1] = pads[j];
+            pads[j + 1] = pad;
+        }
+        // Asking a child for its place searches the siblings, so the places are read from the layer instead.
+        var placed = _headLayer.Children;
+        for (var i = 0; i < pads.Count; i++)
+        {
+            if (pads[i] is not HeadPlate { Root: var carrier } || i < placed.Length && placed[i] == carrier)
+                continue;
+            carrier.SiblingIndex = i;
+            placed = _headLayer.Children;
+        }
+
+        static float DepthOf(BaseNickPad pad) => pad is HeadPlate plate ? plate.Depth : 0;
+    }
+
     private static Transform FindOrMake(Transform parent, string name, int layer, Action<Transform> setUp)
     {
         var child = parent.Find(name);

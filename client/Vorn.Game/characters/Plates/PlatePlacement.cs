@@ -15,8 +15,8 @@ internal static class PlatePlacement
         public void MoveOnCanvas(Vector3 point) =>
             node.MoveTo((node.Parent?.InverseTransformPoint(point) ?? point) with { Z = 0 });
 
-        /// <summary>Covers a point of the scene, plus an offset in the UI camera's world.</summary>
-        public void Follow(Vector3 point, Camera main, Camera ui, Vector3 offset = default)
+        /// <summary>Covers a point of the scene, plus an offset in the UI camera's world. Gives the point's distance in front of the camera.</summary>
+        public float Follow(Vector3 point, Camera main, Camera ui, Vector3 offset = default)
         {
             // A point behind the camera projects onto the screen too, mirrored.
             var pixel = NickDefine.WorldToScreen(point, main);
@@ -24,6 +24,7 @@ internal static class PlatePlacement
                 node.MoveOnCanvas(NickDefine.ScreenToCanvas(pixel, ui) + offset);
             else
                 node.MoveOffScreen();
+            return pixel.Z;
         }
 
         /// <summary>What stays where it is costs the canvas nothing.</summary>

@@ -52,11 +52,16 @@ public sealed partial class GMPanel
         return "设置完毕，" + name;
     }
 
-    private static void UnifySceneMaterials()
+    private void UnifySceneMaterials()
     {
+        if (Shader.FindBuiltIn(Diffuse) is not { } shader)
+        {
+            mCurResult = "错误，找不到 Shader " + Diffuse;
+            return;
+        }
         var texture = new PixelTexture(1024, 1024);
         texture.SetPixels([.. Enumerable.Repeat<Color32>(Color.Gray, texture.Width * texture.Height)]);
-        var material = new Material(Shader.FindBuiltIn(Diffuse)!) { MainTexture = texture };
+        var material = new Material(shader) { MainTexture = texture };
         LiveObjects.Of<MeshRenderer>().ForEach(renderer => renderer.SharedMaterial = material);
     }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Korva.Assets;
 using Korva.Rendering;
 
@@ -42,7 +43,10 @@ public sealed partial class GMPanel
     private string SetTargetFrameRate()
     {
         if (mCurArgs.Length >= 2)
-            return Invariant($"设置成功，当前帧率：{Engine.FrameRateLimit = Integer(1)}");
+        {
+            Engine.FrameRateLimit = Integer(1);
+            return Invariant($"设置成功，当前帧率：{Engine.FrameRateLimit}");
+        }
         Log.Error("mCurArgs.Length " + mCurArgs.Length);
         foreach (var (index, word) in mCurArgs.Index())
             Log.Error($"mCurArgs {index}, {word}");
@@ -51,14 +55,18 @@ public sealed partial class GMPanel
 
     private static string PrintTargetFrameRate() => Invariant($"当前：{Engine.FrameRateLimit}");
 
+    // The facts are named in our own style, so the graphics ones begin with a capital.
     private void PrintGraphicsInfos()
     {
-        var facts = StaticsOf(typeof(SystemFacts)).Where(line => line.StartsWith(nameof(Graphics), StringComparison.Ordinal));
-        Log.Error(mCurResult = string.Concat(facts));
+        var facts = StaticsOf(typeof(SystemFacts)).Where(fact => fact.Name.Contains(nameof(Graphics), StringComparison.Ordinal));
+        Log.Error(mCurResult = string.Concat(facts.Select(fact => fact.Line)));
     }
 
-    private static string PrintTypeStatics(Type type) => string.Concat(StaticsOf(type).Select(line => $"{type.Name}.{line}"));
+    private static string PrintTypeStatics(Type type) => string.Concat(StaticsOf(type).Select(fact => $"{type.Name}.{fact.Line}"));
 
-    private static IEnumerable<string> StaticsOf(Type type) =>
-        type.GetProperties().Select(property => Invariant($"{property.Name}: {property.GetValue(null)}\n"));
+    /// <summary>Every static property of the class that can be read without arguments, public or not, in declaration order.</summary>
+    private static IEnumerable<(string Name, string Line)> StaticsOf(Type type) => type
+        .GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        .Where(property => property.GetMethod is not null && property.GetIndexParameters().Length == 0)
+        .Select(property => (property.Name, Invariant($"{property.Name}: {property.GetValue(null)}\n")));
 }

@@ -141,7 +141,8 @@ public sealed partial class PerformanceGraph
             mMemoryDue = GameTime.UnscaledNow + 0.5f;
         }
         var x = DrawNum(2, 3, mMemory.Managed / OneMB, true, Color.White);
-        x = DrawNum(x + 5, 3, mMemory.Heap / OneMB, false, Color.White);
+        if (mMemory.Heap > 0)
+            x = DrawNum(x + 5, 3, mMemory.Heap / OneMB, false, Color.White);
         x = DrawNum(x + 10, 3, mMemory.Resident / OneMB, true, Color.White);
         DrawNum(x + 5, 3, mMemory.Reserved / OneMB, false, Color.White);
     }

@@ -27,6 +27,8 @@ public sealed partial class PerformanceGraph
     /// <summary>Draws two to four digits, and perhaps a tenth. Gives the local x after them.</summary>
     private int DrawNum(int localX, int localY, float num, bool drawFractionPart, Color color)
     {
+        if (color.A == 0)
+            color = Color.White;
         var parts = drawFractionPart ? 10 : 1;
         var (whole, tenth) = Math.DivRem((int)(Math.Clamp(num, 0, LargestNumber) * parts + 0.5f), parts);
         for (var place = whole >= 1000 ? 1000 : whole >= 100 ? 100 : 10; place > 0; place /= 10)

@@ -91,6 +91,7 @@ public sealed class FPS : Behaviour
         var (width, bottom, height) = (Screen.Width, Screen.Height - 10, isShowMore ? 224 : 32);
         Controls.Box(new Rect(5, bottom - height, width, height));
         Controls.ContentColor = Color.Green;
+        // Ten pixels below its place in the layout, where it would cover the label of the "FPS" toggle.
         Controls.Box(new Rect(5, 30, 100, 20), _rateText);
         Controls.ContentColor = Color.White;
 

@@ -17,7 +17,11 @@ public sealed class YkSingleton : Behaviour
         }
     }
 
+    /// <summary>The host's component of that kind, added when it is missing; null once the host has been destroyed.</summary>
     public static T? GetSingleTon<T>() where T : Component, new() => SingletonObject?.GetOrAddComponent<T>();
+
+    /// <inheritdoc cref="GetSingleTon{T}"/>
+    public static Component? GetSingleTon(Type kind) => SingletonObject?.GetOrAddComponent(kind);
 
     protected override void OnDestroy()
     {

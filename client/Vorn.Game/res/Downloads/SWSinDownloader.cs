@@ -26,6 +26,12 @@ public static class SWSinDownloader
     {
         try
         {
+            // An address of another scheme gets an answer that is no HTTP response, and so no body.
+            if (new Uri(url, UriKind.Absolute).Scheme is not ("http" or "https"))
+            {
+                OPDownloaded(downloaded, null, url, BaseLogger.LoggerStringFormat("[SWSinDownloader] httpwebresponse is null ({0})", url));
+                return;
+            }
             using var deadline = new Deadline(abort);
             using var response =
                 deadline.Await(new ValueTask<HttpResponseMessage>(Http.Send(url, null, deadline.Token)), SW_HWR_TIMEOUT_MS);

@@ -6,21 +6,24 @@ namespace Vorn.VornEngine.Base;
 /// </summary>
 public class ResItem
 {
-    private ResItem[] _dependedResItems = [];
-    private ResSetParam? _rsParam;
+    // What a cache hit reads is declared last among the references and first among the numbers, so that the runtime lays
+    // it out in one run: most hits then read one cache line of the item.
     private ResSetFinished? _onResSetted;
+
+    public BaseContent? content { get; private set; }
+
+    private ResSetParam? _rsParam;
+    private ResItem[] _dependedResItems = [];
 
     // The content's own, repeated here so that a cache hit reads one object and not two.
     private RIContentType _contentType = RIContentType.RICT_UNDEFINE;
-
-    internal delegate void ResSetFinished(ResSetParam rsParam);
 
     public int refCount { get; private set; }
 
     /// <summary>The real time of the last request use. A cache hit through <c>LoadRes</c> is none.</summary>
     public float requestTime { get; private set; }
 
-    public BaseContent? content { get; private set; }
+    internal delegate void ResSetFinished(ResSetParam rsParam);
 
     /// <summary>What the loader delivered, normally the bundle.</summary>
     public EngineObject? basicRes => content?.GetBasicRes();

@@ -45,7 +45,10 @@ public sealed class LoadParam(
         new(rp, f, p, pr, BaseResLoadType.BRLT_ABCacheLoad, rict, directLoad: false, needCache: true);
 
     /// <summary>Calls back, with a reference of the item taken for the callback.</summary>
-    internal void Answer(ResItem? item)
+    internal void Answer(ResItem? item) => Answer(resPath, onLoaded, param, item);
+
+    /// <summary>The same for a request that has no record, as a cache hit through a path has none.</summary>
+    internal static void Answer(string resPath, ResManager.LoadFinished? onLoaded, object? param, ResItem? item)
     {
         if (onLoaded is null)
             return;

@@ -16,6 +16,18 @@ internal sealed class OpTaskDispatcher(
             CheckDepend(loadParam, null);
     }
 
+    /// <summary>
+    /// Answers a request at once when its path is cached with enough content, and says whether it did. Anything else is
+    /// left to <see cref="AddTask"/>.
+    /// </summary>
+    public bool TryAnswerFromCache(string resPath, ResManager.LoadFinished? onLoaded, object? param, RIContentType ricType)
+    {
+        if (cachePool.OnlyGetResItem(resPath) is not { IsBeingSet: false } item || item.GetContentType() < ricType)
+            return false;
+        LoadParam.Answer(resPath, onLoaded, param, item);
+        return true;
+    }
+
     public int CancelTask(string resPath, ResManager.LoadFinished? onLoaded)
     {
         if (!_dependLoadDatas.TryGetValue(resPath, out var entry))

@@ -114,7 +114,8 @@ public sealed partial class GameCameraManager
             GCMUpdate();
     }
 
-    private void Cat()
+    /// <summary>Advances the running camera action by one update; the frame does it in <see cref="GCMUpdate"/>.</summary>
+    public void Cat()
     {
         if (cat is not { } action)
             return;

@@ -43,7 +43,7 @@ public sealed partial class GameCameraManager
     }
 
     // A spin of no duration updates the camera from in here and may end the move, so each phase looks at the field anew.
-    private void GameCameraActionUpdate()
+    public void GameCameraActionUpdate()
     {
         if (gca is { state: GameCameraAction.Created })
         {

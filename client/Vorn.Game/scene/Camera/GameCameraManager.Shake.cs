@@ -29,7 +29,8 @@ public sealed partial class GameCameraManager
 
     public void EndShake() => (sa, _shakeTime, _shakeTimer, shakeVec) = (null, 0, 0, Vector3.Zero);
 
-    private void ShakeActionUpdate()
+    /// <summary>Starts a waiting shake once its delay has run out, and advances the running one.</summary>
+    public void ShakeActionUpdate()
     {
         if (sa is not null && RunsOut(ref sa.delay))
             delayShake(sa);
@@ -47,7 +48,8 @@ public sealed partial class GameCameraManager
             TriF(t + _phaseX, amount.X, period), TriF(t + _phaseY, amount.Y, period), TriF(t + _phaseZ, amount.Z, period));
     }
 
-    private void delayShake(ShakeAction shake)
+    /// <summary>Starts a shake at once, whatever its delay.</summary>
+    public void delayShake(ShakeAction shake)
     {
         var isRandom = shake.angle < 0;
         (_phaseX, _phaseY, _phaseZ) = (Phase(), Phase(), Phase());

@@ -34,7 +34,7 @@ public abstract class PlanarShadows : Behaviour
 
     protected void Cast(Renderer renderer)
     {
-        if (renderer.Enabled)
+        if (renderer.IsActiveAndEnabled)
             m_cmmandbuffer.DrawRenderer(renderer, m_shadow_mat!);
     }
 

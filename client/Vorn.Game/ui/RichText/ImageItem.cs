@@ -24,6 +24,11 @@ internal sealed class ImageItem
 
     public UIImageAnimationFace? ani { get; set; }
 
+    /// <summary>For a link's box: the first and the last character that it covers.</summary>
+    public int start { get; set; }
+
+    public int lenght { get; set; }
+
     private UEventListener Listener { get; }
 
     /// <summary>Shows it afresh, with nothing left of its last use. Without <paramref name="info"/> clicks pass it by.</summary>

@@ -20,6 +20,9 @@ internal sealed class RichTextLines
     private string currentLine = "";
     private int showLineCounter;
 
+    /// <summary>The current line was begun by a wrap rather than by a break in the text.</summary>
+    private bool _isWrapped;
+
     /// <param name="settings">The text's settings, at a scale of 1.</param>
     /// <param name="lineLimit">0 for none.</param>
     public RichTextLines(TextSettings settings, int lineLimit)
@@ -49,19 +52,16 @@ internal sealed class RichTextLines
 
     public void AddTag(SubContentItem tag) => subStringList.Add(tag);
 
-    public void AddLineBreak()
-    {
-        if (IsFull)
-            return;
-        subStringList.Add(new SubContentItem(UMultContentType.NewLine, "\n"));
-        (showLineCounter, currentLine) = (showLineCounter + 1, "");
-    }
+    public void AddLineBreak() => BreakLine(wrapped: false);
 
-    /// <summary>Breaks between any two text elements. An empty line takes one even when that is too wide.</summary>
+    /// <summary>
+    /// Breaks between any two text elements. An empty line takes one even when that is too wide. The blanks at a wrap
+    /// are dropped, so that no wrapped line begins with one.
+    /// </summary>
     public void SplitAppendStr(string str)
     {
         int[] starts = [.. StringInfo.ParseCombiningCharacters(str), str.Length];
-        for (var rest = new Elements(str, starts); rest.Count > 0 && !IsFull;)
+        for (var rest = new Elements(str, starts); !IsFull && (rest = AfterWrap(rest)).Count > 0;)
         {
             var taken = Math.Max(Fitting(rest, textShowWidth), currentLine.Length == 0 ? 1 : 0);
             if (taken < rest.Count && IsOnLastLine)
@@ -73,7 +73,7 @@ internal sealed class RichTextLines
             Append(new SubContentItem(UMultContentType.Normal, rest.First(taken).ToString()));
             rest = rest.After(taken);
             if (rest.Count > 0)
-                AddLineBreak();
+                BreakLine(wrapped: true);
         }
     }
 
@@ -85,11 +85,22 @@ internal sealed class RichTextLines
             if (IsOnLastLine)
                 EndLastLine([]);
             else
-                AddLineBreak();
+                BreakLine(wrapped: true);
         }
         if (!IsFull)
             Append(gap);
     }
+
+    private void BreakLine(bool wrapped)
+    {
+        if (IsFull)
+            return;
+        subStringList.Add(new SubContentItem(UMultContentType.NewLine, "\n"));
+        (showLineCounter, currentLine, _isWrapped) = (showLineCounter + 1, "", wrapped);
+    }
+
+    private Elements AfterWrap(Elements text) =>
+        _isWrapped && currentLine.Length == 0 ? text.After(text.LeadingBlanks()) : text;
 
     private float WidthOf(ReadOnlySpan<char> text) => TextLayout.MeasureWidth(text, generatorSetting);
 
@@ -158,5 +169,13 @@ internal sealed class RichTextLines
         public ReadOnlySpan<char> First(int count) => text.AsSpan(_starts[0].._starts[count]);
 
         public Elements After(int count) => new(text, _starts[count..]);
+
+        public int LeadingBlanks()
+        {
+            var count = 0;
+            while (count < Count && text.AsSpan(_starts[count].._starts[count + 1]).IsWhiteSpace())
+                count++;
+            return count;
+        }
     }
 }

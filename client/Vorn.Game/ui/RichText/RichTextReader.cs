@@ -3,8 +3,12 @@ using Korva.Rendering;
 
 namespace Vorn.VornEngine.UI;
 
-/// <summary>Reads the markup of <see cref="UMultiImageText"/> into pieces. What it cannot make sense of shows as text.</summary>
-internal sealed partial class RichTextReader(RichTextLines lines)
+/// <summary>
+/// Reads the markup of <see cref="UMultiImageText"/> into pieces. What it cannot make sense of shows as text. By the
+/// measuring rules (<paramref name="measuring"/>) colours and links add no tags, and pictures other than buttons are
+/// their fillers as plain text.
+/// </summary>
+internal sealed partial class RichTextReader(RichTextLines lines, bool measuring = false)
 {
     public const string COLOR_END = "</color>";
 
@@ -31,7 +35,7 @@ internal sealed partial class RichTextReader(RichTextLines lines)
         lines.SplitAppendStr(content[end..]);
 
         // What is left open runs to the end of the text.
-        while (analyzeStack.TryPop(out var opener))
+        while (!measuring && analyzeStack.TryPop(out var opener))
             AddCloser(opener);
     }
 
@@ -61,7 +65,7 @@ internal sealed partial class RichTextReader(RichTextLines lines)
         else if (token.Groups["link"] is { Success: true } link)
             OpenLink(token.Value, token.Groups["code"].Value, link.Value);
         else if (token.Groups["image"] is { Success: true } image)
-            AddImage(image.Value);
+            AddImage(image.Value, isButton: token.Value.StartsWith("#b", StringComparison.Ordinal));
         else if (token.Groups["face"] is not { Success: true } face)
             OpenColor(token.Value);
         else if (face.Value is ['0', ..])
@@ -70,7 +74,8 @@ internal sealed partial class RichTextReader(RichTextLines lines)
 
     private void Open(SubContentItem opener)
     {
-        lines.AddTag(opener);
+        if (!measuring)
+            lines.AddTag(opener);
         analyzeStack.Push(opener);
     }
 
@@ -93,6 +98,15 @@ internal sealed partial class RichTextReader(RichTextLines lines)
 
     private void OpenLink(string token, string code, string payload)
     {
+        if (measuring)
+        {
+            if (code == "#L")
+                OpenMeasuredLink(payload);
+            else
+                OpenColor(token);
+            return;
+        }
+
         // A link ends the colour round it, though that still waits for its closer.
         if (analyzeStack.Count > 0)
             lines.AddTag(new SubContentItem(UMultContentType.Color, COLOR_END));
@@ -103,8 +117,22 @@ internal sealed partial class RichTextReader(RichTextLines lines)
         lines.SplitAppendStr(color is null ? token : leftWord);
     }
 
+    private void OpenMeasuredLink(string payload)
+    {
+        analyzeStack.Push(new SubContentItem(UMultContentType.LinkBegin, "", payload));
+        lines.SplitAppendStr(leftWord);
+    }
+
     private void Close()
     {
+        if (measuring)
+        {
+            if (!analyzeStack.TryPop(out var marker))
+                lines.SplitAppendStr(Closer);
+            else if (marker.itemType == UMultContentType.LinkBegin)
+                lines.SplitAppendStr(rightWord);
+            return;
+        }
         if (!analyzeStack.TryPop(out var opener))
         {
             lines.SplitAppendStr(Closer);
@@ -124,14 +152,15 @@ internal sealed partial class RichTextReader(RichTextLines lines)
     private void AddCloser(SubContentItem opener) => lines.AddTag(
         new SubContentItem(opener.itemType == UMultContentType.LinkBegin ? UMultContentType.LinkEnd : UMultContentType.Color, COLOR_END));
 
-    /// <summary>Digits that name no image may still begin with a face.</summary>
-    private void AddImage(string key)
+    /// <summary>Digits that name no image may still begin with a face, except when measuring.</summary>
+    private void AddImage(string key, bool isButton)
     {
+        var asText = measuring && !isButton;
         if (UMultiImageText.imageKeyValue.ContainsKey(key))
         {
-            AddGap(UMultContentType.Image, key, UMultiImageText.ImageSprite(key), $"#{key}{Closer}");
+            AddGap(UMultContentType.Image, key, UMultiImageText.ImageSprite(key), $"#{key}{Closer}", asText);
         }
-        else if (key.Length >= 3)
+        else if (key.Length >= 3 && !asText)
         {
             AddFace(key[..3]);
             lines.SplitAppendStr(key[3..] + Closer);
@@ -142,13 +171,16 @@ internal sealed partial class RichTextReader(RichTextLines lines)
         }
     }
 
-    private void AddFace(string code) => AddGap(UMultContentType.Animation, code, UMultiImageText.FaceSprite(code), "#" + code);
+    private void AddFace(string code) =>
+        AddGap(UMultContentType.Animation, code, UMultiImageText.FaceSprite(code), "#" + code, measuring);
 
-    private void AddGap(UMultContentType kind, string key, Sprite? sprite, string token)
+    private void AddGap(UMultContentType kind, string key, Sprite? sprite, string token, bool asText = false)
     {
-        if (sprite is not null && lines.GapFor(sprite.Rect.Size) is { Length: > 0 } gap)
-            lines.AppendImageStr(new SubContentItem(kind, gap, key));
-        else
+        if (sprite is null || lines.GapFor(sprite.Rect.Size) is not { Length: > 0 } gap)
             lines.SplitAppendStr(token);
+        else if (asText)
+            lines.SplitAppendStr(gap);
+        else
+            lines.AppendImageStr(new SubContentItem(kind, gap, key));
     }
 }

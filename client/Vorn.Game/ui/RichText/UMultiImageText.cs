@@ -89,23 +89,50 @@ public sealed class UMultiImageText
         var (lines, marks) = Show(textComponent, msg);
         textGenerator.Populate(textComponent.Content, textComponent.Settings with { Scale = 1 });
 
-        var (link, boxes) = (new Mark(), new List<Rect>());
+        var link = new Mark();
         foreach (var mark in marks)
         {
             if (mark.Piece.itemType == UMultContentType.LinkBegin)
                 link = mark;
             else if (mark.Piece.itemType == UMultContentType.LinkEnd)
-                PlaceLink(link.Piece.key, link.Start + link.Piece.value.Length, mark.Start, boxes);
+                PlaceLink(link.Piece.key, link.Start + link.Piece.value.Length, mark.Start);
             else
                 PlacePicture(mark, lines.textPixelHeight);
         }
     }
 
-    /// <summary>The size that the message takes. Its text shows, without pictures or links, until the next message.</summary>
+    /// <summary>
+    /// Puts the link boxes back over their characters as the last layout has them, at the sizes they have now.
+    /// </summary>
+    public void ResetLinkEventPosition()
+    {
+        foreach (var box in linkEventImageList.Active)
+        {
+            if (!IsLaidOut(box.start, box.lenght))
+                return;
+            box.image.RectTransform.LocalPosition = new Vector3(AreaOf(box.start, box.lenght).Center, 0);
+        }
+    }
+
+    /// <summary>
+    /// Reads the current markup once more, by the measuring rules when <paramref name="simple"/> is set: it looks up the
+    /// sprites of its pictures (logging those that are missing) and changes nothing that shows.
+    /// </summary>
+    public void SimpleAnalyzeContent(bool simple)
+    {
+        if (textComponent is null || content.Length == 0)
+            return;
+        new RichTextReader(new RichTextLines(textComponent.Settings with { Scale = 1 }, userLineCount), simple).Read(content);
+    }
+
+    /// <summary>
+    /// The size that the message takes, read by the measuring rules. That reading shows, without tags, pictures or links,
+    /// until the next message.
+    /// </summary>
     public Vector2 calcSize(string? msg)
     {
         if (textComponent is not null)
-            Show(textComponent, msg);
+            Show(textComponent, msg, measuring: true);
         return new Vector2(preferredWidth, preferredHeight);
     }
 
@@ -148,7 +175,7 @@ public sealed class UMultiImageText
         return shown.ToString();
     }
 
-    private (RichTextLines Lines, List<Mark> Marks) Show(Text text, string? msg)
+    private (RichTextLines Lines, List<Mark> Marks) Show(Text text, string? msg, bool measuring = false)
     {
         normalImageList.ReleaseAll();
         linkEventImageList.ReleaseAll();
@@ -157,7 +184,7 @@ public sealed class UMultiImageText
 
         var (lines, marks) = (new RichTextLines(text.Settings with { Scale = 1 }, userLineCount), new List<Mark>());
         content = RichTextReader.RewriteLinks(msg ?? "");
-        new RichTextReader(lines).Read(content);
+        new RichTextReader(lines, measuring).Read(content);
         text.Content = Join(lines.subStringList, marks);
         text.RectTransform.Height = text.PreferredHeight;
         return (lines, marks);
@@ -182,19 +209,43 @@ public sealed class UMultiImageText
         }
     }
 
-    /// <summary>One box for the first line, one for the last, and one for all between.</summary>
-    private void PlaceLink(string payload, int start, int stop, List<Rect> boxes)
+    /// <summary>One box for the first line of a link, one for its last, and one for all between.</summary>
+    private void PlaceLink(string payload, int start, int stop)
     {
-        boxes.Clear();
-        textGenerator.AddBoxesOf(start, stop, boxes);
-        if (boxes.Count > 0)
-            Place(0, boxes[0]);
-        if (boxes.Count > 1)
-            Place(1, boxes[^1]);
-        if (boxes.Count > 2)
-            Place(2, boxes[1..^1].Aggregate(static (all, line) => all.Union(line)));
+        var end = Math.Min(stop, textComponent!.Content.Length);
+        if (start >= end)
+            return;
+        var span = textComponent.Content.AsSpan(start, end - start);
+        var lines = span.Count('\n') + 1;
+        var first = lines == 1 ? span.Length : span.IndexOf('\n');
+        var last = lines == 1 ? first : span.Length - span.LastIndexOf('\n') - 1;
+        if (first > 0)
+            Place(0, start, start + first - 1);
+        if (lines > 1 && last > 0)
+            Place(1, end - last, end - 1);
+        if (start + first + 1 < end - last - 1)
+            Place(2, start + first + 1, end - last - 2);
 
-        void Place(int part, Rect box) => linkEventImageList.Take($"link_{payload}_{part}", box, payload).image.Alpha = 0;
+        void Place(int part, int from, int to)
+        {
+            if (!IsLaidOut(from, to))
+            {
+                VLogger.Error($"something was wrong! ({content})");
+                return;
+            }
+            var box = linkEventImageList.Take($"link_{payload}_{part}", AreaOf(from, to), payload);
+            (box.start, box.lenght, box.image.Alpha) = (from, to, 0);
+        }
+    }
+
+    private bool IsLaidOut(int from, int to) => Math.Max(from, to) < textGenerator.Vertices.Length / 4;
+
+    /// <summary>The room of the characters from one to another, over all the lines between.</summary>
+    private Rect AreaOf(int from, int to)
+    {
+        var boxes = new List<Rect>();
+        textGenerator.AddBoxesOf(from, to + 1, boxes);
+        return boxes.Count == 0 ? textGenerator.BoxOf(from) : boxes.Aggregate(static (all, line) => all.Union(line));
     }
 
     private void OnClick(string info, SceneObject go) => onClickLink?.Invoke(info, go);

@@ -1,11 +1,20 @@
-using System.Runtime.InteropServices;
-
 namespace Korva;
 
 public partial class Transform
 {
     private Transform? _parent;
-    private List<Transform>? _children;
+    private ChildList _children;
+
+    // How many transforms in this part of the hierarchy, itself included, hear of moves from above.
+    private readonly bool _listens;
+    private int _listeners;
+
+    public Transform()
+    {
+    }
+
+    /// <summary>A subclass that <paramref name="listens"/> hears of every move above it through <see cref="OnMoved"/>.</summary>
+    protected Transform(bool listens) => (_listens, _listeners) = (listens, listens ? 1 : 0);
 
     /// <summary>A transform has taken another place among its siblings; for those who watch a whole hierarchy.</summary>
     public static event Action<Transform>? Reordered;
@@ -24,22 +33,23 @@ public partial class Transform
     public Transform Root => Parent?.Root ?? this;
 
     /// <summary>Do not hold it across a change of the hierarchy.</summary>
-    public ReadOnlySpan<Transform> Children => CollectionsMarshal.AsSpan(_children);
+    public ReadOnlySpan<Transform> Children => _children.Items;
 
     public int ChildCount => Children.Length;
 
     /// <summary>The place among the parent's children; a value out of range means the nearer end.</summary>
     public int SiblingIndex
     {
-        get => Parent?._children!.IndexOf(this) ?? 0;
+        get => Parent?._children.IndexOf(this) ?? 0;
         set
         {
-            if (Parent?._children is not { } siblings)
+            if (Parent is not { } parent)
                 return;
-            var index = Math.Clamp(value, 0, siblings.Count - 1);
-            if (siblings[index] == this)
+            ref var siblings = ref parent._children;
+            var index = Math.Clamp(value, 0, siblings.Items.Length - 1);
+            if (siblings.Items[index] == this)
                 return;
-            siblings.Remove(this);
+            siblings.RemoveAt(siblings.IndexOf(this));
             siblings.Insert(index, this);
             Reordered?.Invoke(this);
             _parent!.Owner.Notify(Callback.ChildrenChanged);
@@ -81,7 +91,16 @@ public partial class Transform
         parent?.Owner.Notify(Callback.ChildrenChanged);
     }
 
-    internal Transform? LastChildStillAlive() => _children?.FindLast(static child => !child.Owner.IsDying);
+    internal Transform? LastChildStillAlive()
+    {
+        var children = Children;
+        for (var i = children.Length - 1; i >= 0; i--)
+        {
+            if (!children[i].Owner.IsDying)
+                return children[i];
+        }
+        return null;
+    }
 
     /// <summary>Leaves the hierarchy for good.</summary>
     internal void Detach()
@@ -100,11 +119,14 @@ public partial class Transform
         (_localPosition, _localRotation, _localScale) = (old._localPosition, old._localRotation, old._localScale);
         (_parent, _children, _version) = (old._parent, old._children, old._version);
         old.MarkStale();
-        (old._parent, old._children) = (null, null);
+        (old._parent, old._children) = (null, default);
         old.MarkDestroyed();
+        foreach (var child in Children)
+            _listeners += child._listeners;
+        for (var above = _parent; above is not null; above = above._parent)
+            above._listeners += _listeners - old._listeners;
 
-        if (_parent?._children is { } siblings)
-            siblings[siblings.LastIndexOf(old)] = this;
+        _parent?._children.Replace(_parent._children.LastIndexOf(old), this);
         foreach (var child in Children)
             child._parent = this;
         if (_localPosition != Vector3.Zero)
@@ -145,10 +167,13 @@ public partial class Transform
 
     private void Relink(Transform? parent)
     {
-        _parent?._children!.RemoveAt(_parent._children.LastIndexOf(this));
+        _parent?._children.RemoveAt(_parent._children.LastIndexOf(this));
+        for (var above = _parent; above is not null; above = above._parent)
+            above._listeners -= _listeners;
         _parent = parent;
-        if (parent is not null)
-            (parent._children ??= []).Add(this);
+        parent?._children.Add(this);
+        for (var above = parent; above is not null; above = above._parent)
+            above._listeners += _listeners;
         MarkStale();
     }
 

@@ -9,12 +9,22 @@ public partial class Transform : Component
     [Serialized] private Quaternion _localRotation = Quaternion.Identity;
     [Serialized] private Vector3 _localScale = Vector3.One;
 
+    // Bumped by every change of a local pose or of the hierarchy: a transform that was brought up to date at the present
+    // count needs no look at its parents.
+    private static ulong _changes = 1;
+
     private Matrix4x4 _localToWorld;
     private Quaternion _rotation;
     private uint _version;
+    private uint _parentVersion;
+    private ulong _checkedAt;
 
-    // Whenever a transform is stale, so is everything below it.
+    // The local pose has changed since the world pose was worked out. A change above shows as a new version of the parent,
+    // so that moving an object does not walk all that lies below it.
     private bool _stale = true;
+
+    // Whenever a transform has heard of a move, so has everything below it that listens.
+    private bool _heard;
 
     public Vector3 LocalPosition
     {
@@ -188,7 +198,7 @@ public partial class Transform : Component
 
     /// <summary>
     /// The world pose has changed for the first time since it was last read. This runs in the middle of the change:
-    /// set a flag, and neither read a pose nor change the hierarchy.
+    /// set a flag, and neither read a pose nor change the hierarchy. Only a transform made to listen hears it.
     /// </summary>
     protected virtual void OnMoved()
     {
@@ -205,18 +215,38 @@ public partial class Transform : Component
 
     private void MarkStale()
     {
-        if (_stale)
-            return;
+        _changes++;
         _stale = true;
+        Hear();
+    }
+
+    private void Hear()
+    {
+        if (_heard)
+            return;
+        _heard = true;
         OnMoved();
+        if (_listeners == (_listens ? 1 : 0))
+            return;
         foreach (var child in Children)
-            child.MarkStale();
+        {
+            if (child._listeners > 0)
+                child.Hear();
+        }
     }
 
     private void Refresh()
     {
+        if (_checkedAt == _changes)
+            return;
+        if (_parent is { } parent)
+        {
+            parent.Refresh();
+            _stale |= parent._version != _parentVersion;
+        }
         if (_stale)
             Recompute();
+        _checkedAt = _changes;
     }
 
     private void Recompute()
@@ -224,12 +254,13 @@ public partial class Transform : Component
         ThrowIfDestroyed();
         _localToWorld = Matrix4x4.FromPose(_localPosition, _localRotation, _localScale);
         _rotation = _localRotation;
-        if (_parent is not null)
+        if (_parent is { } parent)
         {
-            _localToWorld *= _parent.LocalToWorld;
-            _rotation = _parent._rotation * _localRotation;
+            _localToWorld *= parent._localToWorld;
+            _rotation = parent._rotation * _localRotation;
+            _parentVersion = parent._version;
         }
-        _stale = false;
+        (_stale, _heard) = (false, false);
         _version++;
     }
 }

@@ -59,6 +59,8 @@ public sealed class NullDevice : IGraphicsDevice
 
         public void Write(Mesh mesh) { }
 
+        public void WriteVertices(Mesh mesh) { }
+
         public void Draw(SubMesh range) { }
 
         public void Use() { }

@@ -20,6 +20,9 @@ public sealed class Mesh(MeshData data) : Asset
     private Bounds? _bounds = data.Bounds;
     private IDeviceMesh? _onDevice;
     private bool _changed = true;
+
+    // Whether the triangles, or the lengths of the arrays, have changed too since the device last had the mesh.
+    private bool _relaid = true;
     private bool _drawable;
 
     public Mesh()
@@ -50,12 +53,12 @@ public sealed class Mesh(MeshData data) : Asset
     public ReadOnlySpan<BoneWeights> BoneWeights { get => _boneWeights.Items; set => Set(ref _boneWeights, value); }
 
     /// <summary>For each bone, from the mesh's space to the bone's at rest.</summary>
-    public ReadOnlySpan<Matrix4x4> BindPoses { get => _bindPoses.Items; set => Set(ref _bindPoses, value); }
+    public ReadOnlySpan<Matrix4x4> BindPoses { get => _bindPoses.Items; set => Relay(ref _bindPoses, value); }
 
-    public ReadOnlySpan<int> Indices { get => _indices.Items; set => Set(ref _indices, value); }
+    public ReadOnlySpan<int> Indices { get => _indices.Items; set => Relay(ref _indices, value); }
 
     /// <summary>When empty, all the indices are one sub-mesh.</summary>
-    public ReadOnlySpan<SubMesh> SubMeshes { get => _subMeshes.Items; set => Set(ref _subMeshes, value); }
+    public ReadOnlySpan<SubMesh> SubMeshes { get => _subMeshes.Items; set => Relay(ref _subMeshes, value); }
 
     public int VertexCount => Positions.Length;
 
@@ -114,15 +117,30 @@ public sealed class Mesh(MeshData data) : Asset
         _onDevice = null;
     }
 
+    /// <summary>A vertex array that keeps its length keeps its place on the device too.</summary>
     private void Set<T>(ref MeshChannel<T> channel, ReadOnlySpan<T> items)
     {
+        _relaid |= items.Length != channel.Items.Length;
         channel.Set(items);
         _changed = true;
+    }
+
+    private void Relay<T>(ref MeshChannel<T> channel, ReadOnlySpan<T> items)
+    {
+        channel.Set(items);
+        _changed = _relaid = true;
     }
 
     private void Upload()
     {
         _changed = false;
+        if (_drawable && !_relaid)
+        {
+            // The triangles and the number of vertices are as they were, so the indices are still in range.
+            _onDevice!.WriteVertices(this);
+            return;
+        }
+        _relaid = false;
         _drawable = !Indices.IsEmpty && IsInRange();
         if (_drawable)
             (_onDevice ??= Graphics.Device.CreateMesh()).Write(this);

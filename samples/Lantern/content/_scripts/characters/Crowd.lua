@@ -49,7 +49,6 @@ local function showPlates()
         actor.plate.visible = actor.isShown and matters and actor.character.visible
     end
     Hero.actor.plate.visible = Hero.actor.isShown
-    Hero.actor.plate:SetAsLastSibling()
 end
 
 local on = {}

@@ -23,6 +23,12 @@ on["net.traffic"] = function(way, name, message)
     Tools.MsgPanel.instance:AppendMsg(json.encode(message), name, WAYS[way])
 end
 
+-- Warnings and errors are the flow's log rows, each named by its first line.
+local function report(entry)
+    if entry.Kind == Korva.LogKind.Info then return end
+    Tools.MsgPanel.instance:AppendMsg(entry.Message:match("[^\n]*"), nil, Tools.MsgType.Log)
+end
+
 --- Gives the function that ends it.
 function Inspection.start(panel)
     Tools.ObjectExplorerProxy.Init()
@@ -38,7 +44,9 @@ function Inspection.start(panel)
     Tools.PerformanceGraph.instance.Scale = math.max(1, Korva.Screen.Width // GRAPH_SHARE)
 
     local stopListening = Events.onAll(on)
+    Korva.Log.add_Logged(report)
     return function()
+        Korva.Log.remove_Logged(report)
         stopListening()
         explorer.SceneObject:DestroyNow()
     end

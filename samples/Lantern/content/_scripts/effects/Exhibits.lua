@@ -26,6 +26,21 @@ local function streak(object)
     trace:SetFirstPoint(trace.Transform.Position)
 end
 
+--- The trail on the right swells to twice its width and more, and thins again.
+local function trails(object)
+    local scaler, FACTORS = object:GetComponentInChildren(Api.EffectScaler), { 1.5, 1.5, 1 / 1.5, 1 / 1.5 }
+    return beats(0.5, function(count) scaler:ScaleTrailRenderers(FACTORS[(count - 1) % #FACTORS + 1]) end)
+end
+
+--- The characters flash now and then, from the glow that their material has; the lantern, of another shader, does not.
+local function flash(object)
+    local SHADER, RESTING = "Tazu/Character/Monster/MonsterSelfLightingVertex", 0.24
+    return function(age)
+        local glow = RESTING + math.max(0, 1 - age % 0.9 / 0.45)
+        Api.UIEffectUtils_PeMo.RenderShaderSetFloatValue(object, SHADER, "_SpecIntensity", math.floor(glow * 10000), false)
+    end
+end
+
 local function signals(object)
     local TOGGLES = { "ef%1;1", "ef%2;1", "ef%0;1", "ef%0;0" }
     return beats(0.7, function(count)
@@ -64,6 +79,17 @@ local function dissolve(area, gallery)
     local material = card:GetComponent(Api.UIDissolveHelper):CreateRawImageDissolve()
     card:GetComponent(Widgets.RawImage).Material = material
     return function(age) material:SetFloat("_BurnAmount", age / 2.5) end, function() material:Destroy() end
+end
+
+--- Two copies of one effect, made for screens of two sizes: the one made for a smaller screen than this shrinks to fit.
+local function fit(area, gallery)
+    for i, size in ipairs { { 750, 1334 }, { 300, 534 } } do
+        local at = { 300 * i - 450, 10 }
+        local plate = UI.image(area, "Plate", { at = at, size = { 240, 240 }, sprite = "disc", color = Theme.indigo })
+        local fitter = gallery:copy("Flat/Glitter", plate):AddComponent(Api.UIParticleAddapter)
+        fitter.m_iDefaultWidth, fitter.m_iDefaultHeight = size[1], size[2]
+        captioned(area, ("made for %d × %d"):format(size[1], size[2]), { at[1], at[2] - 150 })
+    end
 end
 
 local function masks(area, gallery)
@@ -105,6 +131,7 @@ end
 return {
     { name = "Fountain", title = "Fountain · 喷泉", caption = "ParticleSystem, SkillParticleScale" },
     { name = "Comets", title = "Comets · 彗星", caption = "TrailRenderer, EffectRotation" },
+    { name = "Trails", title = "Trail widths · 尾迹", caption = "EffectScaler, on the right", start = trails },
     { name = "Bolt", title = "Bolt · 闪电", caption = "LineRendererBind" },
     { name = "Wave", title = "Wave · 飘带", caption = "LineRendererWave" },
     { name = "Streak", title = "Shooting star · 流星", caption = "LineRendererTrace2, EffectMove", seconds = 2.6, start = streak },
@@ -113,14 +140,16 @@ return {
         name = "Fireworks", title = "Fireworks · 烟花", seconds = 2.6,
         caption = "EffectLife, EffectDisactive, EffectDelay, Delay, DelayOnEnable",
     },
-    { name = "Twinkle", title = "Twinkle · 闪烁", caption = "SimpleTwinkle, EffectLoop" },
+    { name = "Twinkle", title = "Twinkle · 闪烁", caption = "SimpleTwinkle by colour and by vertex, EffectLoop" },
     { name = "Timeline", title = "Timeline · 时间线", caption = "EffectAndAnimator" },
     { name = "Signals", title = "Signals · 信号", caption = "AnimationEventsMethod, AnimatorCtrlEffect", start = signals },
     { name = "Road", title = "Endless road · 长路", caption = "SceneMovement" },
     { name = "Rage", title = "Rage · 狂暴", caption = "SceneRoleCrazyEffect, SceneBossCrazyEffect", start = rage },
+    { name = "Flash", title = "Flash · 闪白", caption = "UIEffectUtils_PeMo, on one shader's materials", start = flash },
     { name = "Entrances", title = "Entrances · 入场", caption = "GUIEffects", flat = true, seconds = 4, start = entrances },
     { name = "Fades", title = "Fades · 渐变", caption = "ImageEffectAlpha, NcPingPongUIAlpha", flat = true, start = fades },
     { name = "Dissolve", title = "Dissolve · 燃烧", caption = "UIDissolveHelper", flat = true, seconds = 2.8, start = dissolve },
+    { name = "Fit", title = "Screen fit · 适配", caption = "UIParticleAddapter", flat = true, start = fit },
     { name = "Masks", title = "Masks · 遮罩", caption = "Five ways to cut particles at a mask", flat = true, start = masks },
     { name = "Chapter", title = "Chapter sign · 关卡", caption = "SceneArriveEffect", flat = true, seconds = 6, start = chapter },
 }

@@ -118,6 +118,9 @@ function Gallery:clear()
     self.exhibit, self.shown, self.step, self.finish = nil, nil, nil, nil
 end
 
+--- The back key sends the panels away, as the button does.
+function Gallery:onBack() self:dismiss() end
+
 function Gallery:dismiss()
     if self.isLeaving then return end
     self.isLeaving = true

@@ -1,7 +1,7 @@
 -- The chat and the hero's panel, with the buttons that open them on every map.
 local Class, Events, UI, View = require "kit.Class", require "kit.Events", require "kit.UI", require "kit.View"
 local ChatView, HeroView, Net = require "screens.ChatView", require "screens.HeroView", require "net.Net"
-local Portraits, RichText = require "kit.Portraits", require "kit.RichText"
+local Portraits, RichText, Theme = require "kit.Portraits", require "kit.RichText", require "kit.Theme"
 
 local TOP_LEFT = { 0, 1 }
 local PLACES = { well = Korva.Vector3(0, 0, -3.5), meadow = Korva.Vector3(0, 0, 18) }
@@ -25,10 +25,19 @@ function Bar:build()
     opener("OpenHero", 266, "Hero 英雄", function() show(HeroView()) end)
     opener("OpenChat", 332, "Chat 聊天", function() show(ChatView(lines)) end)
 
-    local latest = RichText.make(self.root, "Latest", { at = { 182, -347 }, width = 320, fontSize = 22, lines = 1 })
+    -- The scenery behind the line can be as bright as the line itself, so it has a plate of its own, as wide as its words.
+    local plate = UI.image(self.root, "Latest", {
+        anchor = TOP_LEFT, at = { 178, -340 }, size = { 0, 40 }, sprite = "panel", color = Theme.night:WithAlpha(0.6),
+    })
+    plate.SceneObject:SetActive(false)
+    local latest = RichText.make(plate, "Line", { at = { 12, -7 }, width = 320, fontSize = 22, lines = 1 })
     UI.add(latest, Korva.UI.Outline)
     UI.add(latest, Korva.UI.CanvasGroup).BlocksRaycasts = false
-    self:on("chat.line", function(line) latest:setMsg(line.text) end)
+    self:on("chat.line", function(line)
+        plate.SceneObject:SetActive(true)
+        latest:setMsg(line.text)
+        plate.Transform.Width = latest.preferredWidth + 24
+    end)
 end
 
 local on = {}

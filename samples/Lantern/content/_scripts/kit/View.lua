@@ -92,11 +92,14 @@ function View:close()
     end
 end
 
---- Closes the newest view that the back key may close, and tells whether there was one.
+--- What the back key does to a view that it may close.
+function View:onBack() self:close() end
+
+--- Gives the back key to the newest view that it may close, and tells whether there was one.
 function View.back()
     for i = #open, 1, -1 do
         if open[i].closesOnBack then
-            open[i]:close()
+            open[i]:onBack()
             return true
         end
     end
