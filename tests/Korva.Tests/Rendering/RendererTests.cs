@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Korva.Assets;
 using Korva.Rendering;
 
 namespace Korva.Tests.Rendering;
@@ -70,6 +72,26 @@ public class RendererTests
         engine.Step();
 
         Assert.False(own.IsAlive);
+    });
+
+    [Fact]
+    public void A_destroyed_renderer_that_is_still_held_keeps_no_assets_from_the_sweep() => TestEngine.Run(static engine =>
+    {
+        var renderer = AddCube();
+        var (mesh, material) = Watch(renderer);
+        renderer.SceneObject.Destroy();
+        engine.Step();
+
+        engine.Await(UnusedAssets.Unload());
+
+        Assert.Equal((false, false), (IsKept(mesh), IsKept(material)));
+        GC.KeepAlive(renderer);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static (WeakReference<Mesh>, WeakReference<Material>) Watch(MeshRenderer renderer) =>
+            (new(renderer.Mesh!), new(renderer.SharedMaterial!));
+
+        static bool IsKept<T>(WeakReference<T> asset) where T : EngineObject => asset.TryGetTarget(out var kept) && kept.IsAlive;
     });
 
     [Fact]

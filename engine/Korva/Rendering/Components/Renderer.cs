@@ -137,11 +137,13 @@ public abstract class Renderer : Behaviour
         SetVisible(false);
     }
 
-    // A copy made for a clone that never became active is this renderer's too.
+    // A copy made for a clone that never became active is this renderer's too. A script or a cache may hold the ended renderer
+    // for a while yet; it must not keep the shared materials, and their textures, from the sweep of unused assets meanwhile.
     internal override void OnEnded()
     {
         foreach (var (copy, _) in _ownCopies ?? [])
             copy.Destroy();
+        (_sharedMaterials, _ownCopies, _properties) = ([], null, null);
     }
 
     private Material? Own(int slot)
