@@ -72,7 +72,8 @@ namespace RIR;
 [Bind(typeof(Touch))]
 // Engine: rendering
 [Bind(typeof(Camera))]
-[Bind(typeof(Graphics), Only = "DrawCalls Triangles ReadScreen")]
+[Bind(typeof(Graphics), Only = "Device DrawCalls Triangles ReadScreen")]
+[Bind(typeof(IGraphicsDevice), Only = "Name ResourceCount")]
 [Bind(typeof(Picture), Only = "Width Height this[] EncodePng")]
 [Bind(typeof(PixelRect))]
 [Bind(typeof(BloomSettings))]

@@ -8,7 +8,7 @@ namespace Lantern.Scenarios;
 /// a line "-- logs: part of the text". A line "-- debugConfig: JSON" gives the run that debug configuration, and
 /// "-- windows: 450x800 600x1000" has it played once at each size.
 /// </summary>
-internal sealed class Scenario(string script, string outputFolder)
+internal sealed class Scenario(string script, string outputFolder, TimeSpan? patience = null)
 {
     private const string Announcement = "-- logs: ";
     private const string DebugSwitches = "-- debugConfig: ";
@@ -16,7 +16,7 @@ internal sealed class Scenario(string script, string outputFolder)
     private const string ErrorPrefix = "error: ";
     private const string WindowSize = "450x800";
 
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+    private readonly TimeSpan _patience = patience ?? TimeSpan.FromMinutes(5);
 
     // A game that has failed to start would run for ever, and the scenario is lost with the first error anyway.
     private static readonly TimeSpan PatienceAfterError = TimeSpan.FromSeconds(20);
@@ -25,6 +25,9 @@ internal sealed class Scenario(string script, string outputFolder)
     private readonly List<string> _announced = LinesOf(script, Announcement);
 
     private bool _hasFailed;
+
+    /// <summary>What the client has printed so far, and why it was stopped if it was.</summary>
+    public IReadOnlyList<string> Lines => _lines;
 
     private string Name => Path.GetFileNameWithoutExtension(script);
 
@@ -69,12 +72,12 @@ internal sealed class Scenario(string script, string outputFolder)
         using var process = Process.Start(
             new ProcessStartInfo(client, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stop);
-        deadline.CancelAfter(Patience);
+        deadline.CancelAfter(_patience);
         await using var onDeadline = deadline.Token.Register(() => process.Kill(entireProcessTree: true));
         await Task.WhenAll(Collect(process.StandardOutput, deadline), Collect(process.StandardError, deadline));
         await process.WaitForExitAsync(CancellationToken.None);
         if (deadline.IsCancellationRequested)
-            _lines.Add(_hasFailed ? "Stopped after an error." : $"Stopped: a scenario has {Patience.TotalMinutes} minutes.");
+            _lines.Add(_hasFailed ? "Stopped after an error." : $"Stopped: the scenario had {_patience.TotalMinutes} minutes.");
         return process.ExitCode;
     }
 

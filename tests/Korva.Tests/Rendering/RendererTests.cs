@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Korva.Assets;
 using Korva.Rendering;
 
 namespace Korva.Tests.Rendering;
@@ -49,6 +51,47 @@ public class RendererTests
         engine.Step();
         Assert.Equal((true, false), (shared.IsAlive, own.IsAlive));
         Assert.Equal((true, Color.Red), (clone.SharedMaterial!.IsAlive, clone.SharedMaterial.Color));
+    });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderer_that_was_never_active_takes_its_copies_with_it(bool copied) =>
+        TestEngine.Run(copied, static (engine, copied) =>
+    {
+        var parked = new SceneObject("Parked");
+        parked.SetActive(false);
+        var source = AddCube();
+        _ = source.Material;
+        var renderer = copied ? source.SceneObject.Instantiate(parked.Transform).GetComponent<Renderer>()! : source;
+        if (!copied)
+            source.Transform.SetParent(parked.Transform, keepWorldPose: false);
+        var own = renderer.Materials[0]!;
+
+        renderer.SceneObject.Destroy();
+        engine.Step();
+
+        Assert.False(own.IsAlive);
+    });
+
+    [Fact]
+    public void A_destroyed_renderer_that_is_still_held_keeps_no_assets_from_the_sweep() => TestEngine.Run(static engine =>
+    {
+        var renderer = AddCube();
+        var (mesh, material) = Watch(renderer);
+        renderer.SceneObject.Destroy();
+        engine.Step();
+
+        engine.Await(UnusedAssets.Unload());
+
+        Assert.Equal((false, false), (IsKept(mesh), IsKept(material)));
+        GC.KeepAlive(renderer);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static (WeakReference<Mesh>, WeakReference<Material>) Watch(MeshRenderer renderer) =>
+            (new(renderer.Mesh!), new(renderer.SharedMaterial!));
+
+        static bool IsKept<T>(WeakReference<T> asset) where T : EngineObject => asset.TryGetTarget(out var kept) && kept.IsAlive;
     });
 
     [Fact]

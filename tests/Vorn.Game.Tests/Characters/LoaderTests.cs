@@ -175,6 +175,18 @@ public class LoaderTests
     });
 
     [Fact]
+    public void The_pool_of_empty_objects_keeps_no_more_than_its_size_after_a_crowd() => TestClient.Run(static client =>
+    {
+        _ = new Troupe(client);
+        var before = EngineObject.LiveCount;
+        var crowd = Enumerable.Range(0, DuckDefine.emptyCount * 3).Select(_ => DuckLoadMgr.Instance.GetEmptyGo()).ToList();
+
+        crowd.ForEach(DuckLoadMgr.Instance.RecycleEmptyGo);
+
+        Assert.Equal(before, EngineObject.LiveCount);
+    });
+
+    [Fact]
     public void An_empty_object_that_comes_back_with_children_is_reported_and_destroyed() => TestClient.Run(static client =>
     {
         var troupe = new Troupe(client);

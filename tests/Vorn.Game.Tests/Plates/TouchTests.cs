@@ -1,5 +1,7 @@
 using Korva;
+using Korva.Lua;
 using Korva.UI;
+using RIR;
 using Vorn.VornEngine.Utils;
 
 namespace Vorn.Game.Tests.Plates;
@@ -142,6 +144,33 @@ public class TouchTests
 
         Assert.Equal(["start 0.00 0.00", "move 0.00 0.00", "end"], heard);
         Assert.False(stick.onUse || stick.stickImage.IsActiveAndEnabled);
+    });
+
+    [Fact]
+    public void A_disposed_stick_lets_go_of_handlers_that_refer_to_it() => TestClient.Run(static client =>
+    {
+        var root = RectTransform.Create("Root", MakeCanvas());
+        root.SceneObject.AddComponent<ElementList>().elementList = [RectTransform.Create("Area", root).SceneObject];
+        using var lua = new LuaState(new ScriptApi());
+        lua.Globals.Set("Root", root);
+        var held = lua.ValuesHeldByHost;
+
+        // The handlers hold the stick, and the stick holds them: neither collector sees such a cycle by itself.
+        lua.Run("""
+            local Touches, stick = Api.Vorn.VornEngine.Utils, nil
+            stick = Touches.DuckStick.AddDuckStick(Touches.StickType.Static, Root, function() stick:SetJoyAlpha(1) end, nil,
+                function() stick:SetJoyAlpha(0.5) end)
+            stick:Dispose()
+            """);
+        for (var turn = 0; turn < 3; turn++)
+        {
+            lua.Run("collectgarbage()");
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            lua.Tick();
+        }
+
+        Assert.Equal(held, lua.ValuesHeldByHost);
     });
 
     private static EasyDuck Tracker()

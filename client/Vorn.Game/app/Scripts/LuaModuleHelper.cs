@@ -3,13 +3,22 @@ using Vorn.VornEngine.Base;
 
 namespace RIR;
 
-/// <summary>The scripts' global "CS_luaHelper": runs text for their console and adds the optional builtins.</summary>
+/// <summary>
+/// The scripts' global "CS_luaHelper": runs text for their console, adds the optional builtins, and counts what each side
+/// holds of the other.
+/// </summary>
 public sealed class LuaModuleHelper
 {
     private readonly LuaState _luaEnv;
     private string _recordStr = "";
 
     internal LuaModuleHelper(LuaState state) => _luaEnv = state;
+
+    /// <summary>How many managed objects, delegates among them, the scripts keep alive.</summary>
+    public int ObjectsHeldByScripts => _luaEnv.ObjectsHeldByScripts;
+
+    /// <summary>How many tables, functions and coroutines the client keeps alive for the scripts.</summary>
+    public int ValuesHeldByHost => _luaEnv.ValuesHeldByHost;
 
     /// <summary>Gives the last line that the chunk logged and, on a second line, its results or its failure.</summary>
     public string DoString(string luaCode)

@@ -60,14 +60,17 @@ public sealed class DuckLoadMgr
     /// <summary>The caller gives it a parent.</summary>
     public SceneObject GetEmptyGo() => emptyList.TryDequeue(out var go) ? go : new SceneObject(EmptyName);
 
-    /// <summary>An object that still has children is not empty: it is reported and destroyed.</summary>
+    /// <summary>
+    /// An object that still has children is not empty: it is reported and destroyed. So is one that the full pool has no room
+    /// for, or the pool would keep as many as the largest crowd has ever needed.
+    /// </summary>
     public void RecycleEmptyGo(SceneObject? go)
     {
         if (go is not { IsAlive: true })
             return;
         if (go.Transform.ChildCount > 0)
             VLogger.Error(DuckUtils.Detail(go.Transform));
-        if (go.Transform.ChildCount > 0 || !cachePool.IsAlive)
+        if (go.Transform.ChildCount > 0 || !cachePool.IsAlive || emptyList.Count >= DuckDefine.emptyCount)
         {
             go.DestroyNow();
             return;

@@ -113,6 +113,9 @@ public sealed partial class DuckStick : Rova
         isDispose = true;
         EasyDuck.Instance.RemoveDuck(this);
         _TotalEnd();
+
+        // A script's handlers often refer to the stick itself, a cycle that neither collector sees through.
+        (onStart, onTouch, onEnd) = (null, null, null);
         foreach (var part in (ReadOnlySpan<RectTransform>)[stickRt, goRt])
         {
             if (part.IsAlive)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Korva.Assets;
 
 namespace Vorn.VornEngine.Base;
 
@@ -25,6 +26,7 @@ internal sealed class ResCachePool
     private float _lastCheckTime;
     private float _lastCheckStepTime;
     private bool _isInStepClearup;
+    private bool _hasLetGo;
     private int _curCheckIdx = -1;
 
     public static void SetUpdateParam(float checkTime, int checkDelMaxNum, float checkStepTime, int checkStepNum, float clearTime) =>
@@ -106,8 +108,8 @@ internal sealed class ResCachePool
     {
         // Entries may have left since the last step.
         _curCheckIdx = Math.Min(_curCheckIdx, _listPools.Count - 1);
-        var low = Math.Max(0, _curCheckIdx - stepNum + 1);
-        for (var destroyed = 0; _curCheckIdx >= low && destroyed < clearNum; _curCheckIdx--)
+        var (low, destroyed) = (Math.Max(0, _curCheckIdx - stepNum + 1), 0);
+        for (; _curCheckIdx >= low && destroyed < clearNum; _curCheckIdx--)
         {
             var item = _listPools[_curCheckIdx].item;
             if (item.refCount > 0 || item.requestTime + clearTime >= TimeHelper.curRealtime)
@@ -115,7 +117,17 @@ internal sealed class ResCachePool
             RemoveAt(_curCheckIdx).Destroy();
             destroyed++;
         }
+        _hasLetGo |= destroyed > 0;
         _isInStepClearup = _curCheckIdx >= 0;
+
+        // A destroyed main asset leaves what it was taken with, its materials and textures, to the sweep of unused assets.
+        // Nobody else asks for one when the cache lets go in its own time, so without this they would stay until the next
+        // change of map. One for the whole pass, as it costs a full collection.
+        if (!_isInStepClearup && _hasLetGo)
+        {
+            _hasLetGo = false;
+            UnusedAssets.Unload();
+        }
     }
 
     private ResItem RemoveAt(int index)

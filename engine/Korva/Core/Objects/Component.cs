@@ -85,6 +85,12 @@ public abstract class Component : EngineObject
         Reconcile();
         if (wasCreated)
             Call(Callback.Destroy);
+        OnEnded();
+    }
+
+    /// <summary>Lets go of what the component owns, whether or not it was ever created.</summary>
+    internal virtual void OnEnded()
+    {
     }
 
     /// <summary>Tells the component of something, if it has been created.</summary>

@@ -8,6 +8,9 @@ public static class MemoryUse
     /// <summary>Managed objects, with the garbage that has not been collected yet.</summary>
     public static long ManagedUsed => GC.GetTotalMemory(forceFullCollection: false);
 
+    /// <summary>The managed objects that are still reachable. It costs full collections, and runs the finalizers due.</summary>
+    public static long ManagedReachable => GC.GetTotalMemory(forceFullCollection: true);
+
     /// <summary>What the managed heap has taken from the system, as of the last collection.</summary>
     public static long ManagedReserved => Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, ManagedUsed);
 

@@ -13,4 +13,10 @@ public sealed class MeshRenderer : Renderer
         meshToWorld = Transform.LocalToWorld;
         return Mesh;
     }
+
+    internal override void OnEnded()
+    {
+        base.OnEnded();
+        Mesh = null;
+    }
 }

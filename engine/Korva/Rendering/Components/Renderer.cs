@@ -2,8 +2,7 @@ namespace Korva.Rendering;
 
 /// <summary>
 /// Draws a mesh with materials: one for each sub-mesh, and any beyond that draw the last sub-mesh again. A subclass supplies the
-/// bounds and the geometry; one that overrides <see cref="OnEnable"/>, <see cref="OnDisable"/> or <see cref="OnDestroy"/> calls
-/// the base.
+/// bounds and the geometry; one that overrides <see cref="OnEnable"/> or <see cref="OnDisable"/> calls the base.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
@@ -138,10 +137,13 @@ public abstract class Renderer : Behaviour
         SetVisible(false);
     }
 
-    protected override void OnDestroy()
+    // A copy made for a clone that never became active is this renderer's too. A script or a cache may hold the ended renderer
+    // for a while yet; it must not keep the shared materials, and their textures, from the sweep of unused assets meanwhile.
+    internal override void OnEnded()
     {
         foreach (var (copy, _) in _ownCopies ?? [])
             copy.Destroy();
+        (_sharedMaterials, _ownCopies, _properties) = ([], null, null);
     }
 
     private Material? Own(int slot)

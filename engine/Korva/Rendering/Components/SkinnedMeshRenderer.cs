@@ -111,4 +111,10 @@ public sealed class SkinnedMeshRenderer : Renderer
         baked.Normals = normals;
         ArrayPool<Vector3>.Shared.Return(buffer);
     }
+
+    internal override void OnEnded()
+    {
+        base.OnEnded();
+        Mesh = null;
+    }
 }

@@ -11,6 +11,10 @@ local MUSIC, MUSIC_VOLUME = "Vorn/Audio/Evening", 0.5
 local World = { mapItem = Game.MapItem() }
 local request, parts = Game.MapData(), {}
 
+--- A bundle that is closed keeps the meshes, materials and clips that were taken from it: the characters and effects of the
+--- map before are gone by now, and what nothing refers to any more goes too.
+local function releaseUnused() Vorn.Base.ResCtrl.UnloadUnusedAssets() end
+
 local function closeMap()
     if not World.map then return end
     Events.emit("map.leave", World.map)
@@ -44,6 +48,7 @@ function World.enter(map, whenLoaded)
         end
         if whenLoaded then whenLoaded() end
         openMap(map)
+        releaseUnused()
     end
     closeMap()
     World.mapItem:StartLoad(request)
@@ -53,6 +58,7 @@ local function unload()
     closeMap()
     request.CachePath = nil
     World.mapItem:Dispose(true)
+    releaseUnused()
 end
 
 --- Back to the title screen.
