@@ -52,10 +52,14 @@ local function frame(point, pitch, distance)
     play(0.6)
 end
 
+--- Counts what is alive once the unused assets have been swept. The resource cache may let go of idle items meanwhile, so a
+--- count may fall; one that rises is a leak.
 local function assets()
+    Vorn.Base.ResCtrl.UnloadUnusedAssets()
+    Frames(2)
     local function count(kind) return #Korva.EngineObject.FindAll(kind) end
-    return ("%d materials, %d meshes, %d render textures"):format(
-        count(Rendering.Material), count(Rendering.Mesh), count(Rendering.RenderTexture))
+    local counts = { count(Rendering.Material), count(Rendering.Mesh), count(Rendering.RenderTexture) }
+    return ("%d materials, %d meshes, %d render textures"):format(table.unpack(counts)), counts
 end
 
 Until(function() return not Vorn.UI.GameLoadingView.Instance.viewGO.ActiveSelf end, "the loading view to go")
@@ -207,10 +211,10 @@ do -- A hundred runs of every exhibit and of the chain, all at once, leave nothi
     gallery:clear()
     run()   -- what is made once and shared, such as a font's page, is no leak
     Sleep(1)
-    local before = assets()
+    local before, was = assets()
     for _ = 1, 100 do run() end
-    Frames(2)
-    assert(assets() == before, before .. " have become " .. assets())
+    local after, is = assets()
+    for kind = 1, #was do assert(is[kind] <= was[kind], before .. " have become " .. after) end
     gallery:select(1)
 end
 

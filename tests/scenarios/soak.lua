@@ -1,11 +1,14 @@
 -- Rounds of play: both maps, a crowd that comes and goes, chat, and every panel. What is alive after the first round is counted
--- again at the end, on the title screen both times, and nothing may have been gained. SOAK_FRAMES asks for a longer play.
+-- again at the end, on the title screen both times, and nothing may have been gained. SOAK_FRAMES asks for a longer play, and
+-- SOAK_WARMUP for the rounds before the first count: the short play waits two, since a second round can still make what is
+-- made once and shared, such as a font's page.
 -- debugConfig: { "isDev": 1 }
 local Crowd, Hero, Net, Points = require "characters.Crowd", require "characters.Hero", require "net.Net", require "net.Points"
 local Events, Maps, World = require "kit.Events", require "world.Maps", require "features.World"
 
 local Game, GameTime, Vector3, Controls = Api.Vorn.VornEngine.Game, Korva.GameTime, Korva.Vector3, Korva.Gui.Controls
 local FRAMES = tonumber(os.getenv("SOAK_FRAMES")) or 600
+local WARMUP = tonumber(os.getenv("SOAK_WARMUP")) or 2
 
 -- Idle resources are kept for a minute, and looked at every half minute: far longer than a round. The soak has the cache sweep
 -- sooner, so that both counts come after a sweep, and the counts settle within seconds.
@@ -204,12 +207,16 @@ end
 Until(function() return not Vorn.UI.GameLoadingView.Instance.viewGO.ActiveSelf end, "the loading view to go")
 Api.Vorn.VornEngine.Base.ResCtrl.SetCacheUpdateParam(SWEEP_EVERY, 10, 0.3, 20, KEPT_FOR)
 local start = GameTime.Frame
-round(1)
-local first, rounds = census(), 1
+local rounds = 0
 repeat
     rounds = rounds + 1
     round(rounds)
-until GameTime.Frame - start >= FRAMES and rounds >= 3
+until rounds >= WARMUP
+local first = census()
+repeat
+    rounds = rounds + 1
+    round(rounds)
+until GameTime.Frame - start >= FRAMES and rounds >= WARMUP + 1
 local last = census()
 
 local leaked = {

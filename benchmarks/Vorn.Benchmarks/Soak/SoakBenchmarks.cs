@@ -29,6 +29,8 @@ internal static class SoakBenchmarks
         sample.PackIfStale();
 
         Environment.SetEnvironmentVariable("SOAK_FRAMES", Frames);
+        // The figures compare the end with the moment after the first full round.
+        Environment.SetEnvironmentVariable("SOAK_WARMUP", "1");
         var scenario = new Scenario(Path.Combine(Repository, "tests", "scenarios", "soak.lua"), folder, Patience);
         var client = Path.Combine(Repository, "artifacts", "bin", "Vorn.Desktop", "release", "vorn");
         var failure = scenario.Play(sample, client, CancellationToken.None).GetAwaiter().GetResult();
