@@ -75,13 +75,16 @@ public class RemoteBundleTests
     public void A_stalled_download_is_given_up_and_tried_again(Fault fault, string warning) =>
         TestClient.Run((fault, warning), static (client, given) =>
         {
-            using var site = new TestServer { Fault = given.fault };
+            using var site = new TestServer();
             Publish(client, site, GameResVerEntry.RT_DOWNLOAD);
+
+            // Only the first answer stalls: the next try may begin in the very frame that gives up, before a test could
+            // lift a fault of every answer.
+            site.Fail($"{GameVersionMgr.Instance.GetServerResVersion(File)}/{File}", given.fault, times: 1);
             LoadResult? answer = null;
             ResManager.Instance.LoadRes(Path, result => answer = result);
 
             client.RunUntil(() => client.Logged(LogLevel.WARNING).Any(line => line.Contains(given.warning)), frameTime: 0.02);
-            site.Fault = Fault.None;
             client.RunUntil(() => answer is not null);
 
             Assert.NotNull(answer!.Value.item);
