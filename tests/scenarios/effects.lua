@@ -79,10 +79,10 @@ end
 local character, MEADOW = Hero.actor.character, Vector3(-2, 0, 22)
 
 --- Puts the hero there, and the middle of the picture as far ahead of it as the skill reaches.
-local function standAt(place, heading, reach, distance)
+local function standAt(place, heading, reach, distance, pitch)
     Hero.teleport(place)
     character.dir = heading
-    frame(place + heading * reach + Vector3(0, 0.5, 0), 32, distance)
+    frame(place + heading * reach + Vector3(0, 0.5, 0), pitch or 32, distance)
 end
 
 --- Uses a skill by its key, and takes a picture of it in slow motion.
@@ -120,7 +120,8 @@ do -- The bolt leaps to the monsters nearest the hero, the first of them a few m
     end
     local monster, place = table.unpack(Until(besideOne, "a monster with room beside it"))
     local target = monster.character.pos
-    standAt(place, Vector3(target.x - place.x, 0, target.z - place.z).Normalized, 1.8, 14)
+    -- From above, as the place may have trees or houses on its near side.
+    standAt(place, Vector3(target.x - place.x, 0, target.z - place.z).Normalized, 1.8, 12, 55)
     Until(function() return monster.isShown end, "the monster to come")
     use("F", "Lightning", 0.4, around(character.pos + Vector3(0, 1, 0), 0.8))
     -- Another may have walked in and be struck first, and the bolt leaps to where each stood when it began.
@@ -176,7 +177,7 @@ do -- The chosen row's sparks end at the edge of the list.
 end
 
 local MOMENTS = {
-    Fountain = 1.6, Comets = 1.3, Streak = 1.3, Fireworks = 1.25, Timeline = 1.2, Signals = 1.65, Entrances = 0.55, Flash = 0.95,
+    Fountain = 1.6, Comets = 1.3, Streak = 1.3, Fireworks = 1.25, Timeline = 1.2, Signals = 1.65, Entrances = 0.55, Flash = 0.3,
 }
 local screen, scroller = areaOf("Gallery/Show/Screen"), Find("Gallery/Choice/List"):GetComponent(Korva.UI.ScrollView)
 for i, exhibit in ipairs(Exhibits) do

@@ -36,7 +36,8 @@ end
 local function flash(object)
     local SHADER, RESTING = "Tazu/Character/Monster/MonsterSelfLightingVertex", 0.24
     return function(age)
-        local glow = RESTING + math.max(0, 1 - age % 0.9 / 0.45)
+        -- Each flash holds for 0.6 s and fades over the next 0.6, once in 1.8 s.
+        local glow = RESTING + 2 * math.min(1, math.max(0, (1.2 - age % 1.8) / 0.6))
         Api.UIEffectUtils_PeMo.RenderShaderSetFloatValue(object, SHADER, "_SpecIntensity", math.floor(glow * 10000), false)
     end
 end
