@@ -34,8 +34,11 @@ internal sealed class Rig
     {
         var moved = _moved;
         var slot = 0;
-        foreach (var bone in _bones)
+        var bones = _bones;
+        for (var i = 0; i < bones.Length; i++)
         {
+            Prefetch.Bones(bones, i);
+            var bone = bones[i];
             if (bone is { IsAlive: true })
             {
                 bone.SetLocalPose(

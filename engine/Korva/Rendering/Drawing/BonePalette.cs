@@ -26,6 +26,7 @@ internal sealed class BonePalette
             _rows = new Vector4[count * 3];
         for (var i = 0; i < count; i++)
         {
+            Prefetch.Bones(bones, i);
             var skin = Matrix4x4.Transpose(Skin(bindPoses, bones, i, fallback));
             (_rows[i * 3], _rows[i * 3 + 1], _rows[i * 3 + 2]) = (skin.X, skin.Y, skin.Z);
         }
