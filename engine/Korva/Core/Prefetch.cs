@@ -10,16 +10,25 @@ namespace Korva;
 internal static class Prefetch
 {
     // Far enough for a bone's memory to arrive while the bones before it are worked on.
-    private const int BonesAhead = 4;
+    public const int BonesAhead = 4;
 
-    private const int TransformBytes = 256;
+    public const int TransformBytes = 256;
 
-    /// <summary>For a loop over a skeleton that has reached <paramref name="index"/>.</summary>
+    /// <summary>
+    /// For a loop over a skeleton that has reached <paramref name="index"/>: the bone so far ahead. Before a loop begins,
+    /// with <c>-BonesAhead</c>, the first ones.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Bones(Transform?[] bones, int index)
     {
-        if (index + BonesAhead < bones.Length)
-            Object(bones[index + BonesAhead], TransformBytes);
+        if (index >= 0)
+        {
+            if (index + BonesAhead < bones.Length)
+                Object(bones[index + BonesAhead], TransformBytes);
+            return;
+        }
+        for (var i = 0; i < BonesAhead && i < bones.Length; i++)
+            Object(bones[i], TransformBytes);
     }
 
     /// <summary>The first <paramref name="bytes"/> of <paramref name="target"/>; nothing for null, and never a fault.</summary>

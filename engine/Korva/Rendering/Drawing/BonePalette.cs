@@ -11,6 +11,8 @@ internal sealed class BonePalette
 
     public int Count => _rows.Length / 3;
 
+    public void PrefetchRows() => Prefetch.Object(_rows, 256);
+
     public int BonesPerVertex { get; set; }
 
     /// <summary>A bone that is missing leaves its vertices at rest on <paramref name="fallback"/>.</summary>
