@@ -30,11 +30,18 @@ internal sealed class Rig
 
     public void Rest() => Apply(_rest);
 
+    public void PrefetchParts()
+    {
+        Prefetch.Object(_bones, 256);
+        Prefetch.Object(_rest, 256);
+    }
+
     public void Apply(ReadOnlySpan<Vector4> pose)
     {
         var moved = _moved;
         var slot = 0;
         var bones = _bones;
+        Prefetch.Bones(bones, -Prefetch.BonesAhead);
         for (var i = 0; i < bones.Length; i++)
         {
             Prefetch.Bones(bones, i);
