@@ -23,6 +23,9 @@ internal sealed class Batcher(Canvas canvas)
     /// <summary>The hierarchy has to be walked again.</summary>
     public bool IsOutOfDate { get; set; } = true;
 
+    /// <summary>Children of the canvas's own object have taken other places among themselves.</summary>
+    public bool IsReordered { get; set; }
+
     public bool HasChangedEntries { get; set; }
 
     /// <summary>The batcher that last listed this one's canvas.</summary>
@@ -40,8 +43,10 @@ internal sealed class Batcher(Canvas canvas)
         IsOutOfDate |= surroundings != _surroundings || space.Scale != _space.Scale;
         _needsBatching |= IsOutOfDate || space != _space;
         (_space, _surroundings) = (space, surroundings);
-        if (IsOutOfDate)
+        if (IsOutOfDate || (IsReordered && !_list.TryFollowChildOrder()))
             Collect();
+        _needsBatching |= IsReordered;
+        IsReordered = false;
 
         if (canvas == space.Root || canvas.OverridesSorting)
             sorted.Add(canvas);

@@ -5,8 +5,15 @@ namespace Korva.UI;
 /// <summary>Flattens the hierarchy of one canvas into the order in which it is drawn.</summary>
 internal sealed class EntryList(Canvas canvas)
 {
-    private readonly List<Entry> _entries = [];
     private readonly List<Entry> _outermostMasks = [];
+
+    // Where the entries of each child of the canvas's own object lie, so that a change of their order alone is a matter of
+    // moving those runs.
+    private readonly Dictionary<Transform, (int Start, int Count)> _runs = [];
+    private List<Entry> _entries = [];
+    private List<Entry> _spare = [];
+    private int _ownCount;
+    private bool _hasMasks;
     private bool _stencilIsClean;
 
     public Span<Entry> Entries => CollectionsMarshal.AsSpan(_entries);
@@ -20,11 +27,35 @@ internal sealed class EntryList(Canvas canvas)
     {
         _entries.Clear();
         _outermostMasks.Clear();
+        _runs.Clear();
         Clips.Clear();
         InnerCanvases.Clear();
-        _stencilIsClean = false;
+        (_stencilIsClean, _hasMasks) = (false, false);
         Visit(canvas.Transform, surroundings);
         _entries.AddRange(_outermostMasks);
+    }
+
+    /// <summary>
+    /// Puts the entries in the new order of the canvas's children, as <see cref="Collect"/> would. False when that takes a
+    /// walk of the hierarchy: masks and canvases within depend on what comes before them.
+    /// </summary>
+    public bool TryFollowChildOrder()
+    {
+        if (_hasMasks || InnerCanvases.Count > 0)
+            return false;
+        _spare.Clear();
+        _spare.AddRange(Entries[.._ownCount]);
+        foreach (var child in canvas.Transform.Children)
+        {
+            if (!child.SceneObject.ActiveSelf || !_runs.TryGetValue(child, out var run))
+                continue;
+            _runs[child] = (_spare.Count, run.Count);
+            _spare.AddRange(Entries.Slice(run.Start, run.Count));
+        }
+        if (_spare.Count != _entries.Count)
+            return false;
+        (_entries, _spare) = (_spare, _entries);
+        return true;
     }
 
     private void Visit(Transform node, Surroundings around)
@@ -51,11 +82,18 @@ internal sealed class EntryList(Canvas canvas)
             Clips.Add(clip);
         }
 
+        _hasMasks |= masks;
         var below = new Surroundings(around.Alpha, around.Masks + (masks ? 1 : 0), parts.Clip ?? around.Clip);
+        var isTop = node == canvas.Transform;
+        _ownCount = isTop ? _entries.Count : _ownCount;
         foreach (var child in node.Children)
         {
-            if (child.SceneObject.ActiveSelf)
-                Visit(child, below);
+            if (!child.SceneObject.ActiveSelf)
+                continue;
+            var start = _entries.Count;
+            Visit(child, below);
+            if (isTop)
+                _runs[child] = (start, _entries.Count - start);
         }
         if (masks)
             _entries.Add(own with { Stencil = StencilUse.Pop(around.Masks) });

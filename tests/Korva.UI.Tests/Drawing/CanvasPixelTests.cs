@@ -126,6 +126,46 @@ public class CanvasPixelTests
     });
 
     [Fact]
+    public void Children_that_change_places_are_drawn_in_their_new_order() => PixelEngine.Run(static engine =>
+    {
+        // Red covers 0 to 16, green (one level down) 8 to 24, blue 4 to 20: each of x = 2, 6, 12, 18 and 22 shows the last
+        // of those over it.
+        var canvas = Build.Canvas();
+        var red = canvas.Box(0, 0, 16, 16, Color.Red);
+        var green = canvas.Node(8, 0, 16, 16);
+        green.Box(0, 0, 16, 16, Color.Green);
+        var blue = canvas.Box(4, 0, 16, 16, Color.Blue);
+        Assert.Equal("RBBBG", Tops());
+
+        green.SiblingIndex = 2;
+        Assert.Equal("RBGGG", Tops());
+        red.Transform.SiblingIndex = 2;
+        Assert.Equal("RRRGG", Tops());
+
+        green.SceneObject.SetActive(false);
+        blue.Transform.SiblingIndex = 2;
+        Assert.Equal("RBBB.", Tops());
+        green.SceneObject.SetActive(true);
+        Assert.Equal("RBBBG", Tops());
+
+        red.SceneObject.AddComponent<StencilMask>();
+        red.Transform.SiblingIndex = 2;
+        Assert.Equal("RRRBG", Tops());
+
+        string Tops()
+        {
+            var shot = engine.Shoot();
+            return string.Concat(new[] { 2, 6, 12, 18, 22 }.Select(x => (Color)shot[x, 8] switch
+            {
+                { R: > 0.9f, G: < 0.1f, B: < 0.1f } => 'R',
+                { R: < 0.1f, G: > 0.9f, B: < 0.1f } => 'G',
+                { R: < 0.1f, G: < 0.1f, B: > 0.9f } => 'B',
+                _ => '.',
+            }));
+        }
+    });
+
+    [Fact]
     public void A_graphic_follows_an_ancestor_that_has_no_rectangle() => PixelEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();
