@@ -116,10 +116,13 @@ internal sealed class Batcher(Canvas canvas)
         }
     }
 
-    /// <summary>False when some graphic no longer fits the place that it has in the mesh.</summary>
+    /// <summary>
+    /// False when some graphic no longer fits the place that it has in the mesh. A graphic that has only moved is shifted
+    /// where it lies, without reading its own vertices again.
+    /// </summary>
     private bool TryPatch()
     {
-        var patched = false;
+        var (shifted, rewritten) = (false, false);
         foreach (ref var entry in _list.Entries)
         {
             if (entry.Renderer is not { } renderer || entry.Placed == (entry.Transform!.Version, renderer.Version))
@@ -127,16 +130,26 @@ internal sealed class Batcher(Canvas canvas)
             if (renderer.Runs.Length > 1 || (entry.Placed.Mesh != renderer.Version && entry.PlacedWith != LookOf(renderer)))
                 return false;
 
-            var tail = _mesh.VertexCount;
-            new Placement(entry, _space).Append(renderer.Vertices, _mesh);
-            if (_mesh.VertexCount - tail != entry.VertexCount)
-                return false;
-            _mesh.MoveTail(tail, entry.FirstVertex);
-            entry.Placed = (entry.Transform.Version, renderer.Version);
-            patched = true;
+            var placement = new Placement(entry, _space);
+            var pose = placement.Pose;
+            if (entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(pose) is { } shift)
+            {
+                _mesh.Shift(entry.FirstVertex, entry.VertexCount, shift);
+                shifted = true;
+            }
+            else
+            {
+                var tail = _mesh.VertexCount;
+                placement.Append(renderer.Vertices, _mesh);
+                if (_mesh.VertexCount - tail != entry.VertexCount)
+                    return false;
+                _mesh.MoveTail(tail, entry.FirstVertex);
+                rewritten = true;
+            }
+            (entry.Placed, entry.PlacedPose) = ((entry.Transform.Version, renderer.Version), pose);
         }
-        if (patched)
-            _mesh.PublishVertices();
+        if (shifted || rewritten)
+            _mesh.PublishVertices(positionsOnly: !rewritten);
         return true;
     }
 
@@ -177,7 +190,8 @@ internal sealed class Batcher(Canvas canvas)
                 JoinBatch(start, entry.Stencil.IsVisible ? renderer.OwnMaterial : null, entry.Stencil, run.Texture);
         }
         entry.VertexCount = renderer.Runs.Length > 1 ? -1 : _mesh.VertexCount - entry.FirstVertex;
-        (entry.Placed, entry.PlacedWith) = ((entry.Transform!.Version, renderer.Version), LookOf(renderer));
+        (entry.Placed, entry.PlacedWith, entry.PlacedPose) =
+            ((entry.Transform!.Version, renderer.Version), LookOf(renderer), placement.Pose);
     }
 
     private void AddWipe(StencilUse stencil)

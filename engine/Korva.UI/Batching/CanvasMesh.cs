@@ -48,11 +48,21 @@ internal sealed class CanvasMesh
         VertexCount = start;
     }
 
-    public void PublishVertices()
+    /// <summary>Moves vertices by an offset.</summary>
+    public void Shift(int start, int count, Vector3 offset)
+    {
+        foreach (ref var position in _positions.AsSpan(start, count))
+            position += offset;
+    }
+
+    /// <param name="positionsOnly">Only positions have changed since the last time, and the mesh is still there.</param>
+    public void PublishVertices(bool positionsOnly = false)
     {
         if (Mesh is not { IsAlive: true })
-            Mesh = new Mesh { Name = "Canvas" };
+            (Mesh, positionsOnly) = (new Mesh { Name = "Canvas" }, false);
         Mesh.Positions = _positions.AsSpan(0, VertexCount);
+        if (positionsOnly)
+            return;
         Mesh.Uvs = _uvs.AsSpan(0, VertexCount);
         Mesh.Colors = _colors.AsSpan(0, VertexCount);
     }

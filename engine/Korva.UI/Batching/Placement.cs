@@ -32,6 +32,9 @@ internal readonly struct Placement
 
     private bool IsHidden { get; }
 
+    /// <summary>Where the quads go; a rectangle mask cuts them wherever it is.</summary>
+    public PlacedPose Pose => new(_toCanvas.X, _toCanvas.Y, _toCanvas.Translation, _cutTo is null && !IsHidden);
+
     /// <summary>A mask's shape comes from its texture alone, however faint the graphic is.</summary>
     private bool IsShape { get; }
 

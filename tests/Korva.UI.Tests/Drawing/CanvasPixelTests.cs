@@ -166,6 +166,34 @@ public class CanvasPixelTests
     });
 
     [Fact]
+    public void A_graphic_that_moves_turns_and_moves_again_is_drawn_where_it_stands() => PixelEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var bar = canvas.Box(0, 16, 24, 6, Color.Red).RectTransform;
+        var clipped = canvas.Node(32, 32, 24, 24).With<RectMask>().Box(0, 0, 16, 16, Color.Green).RectTransform;
+        Assert.Equal((24 * 6, 16 * 16), (engine.Shoot().Count(Color.Red), engine.Shoot().Count(Color.Green)));
+
+        bar.LocalPosition += new Vector3(16, 8, 0);
+        clipped.LocalPosition += new Vector3(16, 0, 0);
+        var shot = engine.Shoot();
+        Assert.Equal((24 * 6, 8 * 16), (shot.Count(Color.Red), shot.Count(Color.Green)));
+        shot.Expect(20, 27, Color.Red);
+        shot.Expect(52, 40, Color.Green);
+
+        bar.LocalEulerAngles = new Vector3(0, 0, 90);
+        shot = engine.Shoot();
+        shot.Expect(28, 35, Color.Red);
+        shot.Expect(20, 27, Color.Black);
+
+        bar.LocalPosition += new Vector3(-16, 0, 0);
+        clipped.LocalPosition += new Vector3(-16, 0, 0);
+        shot = engine.Shoot();
+        Assert.Equal((24 * 6, 16 * 16), (shot.Count(Color.Red), shot.Count(Color.Green)));
+        shot.Expect(12, 35, Color.Red);
+        shot.Expect(28, 35, Color.Black);
+    });
+
+    [Fact]
     public void A_graphic_follows_an_ancestor_that_has_no_rectangle() => PixelEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();
