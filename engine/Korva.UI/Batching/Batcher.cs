@@ -158,7 +158,8 @@ internal sealed class Batcher(Canvas canvas)
         // Spare batches must not keep textures from being unloaded.
         for (var i = 0; i < _batchCount; i++)
             _batches[i].Begin(0, null, StencilUse.Within(0), null);
-        _batchCount = _mesh.VertexCount = 0;
+        _batchCount = 0;
+        _mesh.BeginAgain();
         foreach (ref var entry in _list.Entries)
         {
             if (entry.Renderer is not null)
@@ -178,16 +179,27 @@ internal sealed class Batcher(Canvas canvas)
         _mesh.PublishAll(CollectionsMarshal.AsSpan(_subMeshes));
     }
 
+    /// <summary>A graphic that has at most moved since it was last batched is copied from where it lay.</summary>
     private void AddGraphic(ref Entry entry, CanvasRenderer renderer)
     {
         var placement = new Placement(entry, _space);
+        var (material, earlierStart, earlierCount) =
+            (entry.Stencil.IsVisible ? renderer.OwnMaterial : null, entry.FirstVertex, entry.VertexCount);
         entry.FirstVertex = _mesh.VertexCount;
-        foreach (var run in renderer.Runs)
+        if (earlierCount > 0 && entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(placement.Pose) is { } shift)
         {
-            var start = _mesh.VertexCount;
-            placement.Append(renderer.Vertices.Slice(run.Start, run.Count), _mesh);
-            if (_mesh.VertexCount > start)
-                JoinBatch(start, entry.Stencil.IsVisible ? renderer.OwnMaterial : null, entry.Stencil, run.Texture);
+            _mesh.AppendEarlier(earlierStart, earlierCount, shift);
+            JoinBatch(entry.FirstVertex, material, entry.Stencil, renderer.Runs[0].Texture);
+        }
+        else
+        {
+            foreach (var run in renderer.Runs)
+            {
+                var start = _mesh.VertexCount;
+                placement.Append(renderer.Vertices.Slice(run.Start, run.Count), _mesh);
+                if (_mesh.VertexCount > start)
+                    JoinBatch(start, material, entry.Stencil, run.Texture);
+            }
         }
         entry.VertexCount = renderer.Runs.Length > 1 ? -1 : _mesh.VertexCount - entry.FirstVertex;
         (entry.Placed, entry.PlacedWith, entry.PlacedPose) =
