@@ -19,6 +19,8 @@ internal sealed class Batcher(Canvas canvas)
     private Rect? _outerClip;
     private int _batchCount;
     private bool _needsBatching;
+    private bool _shifted;
+    private bool _rewritten;
 
     /// <summary>The hierarchy has to be walked again.</summary>
     public bool IsOutOfDate { get; set; } = true;
@@ -118,12 +120,70 @@ internal sealed class Batcher(Canvas canvas)
 
     /// <summary>
     /// False when some graphic no longer fits the place that it has in the mesh. A graphic that has only moved is shifted
-    /// where it lies, without reading its own vertices again.
+    /// where it lies, without reading its own vertices again; a block whose root alone has moved, without reading anything
+    /// within it.
     /// </summary>
     private bool TryPatch()
     {
-        var (shifted, rewritten) = (false, false);
-        foreach (ref var entry in _list.Entries)
+        (_shifted, _rewritten) = (false, false);
+        var entries = _list.Entries;
+        var done = 0;
+        foreach (ref var block in _list.Blocks)
+        {
+            if (!TryPatch(entries[done..block.Start]) || !TryPatch(ref block, entries.Slice(block.Start, block.Count)))
+                return false;
+            done = block.Start + block.Count;
+        }
+        if (!TryPatch(entries[done..]))
+            return false;
+        if (_shifted || _rewritten)
+            _mesh.PublishVertices(positionsOnly: !_rewritten);
+        return true;
+    }
+
+    private bool TryPatch(ref Block block, Span<Entry> entries)
+    {
+        if (MovesAsOne(ref block) is { } offset)
+        {
+            if (offset == Vector3.Zero)
+                return true;
+            foreach (ref var entry in entries)
+            {
+                var pose = entry.PlacedPose.MovedBy(offset, _space);
+                _mesh.Shift(entry.FirstVertex, entry.VertexCount, pose.Origin - entry.PlacedPose.Origin);
+                entry.PlacedPose = pose;
+            }
+            _shifted = true;
+            return true;
+        }
+        if (!TryPatch(entries))
+            return false;
+        Place(ref block);
+        return true;
+    }
+
+    /// <summary>
+    /// How far the block has moved since it was placed, when nothing else about it has changed; null when its entries have to
+    /// be looked at. Takes the block as placed where it is now.
+    /// </summary>
+    private Vector3? MovesAsOne(ref Block block)
+    {
+        if (!_list.BlocksCanMove || block is not { CanMove: true, IsInPieces: true, Root: RectTransform { HasChangesWithin: false } root })
+            return null;
+        var version = root.Version;
+        if (version == block.PlacedVersion)
+            return Vector3.Zero;
+        var toCanvas = root.LocalToWorld * _space.FromWorld;
+        var placed = block.PlacedToCanvas;
+        if (toCanvas.X != placed.X || toCanvas.Y != placed.Y || toCanvas.Z != placed.Z)
+            return null;
+        (block.PlacedVersion, block.PlacedToCanvas) = (version, toCanvas);
+        return toCanvas.Translation - placed.Translation;
+    }
+
+    private bool TryPatch(Span<Entry> entries)
+    {
+        foreach (ref var entry in entries)
         {
             if (entry.Renderer is not { } renderer || entry.Placed == (entry.Transform!.Version, renderer.Version))
                 continue;
@@ -135,7 +195,7 @@ internal sealed class Batcher(Canvas canvas)
             if (entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(pose) is { } shift)
             {
                 _mesh.Shift(entry.FirstVertex, entry.VertexCount, shift);
-                shifted = true;
+                _shifted = true;
             }
             else
             {
@@ -144,13 +204,17 @@ internal sealed class Batcher(Canvas canvas)
                 if (_mesh.VertexCount - tail != entry.VertexCount)
                     return false;
                 _mesh.MoveTail(tail, entry.FirstVertex);
-                rewritten = true;
+                _rewritten = true;
             }
             (entry.Placed, entry.PlacedPose) = ((entry.Transform.Version, renderer.Version), pose);
         }
-        if (shifted || rewritten)
-            _mesh.PublishVertices(positionsOnly: !rewritten);
         return true;
+    }
+
+    private void Place(ref Block block)
+    {
+        (block.Root as RectTransform)?.HasChangesWithin = false;
+        (block.PlacedVersion, block.PlacedToCanvas) = (block.Root.Version, block.Root.LocalToWorld * _space.FromWorld);
     }
 
     private void Rebatch()
@@ -160,15 +224,21 @@ internal sealed class Batcher(Canvas canvas)
             _batches[i].Begin(0, null, StencilUse.Within(0), null);
         _batchCount = 0;
         _mesh.BeginAgain();
-        foreach (ref var entry in _list.Entries)
+        var entries = _list.Entries;
+        var done = 0;
+        foreach (ref var block in _list.Blocks)
         {
-            if (entry.Renderer is not null)
-                AddGraphic(ref entry, entry.Renderer);
-            else if (entry.Canvas is not null)
-                BeginBatch(_mesh.VertexCount, null, default, entry.Canvas);
+            Add(entries[done..block.Start]);
+            if (MovesAsOne(ref block) is { } offset)
+                AddMoved(entries.Slice(block.Start, block.Count), offset);
             else
-                AddWipe(entry.Stencil);
+            {
+                Place(ref block);
+                block.IsInPieces = Add(entries.Slice(block.Start, block.Count));
+            }
+            done = block.Start + block.Count;
         }
+        Add(entries[done..]);
 
         _subMeshes.Clear();
         for (var i = 0; i < _batchCount; i++)
@@ -177,6 +247,36 @@ internal sealed class Batcher(Canvas canvas)
             _subMeshes.Add(new SubMesh(CanvasMesh.IndexCount(first), CanvasMesh.IndexCount(end - first)));
         }
         _mesh.PublishAll(CollectionsMarshal.AsSpan(_subMeshes));
+    }
+
+    /// <summary>True when each graphic among them lies in one piece of the mesh.</summary>
+    private bool Add(Span<Entry> entries)
+    {
+        var inPieces = true;
+        foreach (ref var entry in entries)
+        {
+            if (entry.Renderer is not null)
+                AddGraphic(ref entry, entry.Renderer);
+            else if (entry.Canvas is not null)
+                BeginBatch(_mesh.VertexCount, null, default, entry.Canvas);
+            else
+                AddWipe(entry.Stencil);
+            inPieces &= entry.VertexCount >= 0;
+        }
+        return inPieces;
+    }
+
+    /// <summary>Copies the graphics of a block from where they lay, each in one piece, moved by an offset.</summary>
+    private void AddMoved(Span<Entry> entries, Vector3 offset)
+    {
+        foreach (ref var entry in entries)
+        {
+            var (pose, earlierStart, start) = (entry.PlacedPose.MovedBy(offset, _space), entry.FirstVertex, _mesh.VertexCount);
+            _mesh.AppendEarlier(earlierStart, entry.VertexCount, pose.Origin - entry.PlacedPose.Origin);
+            (entry.FirstVertex, entry.PlacedPose) = (start, pose);
+            if (entry.VertexCount > 0)
+                JoinBatch(start, entry.Stencil.IsVisible ? entry.PlacedWith.Material : null, entry.Stencil, entry.PlacedWith.Texture);
+        }
     }
 
     /// <summary>A graphic that has at most moved since it was last batched is copied from where it lay.</summary>

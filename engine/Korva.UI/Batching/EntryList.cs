@@ -7,16 +7,26 @@ internal sealed class EntryList(Canvas canvas)
 {
     private readonly List<Entry> _outermostMasks = [];
 
-    // Where the entries of each child of the canvas's own object lie, so that a change of their order alone is a matter of
-    // moving those runs.
-    private readonly Dictionary<Transform, (int Start, int Count)> _runs = [];
+    // Which block each child of the canvas's own object has, so that a change of their order alone is a matter of moving
+    // the blocks' entries.
+    private readonly Dictionary<Transform, int> _blockOf = [];
     private List<Entry> _entries = [];
     private List<Entry> _spare = [];
+    private List<Block> _blocks = [];
+    private List<Block> _spareBlocks = [];
+    private RectTransform? _blockRoot;
+    private bool _blockCanMove;
     private int _ownCount;
     private bool _hasMasks;
     private bool _stencilIsClean;
 
     public Span<Entry> Entries => CollectionsMarshal.AsSpan(_entries);
+
+    /// <summary>In the order of their entries, which come after the canvas's own and before the outermost masks.</summary>
+    public Span<Block> Blocks => CollectionsMarshal.AsSpan(_blocks);
+
+    /// <summary>Whether blocks may be moved all together: masks leave entries outside the blocks that they belong to.</summary>
+    public bool BlocksCanMove => !_hasMasks;
 
     /// <summary>The rectangle masks among the entries, outer ones first.</summary>
     public List<RectMask> Clips { get; } = [];
@@ -27,7 +37,8 @@ internal sealed class EntryList(Canvas canvas)
     {
         _entries.Clear();
         _outermostMasks.Clear();
-        _runs.Clear();
+        _blockOf.Clear();
+        _blocks.Clear();
         Clips.Clear();
         InnerCanvases.Clear();
         (_stencilIsClean, _hasMasks) = (false, false);
@@ -44,17 +55,20 @@ internal sealed class EntryList(Canvas canvas)
         if (_hasMasks || InnerCanvases.Count > 0)
             return false;
         _spare.Clear();
+        _spareBlocks.Clear();
         _spare.AddRange(Entries[.._ownCount]);
         foreach (var child in canvas.Transform.Children)
         {
-            if (!child.SceneObject.ActiveSelf || !_runs.TryGetValue(child, out var run))
+            if (!child.SceneObject.ActiveSelf || !_blockOf.TryGetValue(child, out var index))
                 continue;
-            _runs[child] = (_spare.Count, run.Count);
-            _spare.AddRange(Entries.Slice(run.Start, run.Count));
+            var block = _blocks[index];
+            _blockOf[child] = _spareBlocks.Count;
+            _spareBlocks.Add(block with { Start = _spare.Count });
+            _spare.AddRange(Entries.Slice(block.Start, block.Count));
         }
-        if (_spare.Count != _entries.Count)
+        if (_spare.Count != _entries.Count || _spareBlocks.Count != _blocks.Count)
             return false;
-        (_entries, _spare) = (_spare, _entries);
+        (_entries, _spare, _blocks, _spareBlocks) = (_spare, _entries, _spareBlocks, _blocks);
         return true;
     }
 
@@ -69,6 +83,7 @@ internal sealed class EntryList(Canvas canvas)
 
         around = around with { Alpha = around.Alpha * (parts.Group?.Alpha ?? 1) };
         var rect = node as RectTransform;
+        NoteInBlock(rect, around.Clip is not null || parts.Clip is not null || parts.Mask is not null);
         var own = new Entry { Graphic = parts.Graphic, Renderer = parts.Renderer, Transform = rect, Surroundings = around };
         var draws = own is { Graphic: not null, Renderer: not null, Transform: not null };
         var masks = draws && parts.Mask is not null;
@@ -90,17 +105,33 @@ internal sealed class EntryList(Canvas canvas)
         {
             if (!child.SceneObject.ActiveSelf)
                 continue;
+            if (!isTop)
+            {
+                Visit(child, below);
+                continue;
+            }
             var start = _entries.Count;
+            (_blockRoot, _blockCanMove) = (child as RectTransform, true);
             Visit(child, below);
-            if (isTop)
-                _runs[child] = (start, _entries.Count - start);
+            _blockOf[child] = _blocks.Count;
+            _blocks.Add(new Block { Root = child, Start = start, Count = _entries.Count - start, CanMove = _blockCanMove });
+            _blockRoot = null;
         }
         if (masks)
             _entries.Add(own with { Stencil = StencilUse.Pop(around.Masks) });
     }
 
+    // An object within a block tells the block's root of changes within it; one without a rectangle cannot.
+    private void NoteInBlock(RectTransform? node, bool isCut)
+    {
+        if (node is not null)
+            (node.Batcher, node.Block) = (canvas.Batcher, _blockRoot);
+        _blockCanMove &= node is not null && !isCut;
+    }
+
     private void AddCanvas(Canvas inner, Surroundings around)
     {
+        _blockCanMove = false;
         if (!inner.IsActiveAndEnabled)
             return;
         InnerCanvases.Add((inner, inner.OverridesSorting ? Surroundings.None with { Alpha = around.Alpha } : around));

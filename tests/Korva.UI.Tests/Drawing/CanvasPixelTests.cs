@@ -194,6 +194,48 @@ public class CanvasPixelTests
     });
 
     [Fact]
+    public void A_child_of_the_canvas_carries_what_lies_within_it_which_still_changes_on_its_own() => PixelEngine.Run(
+        static engine =>
+        {
+            var canvas = Build.Canvas();
+            var root = canvas.Node(0, 16, 16, 16);
+            var inner = root.Node(0, 0, 16, 16);
+            inner.Box(0, 0, 8, 8, Color.Red);
+            var plainRoot = canvas.Node(40, 40, 8, 8);
+            var plain = new SceneObject("Plain", plainRoot).Transform;
+            plain.Box(0, 0, 8, 8, Color.Blue);
+            Assert.Equal(64, engine.Shoot().Count(Color.Red));
+
+            var shot = engine.Shoot();
+            for (var step = 0; step < 2; step++)
+            {
+                root.LocalPosition += new Vector3(8, 0, 0);
+                plainRoot.LocalPosition -= new Vector3(4, 0, 0);
+                shot = engine.Shoot();
+            }
+            Assert.Equal((64, 64), (shot.Count(Color.Red), shot.Count(Color.Blue)));
+            shot.Expect(20, 20, Color.Red);
+
+            inner.LocalScale = new Vector3(2, 2, 1);
+            plain.LocalPosition -= new Vector3(0, 8, 0);
+            shot = engine.Shoot();
+            Assert.Equal(256, shot.Count(Color.Red));
+            shot.Expect(10, 10, Color.Red);
+            shot.Expect(40, 40, Color.Blue);
+            shot.Expect(40, 48, Color.Black);
+
+            root.LocalPosition += new Vector3(8, 0, 0);
+            shot = engine.Shoot();
+            shot.Expect(30, 10, Color.Red);
+            shot.Expect(10, 10, Color.Black);
+
+            inner.LocalEulerAngles = new Vector3(0, 0, 90);
+            shot = engine.Shoot();
+            shot.Expect(40, 10, Color.Red);
+            shot.Expect(20, 10, Color.Black);
+        });
+
+    [Fact]
     public void A_graphic_follows_an_ancestor_that_has_no_rectangle() => PixelEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();
