@@ -90,6 +90,9 @@ public class PlateTests
 
         owner.Update(0);
         Assert.InRange(Vector2.Distance(stage.Camera.WorldToScreen(new Vector3(1, 2.5f, 3)).XY, PixelOf(stage.Pad)), 0, 0.1f);
+        stage.Layer.LocalPosition += new Vector3(30, -20, 0);
+        owner.Update(0);
+        Assert.InRange(Vector2.Distance(stage.Camera.WorldToScreen(new Vector3(1, 2.5f, 3)).XY, PixelOf(stage.Pad)), 0, 0.1f);
 
         owner.pos = new Vector3(0, 0, -30);
         owner.Update(0);
