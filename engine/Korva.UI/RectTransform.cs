@@ -57,6 +57,9 @@ public sealed class RectTransform() : Transform(listens: true)
     /// <summary>Something within this child of a canvas's object, other than its own pose, has changed since it was batched.</summary>
     internal bool HasChangesWithin { get; set; }
 
+    /// <summary>This child of a canvas's object is among those that its batcher is to look at.</summary>
+    internal bool IsNoted { get; set; }
+
     internal bool AwaitsLayout { get; set; }
 
     private Rect ParentRect => Parent is RectTransform parent ? parent.Rect : default;
@@ -149,7 +152,10 @@ public sealed class RectTransform() : Transform(listens: true)
     internal void NoteChange()
     {
         Batcher?.HasChangedEntries = true;
-        Block?.HasChangesWithin = true;
+        if (Block is null)
+            return;
+        Block.HasChangesWithin = true;
+        Batcher?.Note(Block);
     }
 
     protected override void OnMoved() => Batcher?.HasChangedEntries = true;
@@ -158,7 +164,7 @@ public sealed class RectTransform() : Transform(listens: true)
     protected override void OnPoseChanged()
     {
         if (Block == this)
-            Batcher?.HasChangedEntries = true;
+            Batcher?.Note(this);
         else
             NoteChange();
     }

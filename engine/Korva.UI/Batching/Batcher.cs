@@ -22,6 +22,11 @@ internal sealed class Batcher(Canvas canvas)
     private bool _shifted;
     private bool _rewritten;
 
+    // The roots of blocks that have moved, or in which something has changed, since the last update.
+    private readonly List<RectTransform> _noted = [];
+    private bool _allInPieces;
+    private uint _canvasVersion;
+
     /// <summary>The hierarchy has to be walked again.</summary>
     public bool IsOutOfDate { get; set; } = true;
 
@@ -63,6 +68,9 @@ internal sealed class Batcher(Canvas canvas)
         if (isSeen && (_needsBatching || _mesh.Mesh is not { IsAlive: true } || (HasChangedEntries && !TryPatch())))
             Rebatch();
         (_needsBatching, HasChangedEntries) = (!isSeen, false);
+        foreach (var root in _noted)
+            root.IsNoted = false;
+        _noted.Clear();
         foreach (var (inner, _) in _list.InnerCanvases)
             inner.Batcher.Update();
     }
@@ -87,6 +95,16 @@ internal sealed class Batcher(Canvas canvas)
     }
 
     public void Release() => _mesh.Mesh?.DestroyNow();
+
+    /// <summary>A block's root has moved, or something within the block has changed.</summary>
+    public void Note(RectTransform root)
+    {
+        HasChangedEntries = true;
+        if (root.IsNoted)
+            return;
+        root.IsNoted = true;
+        _noted.Add(root);
+    }
 
     private static (Material?, Texture?) LookOf(CanvasRenderer renderer) =>
         (renderer.OwnMaterial, renderer.Runs is [var first, ..] ? first.Texture : null);
@@ -126,6 +144,20 @@ internal sealed class Batcher(Canvas canvas)
     private bool TryPatch()
     {
         (_shifted, _rewritten) = (false, false);
+
+        // A canvas within another that moves takes every block along, without any of them hearing of it.
+        var canvasVersion = canvas.Transform.Version;
+        var onlyNoted = _allInPieces && _list.AllBlocksCanMove && canvasVersion == _canvasVersion;
+        _canvasVersion = canvasVersion;
+        if (!(onlyNoted ? TryPatchNoted() : TryPatchAll()))
+            return false;
+        if (_shifted || _rewritten)
+            _mesh.PublishVertices(positionsOnly: !_rewritten);
+        return true;
+    }
+
+    private bool TryPatchAll()
+    {
         var entries = _list.Entries;
         var done = 0;
         foreach (ref var block in _list.Blocks)
@@ -134,10 +166,25 @@ internal sealed class Batcher(Canvas canvas)
                 return false;
             done = block.Start + block.Count;
         }
-        if (!TryPatch(entries[done..]))
+        return TryPatch(entries[done..]);
+    }
+
+    // When every change within a block is heard, only the blocks that heard of one need a look.
+    private bool TryPatchNoted()
+    {
+        var entries = _list.Entries;
+        var blocks = _list.Blocks;
+        var (first, end) = blocks.IsEmpty ? (entries.Length, entries.Length) : (blocks[0].Start, blocks[^1].Start + blocks[^1].Count);
+        if (!TryPatch(entries[..first]) || !TryPatch(entries[end..]))
             return false;
-        if (_shifted || _rewritten)
-            _mesh.PublishVertices(positionsOnly: !_rewritten);
+        foreach (var root in _noted)
+        {
+            if (_list.BlockOf(root) is not { } index)
+                continue;
+            ref var block = ref blocks[index];
+            if (!TryPatch(ref block, entries.Slice(block.Start, block.Count)))
+                return false;
+        }
         return true;
     }
 
@@ -224,6 +271,7 @@ internal sealed class Batcher(Canvas canvas)
             _batches[i].Begin(0, null, StencilUse.Within(0), null);
         _batchCount = 0;
         _mesh.BeginAgain();
+        (_allInPieces, _canvasVersion) = (true, canvas.Transform.Version);
         var entries = _list.Entries;
         var done = 0;
         foreach (ref var block in _list.Blocks)
@@ -236,6 +284,7 @@ internal sealed class Batcher(Canvas canvas)
                 Place(ref block);
                 block.IsInPieces = Add(entries.Slice(block.Start, block.Count));
             }
+            _allInPieces &= block.IsInPieces;
             done = block.Start + block.Count;
         }
         Add(entries[done..]);

@@ -28,6 +28,12 @@ internal sealed class EntryList(Canvas canvas)
     /// <summary>Whether blocks may be moved all together: masks leave entries outside the blocks that they belong to.</summary>
     public bool BlocksCanMove => !_hasMasks;
 
+    /// <summary>Every block can be moved all together, so that all changes within them are heard.</summary>
+    public bool AllBlocksCanMove { get; private set; }
+
+    /// <summary>The index of the block of a child of the canvas's own object.</summary>
+    public int? BlockOf(Transform root) => _blockOf.TryGetValue(root, out var index) ? index : null;
+
     /// <summary>The rectangle masks among the entries, outer ones first.</summary>
     public List<RectMask> Clips { get; } = [];
 
@@ -44,6 +50,9 @@ internal sealed class EntryList(Canvas canvas)
         (_stencilIsClean, _hasMasks) = (false, false);
         Visit(canvas.Transform, surroundings);
         _entries.AddRange(_outermostMasks);
+        AllBlocksCanMove = !_hasMasks;
+        foreach (var block in Blocks)
+            AllBlocksCanMove &= block.CanMove;
     }
 
     /// <summary>

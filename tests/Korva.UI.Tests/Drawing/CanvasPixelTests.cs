@@ -290,6 +290,24 @@ public class CanvasPixelTests
     });
 
     [Fact]
+    public void A_canvas_within_another_carries_its_children_when_it_moves() => PixelEngine.Run(static engine =>
+    {
+        var inner = Build.Canvas().Node(0, 0, 64, 64).With<Canvas>();
+        var (still, moving) = (inner.Box(0, 0, 8, 8, Color.Red), inner.Box(16, 0, 8, 8, Color.Green));
+        engine.Step();
+
+        for (var step = 1; step <= 2; step++)
+        {
+            moving.RectTransform.LocalPosition += new Vector3(0, 8, 0);
+            inner.Transform.LocalPosition += new Vector3(16, 0, 0);
+            var shot = engine.Shoot();
+            shot.Expect(16 * step + 4, 4, Color.Red);
+            shot.Expect(16 * step + 20, 8 * step + 4, Color.Green);
+            Assert.Equal((64, 64), (shot.Count(Color.Red), shot.Count(Color.Green)));
+        }
+    });
+
+    [Fact]
     public void A_graphic_follows_an_ancestor_that_has_no_rectangle() => PixelEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();
