@@ -125,6 +125,12 @@ public class PlateTests
         Assert.Equal("6 4 2", Order());
         crowd[0].owner.pos = new Vector3(0, 0, 8);
         Assert.Equal("8 6 4", Order());
+
+        // A hair's breadth is no reason to swap plates, which would flicker where they overlap.
+        crowd[1].owner.pos = new Vector3(0, 0, 8.0001f);
+        Assert.Equal("8 8.0001 4", Order());
+        crowd[1].owner.pos = new Vector3(0, 0, 8.1f);
+        Assert.Equal("8.1 8 4", Order());
     });
 
     [Fact]
