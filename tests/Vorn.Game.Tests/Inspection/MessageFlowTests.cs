@@ -74,6 +74,22 @@ public class MessageFlowTests
         AssertShown("unseen");
     });
 
+    [Fact]
+    public void A_row_of_one_name_counts_towards_the_bound_and_loses_its_oldest_messages_first() => TestEngine.Run(static engine =>
+    {
+        Send("old");
+        for (var number = 0; number <= 10000; number++)
+            MsgPanel.instance.AppendMsg($"step {number}", "Move", MsgType.Send);
+        MsgPanel.Toggle();
+        engine.Step(4);
+        AssertShown("Move X5002");
+        AssertHidden("old");
+
+        engine.ClickControls("Move X5002", "Details");
+        AssertShown("step 4999");
+        AssertHidden("step 4998");
+    });
+
     private static void Send(params string[] names)
     {
         foreach (var name in names)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using CsCheck;
 using Korva;
@@ -6,6 +7,7 @@ using Korva.Text;
 using Korva.UI;
 using QKeep;
 using Vorn.Plugins.Base;
+using Vorn.Plugins.Utils;
 using Vorn.Testing;
 using Vorn.VornEngine.UI;
 
@@ -233,6 +235,56 @@ public class RichTextTests
         rich.SimpleAnalyzeContent(false);
         Assert.Equal(misses + 2, Misses());
     });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resize_lays_the_text_out_again_also_one_that_came_while_it_was_hidden(bool hidden) =>
+        TestClient.Run(hidden, static (client, hidden) =>
+        {
+            var (host, text) = Unseen("a##b");
+            host.SceneObject.SetActive(!hidden);
+            text.Content = "stale";
+
+            client.Window.Width += 100;
+            ScreenResizeHelper.Update();
+            host.SceneObject.SetActive(true);
+
+            Assert.Equal("a#b", text.Content);
+        });
+
+    [Fact]
+    public void A_text_that_was_never_shown_is_let_go_with_its_object() => TestClient.Run(static client =>
+    {
+        var text = MadeAndDestroyed();
+        client.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(text.TryGetTarget(out _));
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference<Text> MadeAndDestroyed()
+        {
+            var (host, text) = Unseen("a##b");
+            host.Transform.Root.SceneObject.DestroyNow();
+            return new(text);
+        }
+    });
+
+    /// <summary>A rich text on an object that has not been shown yet.</summary>
+    private static (UMultiImageBehavior Host, Text Text) Unseen(string markup)
+    {
+        var panel = Stage.Panel(300, 30);
+        panel.SetActive(false);
+        var text = panel.AddComponent<Text>();
+        text.Font = Font.System;
+        var host = panel.AddComponent<UMultiImageBehavior>();
+        host.Init(1);
+        host.setMsg(markup);
+        return (host, text);
+    }
 
     private static string Outline(UMultiImageBehavior host) =>
         Regex.Replace(host.GetComponent<Text>()!.Content, @"<color='#ffffff00'>\|+</color>", "[gap]")

@@ -131,7 +131,7 @@ public sealed partial class MsgPanel
         if (Controls.Button("关闭"))
             Enabled = false;
         if (Controls.Button("清除"))
-            mMsgGroups.Clear();
+            Clear();
         mOnlyAppendMyMsg ^= Controls.Button(mOnlyAppendMyMsg ? "接收非主要消息" : "只接收主要消息");
         stopAppendMsg ^= Controls.Button(stopAppendMsg ? "启动" : "暂停");
         if (Controls.Button("滚到底部"))

@@ -6,6 +6,7 @@ namespace DevTools;
 /// </summary>
 public sealed partial class MsgPanel : Behaviour
 {
+    /// <summary>Past this many messages, the next one first drops the older half.</summary>
     private const int MaxMsgs = 10000;
 
     /// <summary>How the names of the messages begin that come too often to be of interest.</summary>
@@ -17,6 +18,7 @@ public sealed partial class MsgPanel : Behaviour
     public bool stopAppendMsg = Engine.IsMobile;
 
     private readonly List<MsgGroup> mMsgGroups = [];
+    private int mMsgCount;
     private bool mOnlyAppendMyMsg = true;
 
     /// <summary>Made, hidden, on first use.</summary>
@@ -29,8 +31,8 @@ public sealed partial class MsgPanel : Behaviour
     {
         if (stopAppendMsg || (mOnlyAppendMyMsg && name is not null && Fliter(name)))
             return;
-        if (mMsgGroups.Count > MaxMsgs)
-            mMsgGroups.RemoveRange(0, mMsgGroups.Count / 2);
+        if (mMsgCount > MaxMsgs)
+            DropOlderHalf();
 
         name ??= msg?.ToString() ?? "null";
         if (msgType == MsgType.Auto)
@@ -39,6 +41,7 @@ public sealed partial class MsgPanel : Behaviour
             last.msgs.Add(msg);
         else
             mMsgGroups.Add(new MsgGroup(name, msgType, msg));
+        mMsgCount++;
     }
 
     /// <summary>Adds a log entry, unless it is a plain message.</summary>
@@ -48,6 +51,28 @@ public sealed partial class MsgPanel : Behaviour
     {
         if (type != LogKind.Info)
             AppendMsg(new LogMsg(type, msg, stackTrace), null, MsgType.Auto);
+    }
+
+    /// <summary>
+    /// Drops the older half of the messages, whole rows first. The bound counts messages rather than rows, since a row
+    /// takes every message of its name that comes in a row, and a stream of one name would otherwise grow without end.
+    /// </summary>
+    private void DropOlderHalf()
+    {
+        var (dropped, rows) = (mMsgCount / 2, 0);
+        var left = dropped;
+        while (rows < mMsgGroups.Count - 1 && mMsgGroups[rows].msgs.Count <= left)
+            left -= mMsgGroups[rows++].msgs.Count;
+        mMsgGroups.RemoveRange(0, rows);
+        var first = mMsgGroups[0].msgs;
+        first.RemoveRange(0, Math.Min(left, first.Count - 1));
+        mMsgCount -= dropped;
+    }
+
+    private void Clear()
+    {
+        mMsgGroups.Clear();
+        mMsgCount = 0;
     }
 
     private static MsgPanel Create()

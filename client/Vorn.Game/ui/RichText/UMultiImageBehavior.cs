@@ -12,6 +12,10 @@ public sealed class UMultiImageBehavior : Behaviour
     private UMultiImageText? imageText;
     private LayoutElement? layoutElement;
 
+    // An object that is never shown is destroyed without OnDestroy, so the text watches the screen only from OnCreate on:
+    // the list of listeners would otherwise keep it, and the objects under it, for good.
+    private bool isCreated;
+
     public float preferredHeight => imageText?.preferredHeight ?? 0;
 
     public float preferredWidth => imageText?.preferredWidth ?? 0;
@@ -30,7 +34,7 @@ public sealed class UMultiImageBehavior : Behaviour
     {
         imageText?.OnDestroy();
         (rectTrans, layoutElement) = (Transform as RectTransform, GetComponent<LayoutElement>());
-        imageText = new UMultiImageText(SceneObject, _type);
+        imageText = new UMultiImageText(SceneObject, _type, watchesScreen: isCreated);
     }
 
     public void setMsg(string? msg) => Hosted.setMsg(msg);
@@ -65,6 +69,12 @@ public sealed class UMultiImageBehavior : Behaviour
     internal void AnimateFaces() => imageText?.Update();
 
     protected override void Update() => AnimateFaces();
+
+    protected override void OnCreate()
+    {
+        isCreated = true;
+        imageText?.WatchScreen();
+    }
 
     protected override void OnDestroy() => imageText?.OnDestroy();
 }

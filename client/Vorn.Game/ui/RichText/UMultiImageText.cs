@@ -35,10 +35,17 @@ public sealed class UMultiImageText
     private readonly Text? textComponent;
     private int userLineCount;
     private string content = "";
+    private (int Width, int Height) laidOutFor;
 
     /// <param name="_go">The object that carries the text.</param>
     /// <param name="_type">1 for a text, 2 for an <see cref="HttpText"/>.</param>
     public UMultiImageText(SceneObject _go, int _type)
+        : this(_go, _type, watchesScreen: true)
+    {
+    }
+
+    /// <param name="watchesScreen">Whether it lays itself out again on a resize from the start, or from <see cref="WatchScreen"/>.</param>
+    internal UMultiImageText(SceneObject _go, int _type, bool watchesScreen)
     {
         (normalImageList, linkEventImageList) = (new ImageItemPool(_go, OnClick), new ImageItemPool(_go, OnClick));
         FACEICON_ATLAS ??= UIAtlasName.UIImageAnimationFaceAtlasName;
@@ -53,7 +60,8 @@ public sealed class UMultiImageText
         (place.AnchorMin, place.AnchorMax, place.Pivot) = (new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 1));
         (text.Wrap, text.Truncate, text.BestFit, text.RichText, text.Alignment) =
             (false, false, false, true, Alignment.LowerLeft);
-        ScreenResizeHelper.AddCallback(OnScreenResize);
+        if (watchesScreen)
+            ScreenResizeHelper.AddCallback(OnScreenResize);
     }
 
     public float preferredHeight => textComponent?.PreferredHeight ?? 0;
@@ -143,6 +151,14 @@ public sealed class UMultiImageText
             item.ani?.Update();
     }
 
+    /// <summary>From now on a resize lays the text out again, and one that came meanwhile does so at once.</summary>
+    internal void WatchScreen()
+    {
+        ScreenResizeHelper.AddCallback(OnScreenResize);
+        if (content.Length > 0 && laidOutFor != (ScreenResizeHelper.width, ScreenResizeHelper.height))
+            setMsg(content);
+    }
+
     public void OnDestroy()
     {
         onClickLink = null;
@@ -184,6 +200,7 @@ public sealed class UMultiImageText
 
         var (lines, marks) = (new RichTextLines(text.Settings with { Scale = 1 }, userLineCount), new List<Mark>());
         content = RichTextReader.RewriteLinks(msg ?? "");
+        laidOutFor = (ScreenResizeHelper.width, ScreenResizeHelper.height);
         new RichTextReader(lines, measuring).Read(content);
         text.Content = Join(lines.subStringList, marks);
         text.RectTransform.Height = text.PreferredHeight;
