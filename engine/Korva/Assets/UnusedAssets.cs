@@ -8,11 +8,19 @@ namespace Korva.Assets;
 /// </summary>
 public static class UnusedAssets
 {
+    private const int Attempts = 3;
+
     private static readonly IPending Finished = Wait.Until(static () => !_isAsked);
     private static bool _isAsked;
+
+    // Held between sweeps, so that it grows old; let go of only while a sweep waits for a collection to find it.
+    private static Keeper? _keeper;
     private static EngineObject[]? _returned;
 
-    /// <summary>Runs at the start of the next frame, when this frame's destruction is over. It costs a full collection.</summary>
+    /// <summary>
+    /// Runs at the start of the next frame, when this frame's destruction is over. It costs a full collection, two more the
+    /// first time, and another when a background collection gets in its way.
+    /// </summary>
     public static IPending Unload()
     {
         if (!_isAsked)
@@ -24,7 +32,61 @@ public static class UnusedAssets
     private static void Sweep()
     {
         _isAsked = false;
-        var probes = LetGo();
+        AgeKeeper();
+        for (var attempt = 1; ; attempt++)
+        {
+            // A background collection that ran meanwhile may have been the one to find the keeper, and it takes every young
+            // object for used. It is rare, so the sweep simply looks again.
+            var background = GC.GetGCMemoryInfo(GCKind.Background).Index;
+            var probes = LetGo();
+            var candidates = TakeBack();
+            var isSound = GC.GetGCMemoryInfo(GCKind.Background).Index == background || attempt == Attempts;
+
+            foreach (var candidate in candidates)
+                candidate.Enlist();
+            if (isSound)
+            {
+                foreach (var (candidate, probe) in candidates.Zip(probes))
+                {
+                    if (!probe.IsAlive && candidate is Asset or SceneObject)
+                        candidate.DestroyNow();
+                }
+            }
+
+            // The finalizer thread may hold on to the array that it handed back, which would count as a use next time.
+            Array.Clear(candidates);
+            if (isSound)
+                return;
+        }
+    }
+
+    /// <summary>
+    /// Brings the keeper into the oldest generation. A collection of the young alone would otherwise find it unreachable
+    /// while it takes no notice of the older candidates, and its finalizer would then hand those back as if they were used.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void AgeKeeper()
+    {
+        var keeper = _keeper ??= new Keeper();
+        for (var i = 0; i < GC.MaxGeneration && GC.GetGeneration(keeper) < GC.MaxGeneration; i++)
+            GC.Collect();
+    }
+
+    // A method of its own, so that none of its locals holds a candidate or the keeper during the collection.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] LetGo()
+    {
+        EngineObject[] candidates = [.. EngineObject.FindAll<EngineObject>().Where(IsCandidate)];
+        foreach (var candidate in candidates)
+            candidate.Delist();
+        var probes = Array.ConvertAll(candidates, candidate => new WeakReference(candidate));
+        _keeper!.Candidates = candidates;
+        _keeper = null;
+        return probes;
+    }
+
+    private static EngineObject[] TakeBack()
+    {
         EngineObject[]? candidates;
         do
         {
@@ -32,38 +94,27 @@ public static class UnusedAssets
             GC.WaitForPendingFinalizers();
         }
         while ((candidates = Interlocked.Exchange(ref _returned, null)) is null);
-
-        foreach (var candidate in candidates)
-            candidate.Enlist();
-        foreach (var (candidate, probe) in candidates.Zip(probes))
-        {
-            if (!probe.IsAlive && candidate is Asset or SceneObject)
-                candidate.DestroyNow();
-        }
-
-        // The finalizer thread may hold on to its last keeper, which would count as a use in the next sweep.
-        Array.Clear(candidates);
-    }
-
-    // A method of its own, so that none of its locals holds a candidate during the collection.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference[] LetGo()
-    {
-        EngineObject[] candidates = [.. EngineObject.FindAll<EngineObject>().Where(IsCandidate)];
-        foreach (var candidate in candidates)
-            candidate.Delist();
-        _ = new Keeper(candidates);
-        return Array.ConvertAll(candidates, candidate => new WeakReference(candidate));
+        return candidates;
     }
 
     private static bool IsCandidate(EngineObject item) =>
         item is Asset or SceneObject { IsTemplate: true } or Component { Owner.IsTemplate: true };
 
     /// <summary>
-    /// Hands the candidates back from its finalizer, which runs after the probes of the unused ones are cleared.
+    /// Hands the candidates back from its finalizer, which runs after the probes of the unused ones are cleared, and comes
+    /// back itself for the next sweep.
     /// </summary>
-    private sealed class Keeper(EngineObject[] candidates)
+    private sealed class Keeper
     {
-        ~Keeper() => _returned = candidates;
+        public EngineObject[]? Candidates { get; set; }
+
+        ~Keeper()
+        {
+            var candidates = Candidates;
+            Candidates = null;
+            GC.ReRegisterForFinalize(this);
+            _keeper = this;
+            Volatile.Write(ref _returned, candidates);
+        }
     }
 }
