@@ -19,6 +19,14 @@ public abstract class AnimationPlayer : Behaviour
 
     internal abstract void Advance(float seconds);
 
+    /// <summary>
+    /// Asks for what <see cref="Advance"/> will read, in two steps: the objects that this one refers to, then the ones that
+    /// they refer to.
+    /// </summary>
+    internal virtual void PrefetchParts(bool deeper)
+    {
+    }
+
     protected override void OnEnable() => AnimationSystem.Add(this);
 
     protected override void OnDisable() => AnimationSystem.Remove(this);

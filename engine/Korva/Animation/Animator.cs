@@ -112,6 +112,23 @@ public sealed class Animator : AnimationPlayer
             Pose(rig);
     }
 
+    internal override void PrefetchParts(bool deeper)
+    {
+        if (deeper)
+        {
+            _rig?.PrefetchParts();
+            if (_renderers is [var first, ..])
+                Prefetch.Object(first, 64);
+            foreach (var layer in _layers)
+                Prefetch.Object(layer, 128);
+            return;
+        }
+        Prefetch.Object(_rig, 64);
+        Prefetch.Object(_layers, 64);
+        Prefetch.Object(_values, 64);
+        Prefetch.Object(_renderers, 64);
+    }
+
     /// <summary>With no renderer to go by, it counts as seen.</summary>
     private bool IsSeen()
     {

@@ -30,12 +30,22 @@ internal sealed class Rig
 
     public void Rest() => Apply(_rest);
 
+    public void PrefetchParts()
+    {
+        Prefetch.Object(_bones, 256);
+        Prefetch.Object(_rest, 256);
+    }
+
     public void Apply(ReadOnlySpan<Vector4> pose)
     {
         var moved = _moved;
         var slot = 0;
-        foreach (var bone in _bones)
+        var bones = _bones;
+        Prefetch.Bones(bones, -Prefetch.BonesAhead);
+        for (var i = 0; i < bones.Length; i++)
         {
+            Prefetch.Bones(bones, i);
+            var bone = bones[i];
             if (bone is { IsAlive: true })
             {
                 bone.SetLocalPose(

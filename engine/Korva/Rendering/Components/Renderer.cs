@@ -74,6 +74,21 @@ public abstract class Renderer : Behaviour
         _sharedMaterials = [.. _sharedMaterials[..slot], .. _sharedMaterials[(slot + 1)..]];
     }
 
+    /// <summary>
+    /// Asks for what <see cref="Submit"/> will read, in two steps: the objects that this one refers to, then the ones that they
+    /// refer to, which the first step has brought near by then.
+    /// </summary>
+    internal virtual void PrefetchParts(bool deeper)
+    {
+        if (deeper)
+        {
+            Prefetch.Object(Owner.Transform, Prefetch.TransformBytes);
+            return;
+        }
+        Prefetch.Object(Owner, 64);
+        Prefetch.Object(_sharedMaterials, 64);
+    }
+
     internal void Submit(DrawList list, in Culler culler)
     {
         var layer = SceneObject.Layer;

@@ -61,6 +61,19 @@ public sealed class SkinnedMeshRenderer : Renderer
             BakeVertices(mesh, baked);
     }
 
+    internal override void PrefetchParts(bool deeper)
+    {
+        base.PrefetchParts(deeper);
+        if (deeper)
+        {
+            Prefetch.Bones(Bones, -Prefetch.BonesAhead);
+            _palette.PrefetchRows();
+            return;
+        }
+        Prefetch.Object(Bones, 256);
+        Prefetch.Object(_palette, 64);
+    }
+
     internal override bool TryDescribe(Camera camera, out Draw draw)
     {
         if (!base.TryDescribe(camera, out draw))

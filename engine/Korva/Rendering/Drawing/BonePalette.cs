@@ -11,6 +11,8 @@ internal sealed class BonePalette
 
     public int Count => _rows.Length / 3;
 
+    public void PrefetchRows() => Prefetch.Object(_rows, 256);
+
     public int BonesPerVertex { get; set; }
 
     /// <summary>A bone that is missing leaves its vertices at rest on <paramref name="fallback"/>.</summary>
@@ -26,6 +28,7 @@ internal sealed class BonePalette
             _rows = new Vector4[count * 3];
         for (var i = 0; i < count; i++)
         {
+            Prefetch.Bones(bones, i);
             var skin = Matrix4x4.Transpose(Skin(bindPoses, bones, i, fallback));
             (_rows[i * 3], _rows[i * 3 + 1], _rows[i * 3 + 2]) = (skin.X, skin.Y, skin.Z);
         }

@@ -53,10 +53,11 @@ public sealed class DrawList
         _count = _opaqueCount = 0;
     }
 
-    // Materials that draw a mesh again come after all others; then by material, which saves state changes; then near to far.
+    // Materials that draw a mesh again come after all others; then by material and by whether bones bend the mesh, which
+    // picks the program: both save state changes. Then near to far.
     private static uint OpaqueRank(in Draw draw, float depth) =>
         (draw.SubMesh >= draw.Mesh.SubMeshCount ? 1u << 31 : 0)
-        | ((uint)draw.Material.Id & 0x7FFFF) << 12 | Sortable(depth) >> 20;
+        | ((uint)draw.Material.Id & 0x3FFFF) << 13 | (draw.Bones is null ? 0 : 1u << 12) | Sortable(depth) >> 20;
 
     private static uint Sortable(float value)
     {

@@ -1,0 +1,44 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Korva;
+
+/// <summary>
+/// Asks the processor to start fetching objects that a loop will reach soon. A crowd's objects do not fit the cache, and a
+/// loop that waits for each in turn spends most of its time waiting.
+/// </summary>
+internal static class Prefetch
+{
+    // Far enough for a bone's memory to arrive while the bones before it are worked on.
+    public const int BonesAhead = 4;
+
+    public const int TransformBytes = 256;
+
+    /// <summary>
+    /// For a loop over a skeleton that has reached <paramref name="index"/>: the bone so far ahead. Before a loop begins,
+    /// with <c>-BonesAhead</c>, the first ones.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Bones(Transform?[] bones, int index)
+    {
+        if (index >= 0)
+        {
+            if (index + BonesAhead < bones.Length)
+                Object(bones[index + BonesAhead], TransformBytes);
+            return;
+        }
+        for (var i = 0; i < BonesAhead && i < bones.Length; i++)
+            Object(bones[i], TransformBytes);
+    }
+
+    /// <summary>The first <paramref name="bytes"/> of <paramref name="target"/>; nothing for null, and never a fault.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? target, int bytes)
+    {
+        if (!Sse.IsSupported || target is null)
+            return;
+        var start = (byte*)Unsafe.As<object, nint>(ref target);
+        for (var offset = 0; offset < bytes; offset += 64)
+            Sse.Prefetch0(start + offset);
+    }
+}
