@@ -13,13 +13,13 @@ public static class UnusedAssets
     private static readonly IPending Finished = Wait.Until(static () => !_isAsked);
     private static bool _isAsked;
 
-    // Held between sweeps, so that it grows old; let go of only while a sweep waits for a collection to find it.
+    // Made a sweep ahead, so that it has grown old by the time it is let go of.
     private static Keeper? _keeper;
     private static EngineObject[]? _returned;
 
     /// <summary>
-    /// Runs at the start of the next frame, when this frame's destruction is over. It costs a full collection, two more the
-    /// first time, and another when a background collection gets in its way.
+    /// Runs at the start of the next frame, when this frame's destruction is over. It costs a full collection, and up to two
+    /// more when the last sweep was not long ago.
     /// </summary>
     public static IPending Unload()
     {
@@ -32,16 +32,14 @@ public static class UnusedAssets
     private static void Sweep()
     {
         _isAsked = false;
-        AgeKeeper();
         for (var attempt = 1; ; attempt++)
         {
+            var (probes, background) = LetGo();
+            var candidates = TakeBack();
+
             // A background collection that ran meanwhile may have been the one to find the keeper, and it takes every young
             // object for used. It is rare, so the sweep simply looks again.
-            var background = GC.GetGCMemoryInfo(GCKind.Background).Index;
-            var probes = LetGo();
-            var candidates = TakeBack();
             var isSound = GC.GetGCMemoryInfo(GCKind.Background).Index == background || attempt == Attempts;
-
             foreach (var candidate in candidates)
                 candidate.Enlist();
             if (isSound)
@@ -56,33 +54,32 @@ public static class UnusedAssets
             // The finalizer thread may hold on to the array that it handed back, which would count as a use next time.
             Array.Clear(candidates);
             if (isSound)
-                return;
+                break;
         }
+        MakeKeeper();
     }
 
     /// <summary>
-    /// Brings the keeper into the oldest generation. A collection of the young alone would otherwise find it unreachable
-    /// while it takes no notice of the older candidates, and its finalizer would then hand those back as if they were used.
+    /// Gives the probes of the candidates, and the index of the last background collection. A method of its own, so that none
+    /// of its locals holds a candidate or the keeper during the collection.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void AgeKeeper()
+    private static (WeakReference[] Probes, long Background) LetGo()
     {
+        // Only a collection of the oldest generation may find the keeper unreachable. A collection of the young alone takes
+        // no notice of the older candidates, and the keeper's finalizer would then hand those back as if they were used.
         var keeper = _keeper ??= new Keeper();
         for (var i = 0; i < GC.MaxGeneration && GC.GetGeneration(keeper) < GC.MaxGeneration; i++)
             GC.Collect();
-    }
+        var background = GC.GetGCMemoryInfo(GCKind.Background).Index;
 
-    // A method of its own, so that none of its locals holds a candidate or the keeper during the collection.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference[] LetGo()
-    {
         EngineObject[] candidates = [.. EngineObject.FindAll<EngineObject>().Where(IsCandidate)];
         foreach (var candidate in candidates)
             candidate.Delist();
         var probes = Array.ConvertAll(candidates, candidate => new WeakReference(candidate));
-        _keeper!.Candidates = candidates;
+        keeper.Candidates = candidates;
         _keeper = null;
-        return probes;
+        return (probes, background);
     }
 
     private static EngineObject[] TakeBack()
@@ -97,12 +94,15 @@ public static class UnusedAssets
         return candidates;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void MakeKeeper() => _keeper = new Keeper();
+
     private static bool IsCandidate(EngineObject item) =>
         item is Asset or SceneObject { IsTemplate: true } or Component { Owner.IsTemplate: true };
 
     /// <summary>
-    /// Hands the candidates back from its finalizer, which runs after the probes of the unused ones are cleared, and comes
-    /// back itself for the next sweep.
+    /// Hands the candidates back from its finalizer, which runs after the probes of the unused ones are cleared. Each serves
+    /// one sweep: the finalizer thread may go on holding the last one, which would keep it from ever being found again.
     /// </summary>
     private sealed class Keeper
     {
@@ -112,8 +112,6 @@ public static class UnusedAssets
         {
             var candidates = Candidates;
             Candidates = null;
-            GC.ReRegisterForFinalize(this);
-            _keeper = this;
             Volatile.Write(ref _returned, candidates);
         }
     }
