@@ -12,14 +12,11 @@ public static class UnusedAssets
 
     private static readonly IPending Finished = Wait.Until(static () => !_isAsked);
     private static bool _isAsked;
-
-    // Made a sweep ahead, so that it has grown old by the time it is let go of.
-    private static Keeper? _keeper;
     private static EngineObject[]? _returned;
 
     /// <summary>
-    /// Runs at the start of the next frame, when this frame's destruction is over. It costs a full collection, and up to two
-    /// more when the last sweep was not long ago.
+    /// Runs at the start of the next frame, when this frame's destruction is over. It costs a full collection, and up to three
+    /// more when a collection from elsewhere comes in between.
     /// </summary>
     public static IPending Unload()
     {
@@ -29,17 +26,22 @@ public static class UnusedAssets
         return Finished;
     }
 
+    // The keeper's finalizer hands the candidates back, and from then on the collector sees them held. So the answer holds
+    // only if the first collection to find the keeper unreachable looked at every candidate. A collection of the young alone
+    // takes no notice of the older ones, and a background collection takes every young object for used.
     private static void Sweep()
     {
         _isAsked = false;
         for (var attempt = 1; ; attempt++)
         {
-            var (probes, background) = LetGo();
+            // After a spoilt answer the keeper is first made old, so that no collection of the young can find it again.
+            var isAged = attempt > 1;
+            var (probes, lastBefore) = LetGo(isAged);
             var candidates = TakeBack();
+            var isSound = attempt == Attempts || (isAged
+                ? GC.GetGCMemoryInfo(GCKind.Background).Index == lastBefore
+                : GC.GetGCMemoryInfo(GCKind.FullBlocking).Index == lastBefore + 1);
 
-            // A background collection that ran meanwhile may have been the one to find the keeper, and it takes every young
-            // object for used. It is rare, so the sweep simply looks again.
-            var isSound = GC.GetGCMemoryInfo(GCKind.Background).Index == background || attempt == Attempts;
             foreach (var candidate in candidates)
                 candidate.Enlist();
             if (isSound)
@@ -51,35 +53,32 @@ public static class UnusedAssets
                 }
             }
 
-            // The finalizer thread may hold on to the array that it handed back, which would count as a use next time.
+            // The finalizer thread may hold on to its last keeper, which would count as a use next time.
             Array.Clear(candidates);
             if (isSound)
-                break;
+                return;
         }
-        MakeKeeper();
     }
 
     /// <summary>
-    /// Gives the probes of the candidates, and the index of the last background collection. A method of its own, so that none
-    /// of its locals holds a candidate or the keeper during the collection.
+    /// Gives the probes of the candidates, and the index of the last collection, or of the last background one for an aged
+    /// keeper, before the keeper took them. A method of its own, so that none of its locals holds a candidate during the
+    /// collection.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static (WeakReference[] Probes, long Background) LetGo()
+    private static (WeakReference[] Probes, long LastBefore) LetGo(bool isAged)
     {
-        // Only a collection of the oldest generation may find the keeper unreachable. A collection of the young alone takes
-        // no notice of the older candidates, and the keeper's finalizer would then hand those back as if they were used.
-        var keeper = _keeper ??= new Keeper();
-        for (var i = 0; i < GC.MaxGeneration && GC.GetGeneration(keeper) < GC.MaxGeneration; i++)
+        var keeper = new Keeper();
+        for (var i = 0; isAged && i < GC.MaxGeneration && GC.GetGeneration(keeper) < GC.MaxGeneration; i++)
             GC.Collect();
-        var background = GC.GetGCMemoryInfo(GCKind.Background).Index;
 
         EngineObject[] candidates = [.. EngineObject.FindAll<EngineObject>().Where(IsCandidate)];
         foreach (var candidate in candidates)
             candidate.Delist();
         var probes = Array.ConvertAll(candidates, candidate => new WeakReference(candidate));
+        var lastBefore = GC.GetGCMemoryInfo(isAged ? GCKind.Background : GCKind.Any).Index;
         keeper.Candidates = candidates;
-        _keeper = null;
-        return (probes, background);
+        return (probes, lastBefore);
     }
 
     private static EngineObject[] TakeBack()
@@ -94,25 +93,14 @@ public static class UnusedAssets
         return candidates;
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void MakeKeeper() => _keeper = new Keeper();
-
     private static bool IsCandidate(EngineObject item) =>
         item is Asset or SceneObject { IsTemplate: true } or Component { Owner.IsTemplate: true };
 
-    /// <summary>
-    /// Hands the candidates back from its finalizer, which runs after the probes of the unused ones are cleared. Each serves
-    /// one sweep: the finalizer thread may go on holding the last one, which would keep it from ever being found again.
-    /// </summary>
+    /// <summary>Hands the candidates back from its finalizer, which runs after the probes of the unused ones are cleared.</summary>
     private sealed class Keeper
     {
         public EngineObject[]? Candidates { get; set; }
 
-        ~Keeper()
-        {
-            var candidates = Candidates;
-            Candidates = null;
-            Volatile.Write(ref _returned, candidates);
-        }
+        ~Keeper() => _returned = Candidates;
     }
 }
