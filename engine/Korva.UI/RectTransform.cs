@@ -48,8 +48,17 @@ public sealed class RectTransform() : Transform(listens: true)
         }
     }
 
-    /// <summary>The batcher that draws this object's graphic.</summary>
+    /// <summary>The batcher that draws this object and what lies within it.</summary>
     internal Batcher? Batcher { get; set; }
+
+    /// <summary>The child of the canvas's own object that this one lies within, or is; null for none.</summary>
+    internal RectTransform? Block { get; set; }
+
+    /// <summary>Something within this child of a canvas's object, other than its own pose, has changed since it was batched.</summary>
+    internal bool HasChangesWithin { get; set; }
+
+    /// <summary>This child of a canvas's object is among those that its batcher is to look at.</summary>
+    internal bool IsNoted { get; set; }
 
     internal bool AwaitsLayout { get; set; }
 
@@ -139,7 +148,26 @@ public sealed class RectTransform() : Transform(listens: true)
 
     protected override void OnLocalPositionSet() => _anchoredPosition = LocalPosition.XY - AnchorPoint;
 
+    /// <summary>Something about this object that its batcher has drawn has changed.</summary>
+    internal void NoteChange()
+    {
+        Batcher?.HasChangedEntries = true;
+        if (Block is null)
+            return;
+        Block.HasChangesWithin = true;
+        Batcher?.Note(Block);
+    }
+
     protected override void OnMoved() => Batcher?.HasChangedEntries = true;
+
+    // The root of a block moves it all together; anything else within it has to be looked at.
+    protected override void OnPoseChanged()
+    {
+        if (Block == this)
+            Batcher?.Note(this);
+        else
+            NoteChange();
+    }
 
     private void Set(ref Vector2 field, Vector2 value)
     {

@@ -19,9 +19,19 @@ internal sealed class Batcher(Canvas canvas)
     private Rect? _outerClip;
     private int _batchCount;
     private bool _needsBatching;
+    private bool _shifted;
+    private bool _rewritten;
+
+    // The roots of blocks that have moved, or in which something has changed, since the last update.
+    private readonly List<RectTransform> _noted = [];
+    private bool _allInPieces;
+    private uint _canvasVersion;
 
     /// <summary>The hierarchy has to be walked again.</summary>
     public bool IsOutOfDate { get; set; } = true;
+
+    /// <summary>Children of the canvas's own object have taken other places among themselves.</summary>
+    public bool IsReordered { get; set; }
 
     public bool HasChangedEntries { get; set; }
 
@@ -40,8 +50,10 @@ internal sealed class Batcher(Canvas canvas)
         IsOutOfDate |= surroundings != _surroundings || space.Scale != _space.Scale;
         _needsBatching |= IsOutOfDate || space != _space;
         (_space, _surroundings) = (space, surroundings);
-        if (IsOutOfDate)
+        if (IsOutOfDate || (IsReordered && !_list.TryFollowChildOrder()))
             Collect();
+        _needsBatching |= IsReordered;
+        IsReordered = false;
 
         if (canvas == space.Root || canvas.OverridesSorting)
             sorted.Add(canvas);
@@ -56,6 +68,9 @@ internal sealed class Batcher(Canvas canvas)
         if (isSeen && (_needsBatching || _mesh.Mesh is not { IsAlive: true } || (HasChangedEntries && !TryPatch())))
             Rebatch();
         (_needsBatching, HasChangedEntries) = (!isSeen, false);
+        foreach (var root in _noted)
+            root.IsNoted = false;
+        _noted.Clear();
         foreach (var (inner, _) in _list.InnerCanvases)
             inner.Batcher.Update();
     }
@@ -80,6 +95,16 @@ internal sealed class Batcher(Canvas canvas)
     }
 
     public void Release() => _mesh.Mesh?.DestroyNow();
+
+    /// <summary>A block's root has moved, or something within the block has changed.</summary>
+    public void Note(RectTransform root)
+    {
+        HasChangedEntries = true;
+        if (root.IsNoted)
+            return;
+        root.IsNoted = true;
+        _noted.Add(root);
+    }
 
     private static (Material?, Texture?) LookOf(CanvasRenderer renderer) =>
         (renderer.OwnMaterial, renderer.Runs is [var first, ..] ? first.Texture : null);
@@ -111,28 +136,132 @@ internal sealed class Batcher(Canvas canvas)
         }
     }
 
-    /// <summary>False when some graphic no longer fits the place that it has in the mesh.</summary>
+    /// <summary>
+    /// False when some graphic no longer fits the place that it has in the mesh. A graphic that has only moved is shifted
+    /// where it lies, without reading its own vertices again; a block whose root alone has moved, without reading anything
+    /// within it.
+    /// </summary>
     private bool TryPatch()
     {
-        var patched = false;
-        foreach (ref var entry in _list.Entries)
+        (_shifted, _rewritten) = (false, false);
+
+        // A canvas within another that moves takes every block along, without any of them hearing of it.
+        var canvasVersion = canvas.Transform.Version;
+        var onlyNoted = _allInPieces && _list.AllBlocksCanMove && canvasVersion == _canvasVersion;
+        _canvasVersion = canvasVersion;
+        if (!(onlyNoted ? TryPatchNoted() : TryPatchAll()))
+            return false;
+        if (_shifted || _rewritten)
+            _mesh.PublishVertices(positionsOnly: !_rewritten);
+        return true;
+    }
+
+    private bool TryPatchAll()
+    {
+        var entries = _list.Entries;
+        var done = 0;
+        foreach (ref var block in _list.Blocks)
+        {
+            if (!TryPatch(entries[done..block.Start]) || !TryPatch(ref block, entries.Slice(block.Start, block.Count)))
+                return false;
+            done = block.Start + block.Count;
+        }
+        return TryPatch(entries[done..]);
+    }
+
+    // When every change within a block is heard, only the blocks that heard of one need a look.
+    private bool TryPatchNoted()
+    {
+        var entries = _list.Entries;
+        var blocks = _list.Blocks;
+        var (first, end) = blocks.IsEmpty ? (entries.Length, entries.Length) : (blocks[0].Start, blocks[^1].Start + blocks[^1].Count);
+        if (!TryPatch(entries[..first]) || !TryPatch(entries[end..]))
+            return false;
+        foreach (var root in _noted)
+        {
+            if (_list.BlockOf(root) is not { } index)
+                continue;
+            ref var block = ref blocks[index];
+            if (!TryPatch(ref block, entries.Slice(block.Start, block.Count)))
+                return false;
+        }
+        return true;
+    }
+
+    private bool TryPatch(ref Block block, Span<Entry> entries)
+    {
+        if (MovesAsOne(ref block) is { } offset)
+        {
+            if (offset == Vector3.Zero)
+                return true;
+            foreach (ref var entry in entries)
+            {
+                var pose = entry.PlacedPose.MovedBy(offset, _space);
+                _mesh.Shift(entry.FirstVertex, entry.VertexCount, pose.Origin - entry.PlacedPose.Origin);
+                entry.PlacedPose = pose;
+            }
+            _shifted = true;
+            return true;
+        }
+        if (!TryPatch(entries))
+            return false;
+        Place(ref block);
+        return true;
+    }
+
+    /// <summary>
+    /// How far the block has moved since it was placed, when nothing else about it has changed; null when its entries have to
+    /// be looked at. Takes the block as placed where it is now.
+    /// </summary>
+    private Vector3? MovesAsOne(ref Block block)
+    {
+        if (!_list.BlocksCanMove || block is not { CanMove: true, IsInPieces: true, Root: RectTransform { HasChangesWithin: false } root })
+            return null;
+        var version = root.Version;
+        if (version == block.PlacedVersion)
+            return Vector3.Zero;
+        var toCanvas = root.LocalToWorld * _space.FromWorld;
+        var placed = block.PlacedToCanvas;
+        if (toCanvas.X != placed.X || toCanvas.Y != placed.Y || toCanvas.Z != placed.Z)
+            return null;
+        (block.PlacedVersion, block.PlacedToCanvas) = (version, toCanvas);
+        return toCanvas.Translation - placed.Translation;
+    }
+
+    private bool TryPatch(Span<Entry> entries)
+    {
+        foreach (ref var entry in entries)
         {
             if (entry.Renderer is not { } renderer || entry.Placed == (entry.Transform!.Version, renderer.Version))
                 continue;
             if (renderer.Runs.Length > 1 || (entry.Placed.Mesh != renderer.Version && entry.PlacedWith != LookOf(renderer)))
                 return false;
 
-            var tail = _mesh.VertexCount;
-            new Placement(entry, _space).Append(renderer.Vertices, _mesh);
-            if (_mesh.VertexCount - tail != entry.VertexCount)
-                return false;
-            _mesh.MoveTail(tail, entry.FirstVertex);
-            entry.Placed = (entry.Transform.Version, renderer.Version);
-            patched = true;
+            var placement = new Placement(entry, _space);
+            var pose = placement.Pose;
+            if (entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(pose) is { } shift)
+            {
+                _mesh.Shift(entry.FirstVertex, entry.VertexCount, shift);
+                _shifted = true;
+            }
+            else
+            {
+                var tail = _mesh.VertexCount;
+                placement.Append(renderer.Vertices, _mesh);
+                if (_mesh.VertexCount - tail != entry.VertexCount)
+                    return false;
+                _mesh.MoveTail(tail, entry.FirstVertex);
+                _rewritten = true;
+            }
+            (entry.Placed, entry.PlacedPose) = ((entry.Transform.Version, renderer.Version), pose);
         }
-        if (patched)
-            _mesh.PublishVertices();
         return true;
+    }
+
+    private void Place(ref Block block)
+    {
+        (block.Root as RectTransform)?.HasChangesWithin = false;
+        (block.PlacedVersion, block.PlacedToCanvas) = (block.Root.Version, block.Root.LocalToWorld * _space.FromWorld);
     }
 
     private void Rebatch()
@@ -140,16 +269,25 @@ internal sealed class Batcher(Canvas canvas)
         // Spare batches must not keep textures from being unloaded.
         for (var i = 0; i < _batchCount; i++)
             _batches[i].Begin(0, null, StencilUse.Within(0), null);
-        _batchCount = _mesh.VertexCount = 0;
-        foreach (ref var entry in _list.Entries)
+        _batchCount = 0;
+        _mesh.BeginAgain();
+        (_allInPieces, _canvasVersion) = (true, canvas.Transform.Version);
+        var entries = _list.Entries;
+        var done = 0;
+        foreach (ref var block in _list.Blocks)
         {
-            if (entry.Renderer is not null)
-                AddGraphic(ref entry, entry.Renderer);
-            else if (entry.Canvas is not null)
-                BeginBatch(_mesh.VertexCount, null, default, entry.Canvas);
+            Add(entries[done..block.Start]);
+            if (MovesAsOne(ref block) is { } offset)
+                AddMoved(entries.Slice(block.Start, block.Count), offset);
             else
-                AddWipe(entry.Stencil);
+            {
+                Place(ref block);
+                block.IsInPieces = Add(entries.Slice(block.Start, block.Count));
+            }
+            _allInPieces &= block.IsInPieces;
+            done = block.Start + block.Count;
         }
+        Add(entries[done..]);
 
         _subMeshes.Clear();
         for (var i = 0; i < _batchCount; i++)
@@ -160,19 +298,61 @@ internal sealed class Batcher(Canvas canvas)
         _mesh.PublishAll(CollectionsMarshal.AsSpan(_subMeshes));
     }
 
+    /// <summary>True when each graphic among them lies in one piece of the mesh.</summary>
+    private bool Add(Span<Entry> entries)
+    {
+        var inPieces = true;
+        foreach (ref var entry in entries)
+        {
+            if (entry.Renderer is not null)
+                AddGraphic(ref entry, entry.Renderer);
+            else if (entry.Canvas is not null)
+                BeginBatch(_mesh.VertexCount, null, default, entry.Canvas);
+            else
+                AddWipe(entry.Stencil);
+            inPieces &= entry.VertexCount >= 0;
+        }
+        return inPieces;
+    }
+
+    /// <summary>Copies the graphics of a block from where they lay, each in one piece, moved by an offset.</summary>
+    private void AddMoved(Span<Entry> entries, Vector3 offset)
+    {
+        foreach (ref var entry in entries)
+        {
+            var (pose, earlierStart, start) = (entry.PlacedPose.MovedBy(offset, _space), entry.FirstVertex, _mesh.VertexCount);
+            _mesh.AppendEarlier(earlierStart, entry.VertexCount, pose.Origin - entry.PlacedPose.Origin);
+            (entry.FirstVertex, entry.PlacedPose) = (start, pose);
+            if (entry.VertexCount > 0)
+                JoinBatch(start, entry.Stencil.IsVisible ? entry.PlacedWith.Material : null, entry.Stencil, entry.PlacedWith.Texture);
+        }
+    }
+
+    /// <summary>A graphic that has at most moved since it was last batched is copied from where it lay.</summary>
     private void AddGraphic(ref Entry entry, CanvasRenderer renderer)
     {
         var placement = new Placement(entry, _space);
+        var (material, earlierStart, earlierCount) =
+            (entry.Stencil.IsVisible ? renderer.OwnMaterial : null, entry.FirstVertex, entry.VertexCount);
         entry.FirstVertex = _mesh.VertexCount;
-        foreach (var run in renderer.Runs)
+        if (earlierCount > 0 && entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(placement.Pose) is { } shift)
         {
-            var start = _mesh.VertexCount;
-            placement.Append(renderer.Vertices.Slice(run.Start, run.Count), _mesh);
-            if (_mesh.VertexCount > start)
-                JoinBatch(start, entry.Stencil.IsVisible ? renderer.OwnMaterial : null, entry.Stencil, run.Texture);
+            _mesh.AppendEarlier(earlierStart, earlierCount, shift);
+            JoinBatch(entry.FirstVertex, material, entry.Stencil, renderer.Runs[0].Texture);
+        }
+        else
+        {
+            foreach (var run in renderer.Runs)
+            {
+                var start = _mesh.VertexCount;
+                placement.Append(renderer.Vertices.Slice(run.Start, run.Count), _mesh);
+                if (_mesh.VertexCount > start)
+                    JoinBatch(start, material, entry.Stencil, run.Texture);
+            }
         }
         entry.VertexCount = renderer.Runs.Length > 1 ? -1 : _mesh.VertexCount - entry.FirstVertex;
-        (entry.Placed, entry.PlacedWith) = ((entry.Transform!.Version, renderer.Version), LookOf(renderer));
+        (entry.Placed, entry.PlacedWith, entry.PlacedPose) =
+            ((entry.Transform!.Version, renderer.Version), LookOf(renderer), placement.Pose);
     }
 
     private void AddWipe(StencilUse stencil)

@@ -8,10 +8,17 @@ internal sealed class CanvasMesh
 {
     private static readonly List<int> QuadIndices = [];
 
+    private readonly List<SubMesh> _publishedSubMeshes = [];
     private Vector3[] _positions = [];
     private Vector2[] _uvs = [];
     private Vector2[] _slots = [];
     private Color32[] _colors = [];
+
+    // What the mesh held before it was begun again, for graphics that have not changed to be copied from.
+    private Vector3[] _earlierPositions = [];
+    private Vector2[] _earlierUvs = [];
+    private Color32[] _earlierColors = [];
+    private int _publishedCount = -1;
 
     public int VertexCount { get; set; }
 
@@ -36,6 +43,29 @@ internal sealed class CanvasMesh
         colors = _colors.AsSpan(start, count);
     }
 
+    /// <summary>Empties the mesh, and keeps what it held for <see cref="AppendEarlier"/>.</summary>
+    public void BeginAgain()
+    {
+        (_positions, _earlierPositions) = (_earlierPositions, _positions);
+        (_uvs, _earlierUvs) = (_earlierUvs, _uvs);
+        (_colors, _earlierColors) = (_earlierColors, _colors);
+        Array.Resize(ref _positions, _earlierPositions.Length);
+        Array.Resize(ref _uvs, _earlierUvs.Length);
+        Array.Resize(ref _colors, _earlierColors.Length);
+        VertexCount = 0;
+    }
+
+    /// <summary>Adds vertices that the mesh held before it was begun again, moved by an offset.</summary>
+    public void AppendEarlier(int start, int count, Vector3 offset)
+    {
+        Append(count, out var positions, out var uvs, out var colors);
+        var earlier = _earlierPositions.AsSpan(start, count);
+        for (var i = 0; i < count; i++)
+            positions[i] = earlier[i] + offset;
+        _earlierUvs.AsSpan(start, count).CopyTo(uvs);
+        _earlierColors.AsSpan(start, count).CopyTo(colors);
+    }
+
     /// <summary>Has the vertices from <paramref name="start"/> to the end read the texture in a slot.</summary>
     public void AssignSlot(int start, int slot) => _slots.AsSpan(start..VertexCount).Fill(new Vector2(slot, 0));
 
@@ -48,23 +78,40 @@ internal sealed class CanvasMesh
         VertexCount = start;
     }
 
-    public void PublishVertices()
+    /// <summary>Moves vertices by an offset.</summary>
+    public void Shift(int start, int count, Vector3 offset)
+    {
+        foreach (ref var position in _positions.AsSpan(start, count))
+            position += offset;
+    }
+
+    /// <param name="positionsOnly">Only positions have changed since the last time, and the mesh is still there.</param>
+    public void PublishVertices(bool positionsOnly = false)
     {
         if (Mesh is not { IsAlive: true })
-            Mesh = new Mesh { Name = "Canvas" };
+            (Mesh, positionsOnly) = (new Mesh { Name = "Canvas" }, false);
         Mesh.Positions = _positions.AsSpan(0, VertexCount);
+        if (positionsOnly)
+            return;
         Mesh.Uvs = _uvs.AsSpan(0, VertexCount);
         Mesh.Colors = _colors.AsSpan(0, VertexCount);
     }
 
+    /// <summary>Triangles that are as they were are not sent again.</summary>
     public void PublishAll(ReadOnlySpan<SubMesh> subMeshes)
     {
         for (var first = QuadIndices.Count / 6 * 4; first < VertexCount; first += 4)
             QuadIndices.AddRange(first, first + 1, first + 2, first + 2, first + 3, first);
 
+        var hadMesh = Mesh is { IsAlive: true };
         PublishVertices();
         Mesh!.SecondUvs = _slots.AsSpan(0, VertexCount);
+        if (hadMesh && VertexCount == _publishedCount && subMeshes.SequenceEqual(CollectionsMarshal.AsSpan(_publishedSubMeshes)))
+            return;
         Mesh.Indices = CollectionsMarshal.AsSpan(QuadIndices)[..IndexCount(VertexCount)];
         Mesh.SubMeshes = subMeshes;
+        _publishedCount = VertexCount;
+        _publishedSubMeshes.Clear();
+        _publishedSubMeshes.AddRange(subMeshes);
     }
 }

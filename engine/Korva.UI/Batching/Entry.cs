@@ -19,4 +19,7 @@ internal struct Entry
     public (Material? Material, Texture? Texture) PlacedWith;
     public int FirstVertex;
     public int VertexCount;
+
+    /// <summary>Where its vertices were put on the canvas.</summary>
+    public PlacedPose PlacedPose;
 }

@@ -5,11 +5,34 @@ namespace Korva.UI;
 /// <summary>Flattens the hierarchy of one canvas into the order in which it is drawn.</summary>
 internal sealed class EntryList(Canvas canvas)
 {
-    private readonly List<Entry> _entries = [];
     private readonly List<Entry> _outermostMasks = [];
+
+    // Which block each child of the canvas's own object has, so that a change of their order alone is a matter of moving
+    // the blocks' entries.
+    private readonly Dictionary<Transform, int> _blockOf = [];
+    private List<Entry> _entries = [];
+    private List<Entry> _spare = [];
+    private List<Block> _blocks = [];
+    private List<Block> _spareBlocks = [];
+    private RectTransform? _blockRoot;
+    private bool _blockCanMove;
+    private int _ownCount;
+    private bool _hasMasks;
     private bool _stencilIsClean;
 
     public Span<Entry> Entries => CollectionsMarshal.AsSpan(_entries);
+
+    /// <summary>In the order of their entries, which come after the canvas's own and before the outermost masks.</summary>
+    public Span<Block> Blocks => CollectionsMarshal.AsSpan(_blocks);
+
+    /// <summary>Whether blocks may be moved all together: masks leave entries outside the blocks that they belong to.</summary>
+    public bool BlocksCanMove => !_hasMasks;
+
+    /// <summary>Every block can be moved all together, so that all changes within them are heard.</summary>
+    public bool AllBlocksCanMove { get; private set; }
+
+    /// <summary>The index of the block of a child of the canvas's own object.</summary>
+    public int? BlockOf(Transform root) => _blockOf.TryGetValue(root, out var index) ? index : null;
 
     /// <summary>The rectangle masks among the entries, outer ones first.</summary>
     public List<RectMask> Clips { get; } = [];
@@ -20,11 +43,42 @@ internal sealed class EntryList(Canvas canvas)
     {
         _entries.Clear();
         _outermostMasks.Clear();
+        _blockOf.Clear();
+        _blocks.Clear();
         Clips.Clear();
         InnerCanvases.Clear();
-        _stencilIsClean = false;
+        (_stencilIsClean, _hasMasks) = (false, false);
         Visit(canvas.Transform, surroundings);
         _entries.AddRange(_outermostMasks);
+        AllBlocksCanMove = !_hasMasks;
+        foreach (var block in Blocks)
+            AllBlocksCanMove &= block.CanMove;
+    }
+
+    /// <summary>
+    /// Puts the entries in the new order of the canvas's children, as <see cref="Collect"/> would. False when that takes a
+    /// walk of the hierarchy: masks and canvases within depend on what comes before them.
+    /// </summary>
+    public bool TryFollowChildOrder()
+    {
+        if (_hasMasks || InnerCanvases.Count > 0)
+            return false;
+        _spare.Clear();
+        _spareBlocks.Clear();
+        _spare.AddRange(Entries[.._ownCount]);
+        foreach (var child in canvas.Transform.Children)
+        {
+            if (!child.SceneObject.ActiveSelf || !_blockOf.TryGetValue(child, out var index))
+                continue;
+            var block = _blocks[index];
+            _blockOf[child] = _spareBlocks.Count;
+            _spareBlocks.Add(block with { Start = _spare.Count });
+            _spare.AddRange(Entries.Slice(block.Start, block.Count));
+        }
+        if (_spare.Count != _entries.Count || _spareBlocks.Count != _blocks.Count)
+            return false;
+        (_entries, _spare, _blocks, _spareBlocks) = (_spare, _entries, _spareBlocks, _blocks);
+        return true;
     }
 
     private void Visit(Transform node, Surroundings around)
@@ -38,6 +92,7 @@ internal sealed class EntryList(Canvas canvas)
 
         around = around with { Alpha = around.Alpha * (parts.Group?.Alpha ?? 1) };
         var rect = node as RectTransform;
+        NoteInBlock(rect, around.Clip is not null || parts.Clip is not null || parts.Mask is not null);
         var own = new Entry { Graphic = parts.Graphic, Renderer = parts.Renderer, Transform = rect, Surroundings = around };
         var draws = own is { Graphic: not null, Renderer: not null, Transform: not null };
         var masks = draws && parts.Mask is not null;
@@ -51,18 +106,41 @@ internal sealed class EntryList(Canvas canvas)
             Clips.Add(clip);
         }
 
+        _hasMasks |= masks;
         var below = new Surroundings(around.Alpha, around.Masks + (masks ? 1 : 0), parts.Clip ?? around.Clip);
+        var isTop = node == canvas.Transform;
+        _ownCount = isTop ? _entries.Count : _ownCount;
         foreach (var child in node.Children)
         {
-            if (child.SceneObject.ActiveSelf)
+            if (!child.SceneObject.ActiveSelf)
+                continue;
+            if (!isTop)
+            {
                 Visit(child, below);
+                continue;
+            }
+            var start = _entries.Count;
+            (_blockRoot, _blockCanMove) = (child as RectTransform, true);
+            Visit(child, below);
+            _blockOf[child] = _blocks.Count;
+            _blocks.Add(new Block { Root = child, Start = start, Count = _entries.Count - start, CanMove = _blockCanMove });
+            _blockRoot = null;
         }
         if (masks)
             _entries.Add(own with { Stencil = StencilUse.Pop(around.Masks) });
     }
 
+    // An object within a block tells the block's root of changes within it; one without a rectangle cannot.
+    private void NoteInBlock(RectTransform? node, bool isCut)
+    {
+        if (node is not null)
+            (node.Batcher, node.Block) = (canvas.Batcher, _blockRoot);
+        _blockCanMove &= node is not null && !isCut;
+    }
+
     private void AddCanvas(Canvas inner, Surroundings around)
     {
+        _blockCanMove = false;
         if (!inner.IsActiveAndEnabled)
             return;
         InnerCanvases.Add((inner, inner.OverridesSorting ? Surroundings.None with { Alpha = around.Alpha } : around));

@@ -6,6 +6,8 @@ namespace Korva.UI;
 internal readonly struct Placement
 {
     private readonly Matrix4x4 _toCanvas;
+    private readonly Vector3 _rawOrigin;
+    private readonly bool _snaps;
     private readonly Vector4 _tint;
     private readonly Rect? _cutTo;
 
@@ -13,11 +15,9 @@ internal readonly struct Placement
     {
         var renderer = entry.Renderer!;
         _toCanvas = entry.Transform!.LocalToWorld * space.FromWorld;
-        if (renderer.SnapsToPixels)
-        {
-            var pixel = Vector2.Round((_toCanvas.Translation.XY - space.Area.Min) * space.Scale);
-            _toCanvas.Translation = new Vector3(space.Area.Min + pixel / space.Scale, _toCanvas.M43);
-        }
+        (_rawOrigin, _snaps) = (_toCanvas.Translation, renderer.SnapsToPixels);
+        if (_snaps)
+            _toCanvas.Translation = Snap(_rawOrigin, space);
 
         _tint = renderer.Tint * Color.White.WithAlpha(entry.Surroundings.Alpha);
         IsShape = !entry.Stencil.IsVisible;
@@ -31,6 +31,16 @@ internal readonly struct Placement
     }
 
     private bool IsHidden { get; }
+
+    /// <summary>Where the quads go; a rectangle mask cuts them wherever it is.</summary>
+    public PlacedPose Pose => new(_toCanvas.X, _toCanvas.Y, _toCanvas.Translation, _rawOrigin, _cutTo is null && !IsHidden, _snaps);
+
+    /// <summary>Moves a point of the canvas onto the nearest corner of a screen pixel, in the canvas's plane.</summary>
+    public static Vector3 Snap(Vector3 point, in CanvasSpace space)
+    {
+        var pixel = Vector2.Round((point.XY - space.Area.Min) * space.Scale);
+        return new Vector3(space.Area.Min + pixel / space.Scale, point.Z);
+    }
 
     /// <summary>A mask's shape comes from its texture alone, however faint the graphic is.</summary>
     private bool IsShape { get; }

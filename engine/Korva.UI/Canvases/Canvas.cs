@@ -91,6 +91,17 @@ public sealed class Canvas : UIBehaviour
     /// <summary>What is drawn at or below this object, or in what order, has changed.</summary>
     internal static void Invalidate(Transform? node) => Of(node)?.Batcher.IsOutOfDate = true;
 
+    /// <summary>The children of this object have taken other places among themselves.</summary>
+    internal static void Reorder(Transform parent)
+    {
+        if (Of(parent) is not { } canvas)
+            return;
+        if (canvas.Transform == parent)
+            canvas.Batcher.IsReordered = true;
+        else
+            canvas.Batcher.IsOutOfDate = true;
+    }
+
     /// <summary>Makes the outermost canvas cover the screen.</summary>
     internal void Fit()
     {

@@ -87,6 +87,6 @@ public sealed class CanvasRenderer : Component
     {
         Version++;
         if (IsAlive)
-            (Transform as RectTransform)?.Batcher?.HasChangedEntries = true;
+            (Transform as RectTransform)?.NoteChange();
     }
 }

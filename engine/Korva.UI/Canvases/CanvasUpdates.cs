@@ -24,7 +24,7 @@ internal sealed class CanvasUpdates : IDrawSource
         _started = true;
         FrameLoop.On(FramePhase.Begin, FitAll);
         FrameLoop.On(FramePhase.Canvases, Run);
-        Transform.Reordered += static moved => Canvas.Invalidate(moved.Parent);
+        Transform.Reordered += static moved => Canvas.Reorder(moved.Parent!);
         Graphics.AddSource(new CanvasUpdates());
     }
 

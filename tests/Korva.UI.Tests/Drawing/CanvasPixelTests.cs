@@ -126,6 +126,188 @@ public class CanvasPixelTests
     });
 
     [Fact]
+    public void Children_that_change_places_are_drawn_in_their_new_order() => PixelEngine.Run(static engine =>
+    {
+        // Red covers 0 to 16, green (one level down) 8 to 24, blue 4 to 20: each of x = 2, 6, 12, 18 and 22 shows the last
+        // of those over it.
+        var canvas = Build.Canvas();
+        var red = canvas.Box(0, 0, 16, 16, Color.Red);
+        var green = canvas.Node(8, 0, 16, 16);
+        green.Box(0, 0, 16, 16, Color.Green);
+        var blue = canvas.Box(4, 0, 16, 16, Color.Blue);
+        Assert.Equal("RBBBG", Tops());
+
+        green.SiblingIndex = 2;
+        Assert.Equal("RBGGG", Tops());
+        red.Transform.SiblingIndex = 2;
+        Assert.Equal("RRRGG", Tops());
+
+        green.SceneObject.SetActive(false);
+        blue.Transform.SiblingIndex = 2;
+        Assert.Equal("RBBB.", Tops());
+        green.SceneObject.SetActive(true);
+        Assert.Equal("RBBBG", Tops());
+
+        red.SceneObject.AddComponent<StencilMask>();
+        red.Transform.SiblingIndex = 2;
+        Assert.Equal("RRRBG", Tops());
+
+        string Tops()
+        {
+            var shot = engine.Shoot();
+            return string.Concat(new[] { 2, 6, 12, 18, 22 }.Select(x => (Color)shot[x, 8] switch
+            {
+                { R: > 0.9f, G: < 0.1f, B: < 0.1f } => 'R',
+                { R: < 0.1f, G: > 0.9f, B: < 0.1f } => 'G',
+                { R: < 0.1f, G: < 0.1f, B: > 0.9f } => 'B',
+                _ => '.',
+            }));
+        }
+    });
+
+    [Fact]
+    public void A_graphic_that_moves_turns_and_moves_again_is_drawn_where_it_stands() => PixelEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var bar = canvas.Box(0, 16, 24, 6, Color.Red).RectTransform;
+        var clipped = canvas.Node(32, 32, 24, 24).With<RectMask>().Box(0, 0, 16, 16, Color.Green).RectTransform;
+        Assert.Equal((24 * 6, 16 * 16), (engine.Shoot().Count(Color.Red), engine.Shoot().Count(Color.Green)));
+
+        bar.LocalPosition += new Vector3(16, 8, 0);
+        clipped.LocalPosition += new Vector3(16, 0, 0);
+        var shot = engine.Shoot();
+        Assert.Equal((24 * 6, 8 * 16), (shot.Count(Color.Red), shot.Count(Color.Green)));
+        shot.Expect(20, 27, Color.Red);
+        shot.Expect(52, 40, Color.Green);
+
+        bar.LocalEulerAngles = new Vector3(0, 0, 90);
+        shot = engine.Shoot();
+        shot.Expect(28, 35, Color.Red);
+        shot.Expect(20, 27, Color.Black);
+
+        bar.LocalPosition += new Vector3(-16, 0, 0);
+        clipped.LocalPosition += new Vector3(-16, 0, 0);
+        shot = engine.Shoot();
+        Assert.Equal((24 * 6, 16 * 16), (shot.Count(Color.Red), shot.Count(Color.Green)));
+        shot.Expect(12, 35, Color.Red);
+        shot.Expect(28, 35, Color.Black);
+    });
+
+    [Fact]
+    public void A_child_of_the_canvas_carries_what_lies_within_it_which_still_changes_on_its_own() => PixelEngine.Run(
+        static engine =>
+        {
+            var canvas = Build.Canvas();
+            var root = canvas.Node(0, 16, 16, 16);
+            var inner = root.Node(0, 0, 16, 16);
+            inner.Box(0, 0, 8, 8, Color.Red);
+            var plainRoot = canvas.Node(40, 40, 8, 8);
+            var plain = new SceneObject("Plain", plainRoot).Transform;
+            plain.Box(0, 0, 8, 8, Color.Blue);
+            Assert.Equal(64, engine.Shoot().Count(Color.Red));
+
+            var shot = engine.Shoot();
+            for (var step = 0; step < 2; step++)
+            {
+                root.LocalPosition += new Vector3(8, 0, 0);
+                plainRoot.LocalPosition -= new Vector3(4, 0, 0);
+                shot = engine.Shoot();
+            }
+            Assert.Equal((64, 64), (shot.Count(Color.Red), shot.Count(Color.Blue)));
+            shot.Expect(20, 20, Color.Red);
+
+            inner.LocalScale = new Vector3(2, 2, 1);
+            plain.LocalPosition -= new Vector3(0, 8, 0);
+            shot = engine.Shoot();
+            Assert.Equal(256, shot.Count(Color.Red));
+            shot.Expect(10, 10, Color.Red);
+            shot.Expect(40, 40, Color.Blue);
+            shot.Expect(40, 48, Color.Black);
+
+            root.LocalPosition += new Vector3(8, 0, 0);
+            shot = engine.Shoot();
+            shot.Expect(30, 10, Color.Red);
+            shot.Expect(10, 10, Color.Black);
+
+            inner.LocalEulerAngles = new Vector3(0, 0, 90);
+            shot = engine.Shoot();
+            shot.Expect(40, 10, Color.Red);
+            shot.Expect(20, 10, Color.Black);
+        });
+
+    [Fact]
+    public void A_canvas_kept_up_to_date_frame_by_frame_looks_like_one_built_afresh() => PixelEngine.Run(static engine =>
+    {
+        // The same changes go to two canvases: the left one keeps what it can from frame to frame, the right one is built
+        // anew each time. Steps of a quarter pixel keep the arithmetic exact, so that both must match to the pixel.
+        var (kept, fresh) = (Crowd(0), Crowd(32));
+        var random = new Random(7);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var (pick, other) = (random.Next(kept.Length), random.Next(kept.Length));
+            var (step, turn, change) = (new Vector3(random.Next(-4, 5), random.Next(-4, 5), 0) / 4, random.Next(10), random.Next(6));
+            foreach (var (crowd, left) in (ReadOnlySpan<(RectTransform[], float)>)[(kept, -32), (fresh, 0)])
+            {
+                for (var i = 0; i < crowd.Length; i++)
+                {
+                    var place = crowd[i].LocalPosition + (i == pick ? step : -step);
+                    crowd[i].LocalPosition = Vector3.Clamp(place, new Vector3(left + 6, -26, 0), new Vector3(left + 22, 22, 0));
+                }
+                crowd[pick].SiblingIndex = other;
+                if (turn == 0)
+                    crowd[other].LocalEulerAngles = new Vector3(0, 0, crowd[other].LocalEulerAngles.Z == 0 ? 90 : 0);
+                var (image, label) = (crowd[other].GetChild(0).GetComponent<Image>()!, crowd[other].GetComponentInChildren<Text>()!);
+                switch (change)
+                {
+                    case 0: image.RectTransform.Width = 4 + frame % 5; break;
+                    case 1: image.Color = new Color(frame % 3 / 2f, 0.5f, 1); break;
+                    case 2: label.Content = frame % 2 == 0 ? "ab" : "x"; break;
+                    case 3: image.SceneObject.SetActive(!image.SceneObject.ActiveSelf); break;
+                }
+            }
+            fresh[0].Parent!.GetComponent<Canvas>()!.Enabled = false;
+            fresh[0].Parent!.GetComponent<Canvas>()!.Enabled = true;
+
+            var shot = engine.Shoot();
+            for (var y = 0; y < 64; y++)
+            {
+                for (var x = 0; x < 32; x++)
+                    Assert.True(shot[x, y] == shot[x + 32, y], $"Frame {frame}: ({x}, {y}) differs from ({x + 32}, {y}).");
+            }
+        }
+
+        static RectTransform[] Crowd(float left)
+        {
+            var canvas = Build.Canvas();
+            return [.. Enumerable.Range(0, 6).Select(i =>
+            {
+                var root = canvas.Node(left + 4 + i * 2, 4 + i * 8, 8, 8);
+                root.Box(0, 0, 6, 4, new Color(1, i / 6f, 0));
+                root.Node(0, 4, 8, 8).With<Text>(text => (text.Font, text.FontSize, text.Content) = (Font.System, 8, "a"));
+                return root;
+            })];
+        }
+    });
+
+    [Fact]
+    public void A_canvas_within_another_carries_its_children_when_it_moves() => PixelEngine.Run(static engine =>
+    {
+        var inner = Build.Canvas().Node(0, 0, 64, 64).With<Canvas>();
+        var (still, moving) = (inner.Box(0, 0, 8, 8, Color.Red), inner.Box(16, 0, 8, 8, Color.Green));
+        engine.Step();
+
+        for (var step = 1; step <= 2; step++)
+        {
+            moving.RectTransform.LocalPosition += new Vector3(0, 8, 0);
+            inner.Transform.LocalPosition += new Vector3(16, 0, 0);
+            var shot = engine.Shoot();
+            shot.Expect(16 * step + 4, 4, Color.Red);
+            shot.Expect(16 * step + 20, 8 * step + 4, Color.Green);
+            Assert.Equal((64, 64), (shot.Count(Color.Red), shot.Count(Color.Green)));
+        }
+    });
+
+    [Fact]
     public void A_graphic_follows_an_ancestor_that_has_no_rectangle() => PixelEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();

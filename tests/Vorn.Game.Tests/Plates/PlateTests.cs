@@ -64,19 +64,21 @@ public class PlateTests
         plate.SetShow(AllRows);
         plate.SetText("灯笼");
         plate.SetRealm(stage.Atlas, stage.Icon, 1);
-        plate.SetBlood(0.5f, 1);
-        plate.SetCloud(new string('x', 40), 0.5f);
         var (bar, bubble) = (stage.Pad.GetComponentInChildren<Slider>()!, stage.Part("Cloud/Bubble"));
 
-        var seen = Enumerable.Range(0, 5).Select(_ =>
-        {
-            owner.Update(0.25f);
-            return (bar.Value, bubble.SceneObject.ActiveSelf);
-        });
-
-        Assert.Equal([(0.875f, true), (0.75f, true), (0.625f, false), (0.5f, false), (0.5f, false)], seen.ToList());
+        // One after the other, so that each has to start the plate's updates by itself.
+        plate.SetBlood(0.5f, 1);
+        Assert.Equal([0.875f, 0.75f, 0.625f, 0.5f, 0.5f], Steps(5, () => bar.Value));
+        plate.SetCloud(new string('x', 40), 0.5f);
+        Assert.Equal([true, true, false, false], Steps(4, () => bubble.SceneObject.ActiveSelf));
         Assert.Equal(new Vector2(200, 87), bubble.Size);
         Assert.Equal([20, -20], Xs(stage.Part("First"))[..2]);
+
+        List<T> Steps<T>(int count, Func<T> seen) => [.. Enumerable.Range(0, count).Select(_ =>
+        {
+            owner.Update(0.25f);
+            return seen();
+        })];
     });
 
     [Fact]
@@ -88,6 +90,9 @@ public class PlateTests
         plate.SetHeadPosY(0.5f);
         owner.pos = new Vector3(1, 0, 3);
 
+        owner.Update(0);
+        Assert.InRange(Vector2.Distance(stage.Camera.WorldToScreen(new Vector3(1, 2.5f, 3)).XY, PixelOf(stage.Pad)), 0, 0.1f);
+        stage.Layer.LocalPosition += new Vector3(30, -20, 0);
         owner.Update(0);
         Assert.InRange(Vector2.Distance(stage.Camera.WorldToScreen(new Vector3(1, 2.5f, 3)).XY, PixelOf(stage.Pad)), 0, 0.1f);
 
@@ -120,6 +125,12 @@ public class PlateTests
         Assert.Equal("6 4 2", Order());
         crowd[0].owner.pos = new Vector3(0, 0, 8);
         Assert.Equal("8 6 4", Order());
+
+        // A hair's breadth is no reason to swap plates, which would flicker where they overlap.
+        crowd[1].owner.pos = new Vector3(0, 0, 8.0001f);
+        Assert.Equal("8 8.0001 4", Order());
+        crowd[1].owner.pos = new Vector3(0, 0, 8.1f);
+        Assert.Equal("8.1 8 4", Order());
     });
 
     [Fact]

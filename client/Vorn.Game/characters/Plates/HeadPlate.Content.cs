@@ -37,7 +37,11 @@ public abstract partial class HeadPlate
     public void BloodIndex(int index) => _blood.SetFill(index);
 
     /// <summary>Glides the blood bar to a share between 0 and 1, over a time in seconds.</summary>
-    public void SetBlood(float rate, float time) => _blood.Set(rate, time);
+    public void SetBlood(float rate, float time)
+    {
+        _blood.Set(rate, time);
+        _isChanging = true;
+    }
 
     public void SetText(string? text) => Write(Label, text);
 
@@ -67,6 +71,7 @@ public abstract partial class HeadPlate
     public void SetCloud(string? txt, float time)
     {
         _cloud.Set(txt ?? "", time);
+        _isChanging = true;
         Arrange();
     }
 

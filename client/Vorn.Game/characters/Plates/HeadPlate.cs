@@ -12,15 +12,20 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
 {
     private readonly int _type;
     private readonly SceneObject _root;
+    private readonly Transform _carrier;
     private DuckResult? _dr;
     private Transform? _pad;
     private SCV? _scv;
     private float _posY;
 
+    // The blood bar may be gliding, or the bubble waiting to drop.
+    private bool _isChanging;
+
     private protected HeadPlate(int type, int rowSlots, Func<int, Vector2> cloudSize)
     {
         _type = type;
         _root = NickMgr.Instance?.GetRect() ?? throw new InvalidOperationException("A plate needs the plate manager's layer.");
+        _carrier = _root.Transform;
         (Rows, _cloud) = (new PlateRows(rowSlots), new PlateCloud(cloudSize));
         (Realm, Icon, _icon1) = (new PlateIcon(Arrange), new PlateIcon(Arrange), new PlateIcon(Arrange, showsPlaceholder: true));
         _effect = new PlateEffect(OnTitleArrived);
@@ -37,7 +42,7 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
     internal float Depth { get; private set; }
 
     /// <summary>The object that carries the plate in the plate layer, whose children are drawn in order.</summary>
-    internal Transform Root => _root.Transform;
+    internal Transform Root => _carrier;
 
     public BaseNickPad SetInfo(Transform tr)
     {
@@ -63,8 +68,10 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
     {
         if (_scv?.headGo is { } head && main is not null && ui is not null)
             Depth = Root.Follow(head.Transform.Position + Vector3.Up * _posY, main, ui);
-        _blood.Update(deltaTime);
-        _cloud.Update(deltaTime);
+
+        // A plate at rest touches neither of them: with a crowd, each is one more object to fetch in every frame.
+        if (_isChanging)
+            _isChanging = _blood.Update(deltaTime) | _cloud.Update(deltaTime);
     }
 
     /// <summary>The pool keeps the plate with its instance, so that the next character has it at once.</summary>

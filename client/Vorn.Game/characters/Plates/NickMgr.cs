@@ -15,6 +15,10 @@ public sealed partial class NickMgr
 {
     private const string LayerPath = "URoot/Canvas/NickLayer";
 
+    // Heads in a crowd come within a hair's breadth of each other's depth all the time: swapping their plates for it would
+    // flicker where they overlap, and have the layer batch all its plates again.
+    private const float SameDepth = 1e-4f;
+
     public Camera? main;
     public Camera? ui;
 
@@ -115,7 +119,10 @@ public sealed partial class NickMgr
         _cachePool.SceneObject.DestroyNow();
     }
 
-    /// <summary>Orders the plates from the farthest to the nearest, so that a nearer plate is never under a farther one.</summary>
+    /// <summary>
+    /// Orders the plates from the farthest to the nearest, so that a nearer plate is never under a farther one. Plates at much
+    /// the same depth keep their order.
+    /// </summary>
     private void SortPlates()
     {
         // From one frame to the next the order hardly changes, which is the best case of an insertion sort.
@@ -125,7 +132,9 @@ public sealed partial class NickMgr
         for (var i = 1; i < pads.Count; i++)
         {
             var (pad, j) = (pads[i], i - 1);
-            for (; j >= 0 && DepthOf(pads[j]) < DepthOf(pad); j--)
+            var depth = DepthOf(pad);
+            var nearer = depth - Math.Abs(depth) * SameDepth;
+            for (; j >= 0 && DepthOf(pads[j]) < nearer; j--)
                 pads[j + 1] = pads[j];
             pads[j + 1] = pad;
         }

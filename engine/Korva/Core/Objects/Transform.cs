@@ -204,6 +204,14 @@ public partial class Transform : Component
     {
     }
 
+    /// <summary>
+    /// This transform's own local pose or parent has changed, whether or not it has been read since the last change. It runs
+    /// in the middle of the change, as <see cref="OnMoved"/> does.
+    /// </summary>
+    protected virtual void OnPoseChanged()
+    {
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion Unit(Quaternion rotation)
     {
@@ -217,6 +225,7 @@ public partial class Transform : Component
     {
         _changes++;
         _stale = true;
+        OnPoseChanged();
         Hear();
     }
 

@@ -43,13 +43,14 @@ internal sealed class BloodBar
 
     public void StopGliding() => _timer = 0;
 
-    /// <summary>Glides at an even pace, to arrive exactly when the time runs out.</summary>
-    public void Update(float deltaTime)
+    /// <summary>Glides at an even pace, to arrive exactly when the time runs out. True while it has further to go.</summary>
+    public bool Update(float deltaTime)
     {
         if (_timer <= 0)
-            return;
+            return false;
         Show(deltaTime < _timer ? float.Lerp(_rate, _targetRate, deltaTime / _timer) : _targetRate);
         _timer -= deltaTime;
+        return _timer > 0;
     }
 
     private void Show(float rate)

@@ -32,12 +32,14 @@ internal sealed class PlateCloud(Func<int, Vector2> sizeFor)
         Show();
     }
 
-    public void Update(float deltaTime)
+    /// <summary>True while the bubble shows and has yet to drop.</summary>
+    public bool Update(float deltaTime)
     {
         if (!_isShowing || _background is null || (_time -= deltaTime) >= 0)
-            return;
+            return _isShowing;
         _isShowing = false;
         _background.SceneObject.SetActive(false);
+        return false;
     }
 
     private void Show()

@@ -1,0 +1,24 @@
+namespace Korva.UI;
+
+/// <summary>
+/// The entries below one child of the canvas's own object. When nothing within it has changed and the child has only moved, its
+/// vertices are moved all together, and nothing within it is looked at.
+/// </summary>
+internal struct Block
+{
+    public Transform Root;
+    public int Start;
+    public int Count;
+
+    /// <summary>
+    /// Every change within it is heard: all its objects have rectangles, and no mask, rectangle mask or canvas bears on it.
+    /// </summary>
+    public bool CanMove;
+
+    /// <summary>Each of its graphics lies in one piece of the mesh, whose length is known.</summary>
+    public bool IsInPieces;
+
+    /// <summary>The root's version and its pose on the canvas when its entries were last placed.</summary>
+    public uint PlacedVersion;
+    public Matrix4x4 PlacedToCanvas;
+}
