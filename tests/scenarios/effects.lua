@@ -85,11 +85,13 @@ local function standAt(place, heading, reach, distance, pitch)
     frame(place + heading * reach + Vector3(0, 0.5, 0), pitch or 32, distance)
 end
 
---- Uses a skill by its key, and takes a picture of it in slow motion.
-local function use(key, skill, seconds, shown)
+--- Uses a skill by its key, and takes a picture of it in slow motion. `begun`, if given, is called as the skill begins,
+--- while the clock still stands.
+local function use(key, skill, seconds, shown, begun)
     play(0.6)
     local before = Shot()
     Key(key)
+    if begun then begun() end
     local ghosts = character.modelGo:GetComponent(Api.RoleGhostEffect)
     if ghosts then ghosts._SurvivalTime = ghosts._SurvivalTime / SLOW_MOTION end   -- they age in real time
     play(seconds, SLOW_MOTION)
@@ -123,10 +125,17 @@ do -- The bolt leaps to the monsters nearest the hero, the first of them a few m
     -- From above, as the place may have trees or houses on its near side.
     standAt(place, Vector3(target.x - place.x, 0, target.z - place.z).Normalized, 1.8, 12, 55)
     Until(function() return monster.isShown end, "the monster to come")
-    use("F", "Lightning", 0.4, around(character.pos + Vector3(0, 1, 0), 0.8))
-    -- Another may have walked in and be struck first, and the bolt leaps to where each stood when it began.
-    local struck = Find("Chain(Clone)/Strike(Clone)").Transform.Position
-    assert(select(2, nearestMonster(struck - Vector3.Up)) < 1, "the bolt strikes a monster")
+    -- Another may have walked in and be struck first. The bolt leaps to where each stood when it began, and they walk on
+    -- while it flies, so it is measured against those places.
+    local stood = {}
+    use("F", "Lightning", 0.4, around(character.pos + Vector3(0, 1, 0), 0.8), function()
+        for _, actor in pairs(Crowd.others) do
+            if actor.kind == "KIND_MONSTER" and actor:isAlive() then stood[#stood + 1] = actor.character.pos end
+        end
+    end)
+    local struck, nearest = Find("Chain(Clone)/Strike(Clone)").Transform.Position - Vector3.Up, math.huge
+    for _, place in ipairs(stood) do nearest = math.min(nearest, Vector3.Distance(place, struck)) end
+    assert(nearest < 1, "the bolt strikes a monster")
 end
 
 -- The rest needs no server, and a quiet village.

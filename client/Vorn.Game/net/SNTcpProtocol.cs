@@ -257,11 +257,25 @@ public sealed partial class SNTcpProtocol
         Task.WaitAny([pending], CONNECTING_TIMEOUT);
         lock (mStageLock)
         {
-            if (pending.IsCompleted || mSocket != socket)
+            if (pending.IsCompleted || mSocket != socket || HasConnectEnded(socket))
                 return;
             CloseSocket("[SN]({0}) CancelConnect ex:{1}");
             VLogger.SNError("[SN]({0}) Connecting timeout, CancelConnect", mInstanceID);
             onClosedCB?.Invoke();
+        }
+    }
+
+    // The pending connect learns of its end through the thread pool, which a busy process can hold up for seconds. The socket
+    // itself knows at once: it turns writable on success, and reports an error on failure.
+    private static bool HasConnectEnded(Socket socket)
+    {
+        try
+        {
+            return socket.Poll(0, SelectMode.SelectWrite) || socket.Poll(0, SelectMode.SelectError);
+        }
+        catch (SocketException)
+        {
+            return false;
         }
     }
 
