@@ -18,6 +18,7 @@ public sealed class TestServer : IDisposable
     private readonly ConcurrentDictionary<string, byte[]> _files = new();
     private readonly ConcurrentQueue<ServedRequest> _requests = new();
     private readonly Dictionary<string, (Fault Fault, int Times)> _faults = [];
+    private int _stalls;
     private TaskCompletionSource _resumed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public TestServer()
@@ -51,6 +52,9 @@ public sealed class TestServer : IDisposable
     public Func<ServedRequest, (Fault Fault, double At)>? Mischief { get; set; }
 
     public IReadOnlyList<ServedRequest> Requests => [.. _requests];
+
+    /// <summary>How many answers have stalled so far: with what they were to send before the stall already sent.</summary>
+    public int Stalls => Volatile.Read(ref _stalls);
 
     public string this[string path] => $"{Url}/{path}";
 
@@ -147,7 +151,7 @@ public sealed class TestServer : IDisposable
             return;
         }
         if (fault == Fault.Stalled)
-            await resumed.WaitAsync(_stop.Token);
+            await Stall(resumed);
 
         var status = fault == Fault.ServerError ? "500 Internal Server Error" : found is null ? "404 Not Found" : "200 OK";
         byte[] body = found is null || fault == Fault.ServerError ? [] : [.. found];
@@ -159,9 +163,15 @@ public sealed class TestServer : IDisposable
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
         await stream.WriteAsync(body.AsMemory(0, cut), _stop.Token);
         if (fault == Fault.StalledHalfway)
-            await resumed.WaitAsync(_stop.Token);
+            await Stall(resumed);
         if (fault != Fault.Truncated)
             await stream.WriteAsync(body.AsMemory(cut), _stop.Token);
+    }
+
+    private Task Stall(Task resumed)
+    {
+        Interlocked.Increment(ref _stalls);
+        return resumed.WaitAsync(_stop.Token);
     }
 
     private (Fault Fault, double At) TakeFault(ServedRequest request)

@@ -84,7 +84,10 @@ public class RemoteBundleTests
             LoadResult? answer = null;
             ResManager.Instance.LoadRes(Path, result => answer = result);
 
-            client.RunUntil(() => client.Logged(LogLevel.WARNING).Any(line => line.Contains(given.warning)), frameTime: 0.02);
+            // The clock runs fast only once the answer has stalled: a busy server that took longer to send its first half than
+            // the fast clock's five seconds would give the wrong warning.
+            client.RunUntil(() => site.Stalls > 0);
+            client.RunUntil(() => client.Logged(LogLevel.WARNING).Any(line => line.Contains(given.warning)), frameTime: 0.01);
             client.RunUntil(() => answer is not null);
 
             Assert.NotNull(answer!.Value.item);
