@@ -82,7 +82,8 @@ public abstract class Renderer : Behaviour
     {
         if (deeper)
         {
-            Prefetch.Object(Owner.Transform, Prefetch.TransformBytes);
+            if (Owner is { IsAlive: true } owner)
+                Prefetch.Object(owner.Transform, Prefetch.TransformBytes);
             return;
         }
         Prefetch.Object(Owner, 64);
