@@ -1,7 +1,7 @@
 namespace Korva.Animation;
 
 /// <summary>A component that poses transforms every frame, after the updates and before the late updates.</summary>
-public abstract class AnimationPlayer : Behaviour
+public abstract class AnimationPlayer : Behaviour, ILooksAhead
 {
     private protected AnimationPlayer()
     {
@@ -19,10 +19,9 @@ public abstract class AnimationPlayer : Behaviour
 
     internal abstract void Advance(float seconds);
 
-    /// <summary>
-    /// Asks for what <see cref="Advance"/> will read, in two steps: the objects that this one refers to, then the ones that
-    /// they refer to.
-    /// </summary>
+    void ILooksAhead.PrefetchParts(bool deeper) => PrefetchParts(deeper);
+
+    /// <summary>Asks for what <see cref="Advance"/> will read.</summary>
     internal virtual void PrefetchParts(bool deeper)
     {
     }

@@ -21,17 +21,6 @@ internal static class AnimationSystem
         Players.RemoveAt(Players.Count - 1);
     }
 
-    // Three players ahead the object itself, two ahead what it refers to, one ahead what those refer to.
-    private static void PrefetchAhead(int index)
-    {
-        if (index + 3 < Players.Count)
-            Prefetch.Object(Players[index + 3], 128);
-        if (index + 2 < Players.Count)
-            Players[index + 2].PrefetchParts(deeper: false);
-        if (index + 1 < Players.Count)
-            Players[index + 1].PrefetchParts(deeper: true);
-    }
-
     public static void Queue(Component player, AnimationEvent due) => Events.Enqueue((player, due));
 
     private static void Step()
@@ -39,7 +28,7 @@ internal static class AnimationSystem
         var seconds = GameTime.Delta;
         for (var i = 0; i < Players.Count; i++)
         {
-            PrefetchAhead(i);
+            Prefetch.Ahead(Players, i, 128);
             Players[i].Advance(seconds);
         }
 

@@ -31,6 +31,20 @@ internal static class Prefetch
             Object(bones[i], TransformBytes);
     }
 
+    /// <summary>
+    /// For a loop over <paramref name="items"/> that has reached <paramref name="index"/>: three items ahead the object
+    /// itself, two ahead what it refers to, one ahead what those refer to, which the earlier steps have brought near by then.
+    /// </summary>
+    public static void Ahead<T>(List<T> items, int index, int bytes) where T : class, ILooksAhead
+    {
+        if (index + 3 < items.Count)
+            Object(items[index + 3], bytes);
+        if (index + 2 < items.Count)
+            items[index + 2].PrefetchParts(deeper: false);
+        if (index + 1 < items.Count)
+            items[index + 1].PrefetchParts(deeper: true);
+    }
+
     /// <summary>The first <paramref name="bytes"/> of <paramref name="target"/>; nothing for null, and never a fault.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? target, int bytes)
@@ -41,4 +55,11 @@ internal static class Prefetch
         for (var offset = 0; offset < bytes; offset += 64)
             Sse.Prefetch0(start + offset);
     }
+}
+
+/// <summary>Something that a loop reaches in turn, and that can ask for what it will read before its turn comes.</summary>
+internal interface ILooksAhead
+{
+    /// <summary>The objects that this one refers to, or with <paramref name="deeper"/> the ones that they refer to.</summary>
+    void PrefetchParts(bool deeper);
 }

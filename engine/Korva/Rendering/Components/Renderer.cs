@@ -4,7 +4,7 @@ namespace Korva.Rendering;
 /// Draws a mesh with materials: one for each sub-mesh, and any beyond that draw the last sub-mesh again. A subclass supplies the
 /// bounds and the geometry; one that overrides <see cref="OnEnable"/> or <see cref="OnDisable"/> calls the base.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ILooksAhead
 {
     [Serialized]
     private Material?[] _sharedMaterials = [];
@@ -74,10 +74,9 @@ public abstract class Renderer : Behaviour
         _sharedMaterials = [.. _sharedMaterials[..slot], .. _sharedMaterials[(slot + 1)..]];
     }
 
-    /// <summary>
-    /// Asks for what <see cref="Submit"/> will read, in two steps: the objects that this one refers to, then the ones that they
-    /// refer to, which the first step has brought near by then.
-    /// </summary>
+    void ILooksAhead.PrefetchParts(bool deeper) => PrefetchParts(deeper);
+
+    /// <summary>Asks for what <see cref="Submit"/> will read.</summary>
     internal virtual void PrefetchParts(bool deeper)
     {
         if (deeper)

@@ -30,7 +30,7 @@ internal sealed class RendererSet
     {
         for (var i = 0; i < _renderers.Count; i++)
         {
-            PrefetchAhead(i);
+            Prefetch.Ahead(_renderers, i, 192);
             try
             {
                 _renderers[i].Submit(list, culler);
@@ -40,18 +40,6 @@ internal sealed class RendererSet
                 Log.Exception(exception);
             }
         }
-    }
-
-    // Three renderers ahead the object itself, two ahead what it refers to, one ahead what those refer to.
-    private void PrefetchAhead(int index)
-    {
-        var renderers = _renderers;
-        if (index + 3 < renderers.Count)
-            Prefetch.Object(renderers[index + 3], 192);
-        if (index + 2 < renderers.Count)
-            renderers[index + 2].PrefetchParts(deeper: false);
-        if (index + 1 < renderers.Count)
-            renderers[index + 1].PrefetchParts(deeper: true);
     }
 
     public void ReportVisibility()
