@@ -84,13 +84,25 @@ internal sealed class UpdateSite : IDisposable
     public void PublishDlc(int dlc) => _client.Disk.Write(
         "res/" + GameTPHelper.GetTPPath(GameCommPaths.VersionFileOf(dlc)), TestBundles.OfText("GameVersion", _table.ToString()));
 
-    /// <summary>Runs frames, and cuts short the pause that follows a failed try.</summary>
-    public void RunUntil(Func<bool> condition) => _client.RunUntil(() =>
+    /// <summary>
+    /// Runs frames, and skips each pause that follows a failed try in one step as it begins. A clock that ran fast until the
+    /// next line came would also run the next try's own deadlines fast, and a busy machine would miss them.
+    /// </summary>
+    public void RunUntil(Func<bool> condition)
     {
-        if (_client.Logs is [.., var last] && (last.Message.Contains("op StartDownload") || last.Message.Contains("wait begin")))
-            _client.Clock.Advance(0.01);
-        return condition();
-    });
+        var seen = _client.Logs.Count;
+        _client.RunUntil(() =>
+        {
+            var logs = _client.Logs;
+            for (; seen < logs.Count; seen++)
+                _client.Clock.Advance(PauseAfter(logs[seen].Message));
+            return condition();
+        });
+    }
 
     public void Dispose() => Server.Dispose();
+
+    /// <summary>The threaded downloader waits 2 s before it asks again, the coroutine one half a second.</summary>
+    private static double PauseAfter(string message) =>
+        message.Contains("op StartDownload") ? 2 : message.Contains("wait begin") ? SimpleDownloader.RETRY_WAITTIME : 0;
 }
