@@ -11,6 +11,10 @@ namespace Korva.UI;
 /// </summary>
 internal sealed class Batcher(Canvas canvas)
 {
+    // What a plate with a name and a bar reads of its block and its entries when it moves.
+    private const int BlockBytes = 128;
+    private const int EntryBytes = 640;
+
     private readonly EntryList _list = new(canvas);
     private readonly CanvasMesh _mesh = new();
     private readonly List<Batch> _batches = [];
@@ -21,8 +25,8 @@ internal sealed class Batcher(Canvas canvas)
     private int _batchCount;
     private bool _needsBatching;
 
-    // The blocks are to be drawn in another order, and each graphic lies in one piece of the mesh, so that its triangles can
-    // be put anywhere in that order.
+    // The blocks are to be drawn in another order; whether each graphic lies in one piece of the mesh, so that its triangles can
+    // go anywhere in that order; and where the blocks' triangles begin, after the canvas's own.
     private bool _needsOrdering;
     private bool _canReorder;
     private int _firstBlockIndex;
@@ -188,15 +192,33 @@ internal sealed class Batcher(Canvas canvas)
         if (!TryPatch(_list.Own) || !TryPatch(_list.Rest))
             return false;
         var blocks = _list.Blocks;
-        foreach (var root in _noted)
+        var noted = CollectionsMarshal.AsSpan(_noted);
+        for (var i = 0; i < noted.Length; i++)
         {
-            if (_list.BlockOf(root) is not { } index)
+            LookAhead(noted, i);
+            if (_list.BlockOf(noted[i]) is not { } index)
                 continue;
             ref var block = ref blocks[index];
             if (!TryPatch(ref block, _list.EntriesOf(block)))
                 return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A crowd's plates do not fit the cache, and a loop that waits for each in turn spends most of its time waiting. So three
+    /// roots ahead the root is fetched, and two ahead, once the root is near, its block, its entries and its positions.
+    /// </summary>
+    private void LookAhead(ReadOnlySpan<RectTransform> noted, int index)
+    {
+        if (index + 3 < noted.Length)
+            Prefetch.Object(noted[index + 3], Prefetch.TransformBytes);
+        if (index + 2 >= noted.Length || _list.BlockOf(noted[index + 2]) is not { } ahead)
+            return;
+        ref readonly var block = ref _list.Blocks[ahead];
+        Prefetch.Items(new ReadOnlySpan<Block>(in block), BlockBytes);
+        Prefetch.Items<Entry>(_list.EntriesOf(block), EntryBytes);
+        _mesh.PrefetchPositions(block.FirstVertex, block.VertexCount);
     }
 
     private bool TryPatch(ref Block block, Span<Entry> entries)

@@ -94,6 +94,9 @@ internal sealed class CanvasMesh
         _changedChannels |= VertexChannels.Positions | VertexChannels.Uvs | VertexChannels.Colors;
     }
 
+    /// <summary>Asks for the positions of some vertices, up to a kilobyte of them, ahead of a <see cref="Shift"/>.</summary>
+    public void PrefetchPositions(int start, int count) => Prefetch.Items<Vector3>(_positions.AsSpan(start, count), 1024);
+
     /// <summary>Moves vertices by an offset.</summary>
     public void Shift(int start, int count, Vector3 offset)
     {
