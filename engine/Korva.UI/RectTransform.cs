@@ -54,6 +54,9 @@ public sealed class RectTransform() : Transform(listens: true)
     /// <summary>The child of the canvas's own object that this one lies within, or is; null for none.</summary>
     internal RectTransform? Block { get; set; }
 
+    /// <summary>Where this child of a canvas's object is among the blocks of its batcher, when it is the root of one.</summary>
+    internal int BlockIndex { get; set; }
+
     /// <summary>Something within this child of a canvas's object, other than its own pose, has changed since it was batched.</summary>
     internal bool HasChangesWithin { get; set; }
 

@@ -13,13 +13,14 @@ internal sealed class Batch
 
     public Canvas? InnerCanvas { get; private set; }
 
-    public int FirstVertex { get; private set; }
+    /// <summary>Where its triangles begin among the canvas mesh's indices.</summary>
+    public int FirstIndex { get; private set; }
 
     public Material Material => _ownMaterial is { IsAlive: true } ? _ownMaterial : StockMaterials.For(_textures.Count);
 
-    public void Begin(int firstVertex, Material? ownMaterial, StencilUse stencil, Canvas? innerCanvas)
+    public void Begin(int firstIndex, Material? ownMaterial, StencilUse stencil, Canvas? innerCanvas)
     {
-        (FirstVertex, _ownMaterial, _stencil, InnerCanvas) = (firstVertex, ownMaterial, stencil, innerCanvas);
+        (FirstIndex, _ownMaterial, _stencil, InnerCanvas) = (firstIndex, ownMaterial, stencil, innerCanvas);
         _textures.Clear();
         Properties.Clear();
         stencil.WriteTo(Properties);

@@ -5,11 +5,16 @@ namespace Korva.UI;
 
 /// <summary>
 /// Keeps the mesh and the draw calls of one canvas. An unchanged canvas costs nothing; a graphic that has moved or changed its
-/// colours is overwritten where it lies; only a change of what is drawn has the mesh put together again, from what the graphics
+/// colours is overwritten where it lies; children that only take other places have their triangles drawn in the new order, and
+/// their vertices stay where they are; only a change of what is drawn has the mesh put together again, from what the graphics
 /// last built.
 /// </summary>
 internal sealed class Batcher(Canvas canvas)
 {
+    // What a plate with a name and a bar reads of its block and its entries when it moves.
+    private const int BlockBytes = 128;
+    private const int EntryBytes = 640;
+
     private readonly EntryList _list = new(canvas);
     private readonly CanvasMesh _mesh = new();
     private readonly List<Batch> _batches = [];
@@ -19,8 +24,12 @@ internal sealed class Batcher(Canvas canvas)
     private Rect? _outerClip;
     private int _batchCount;
     private bool _needsBatching;
-    private bool _shifted;
-    private bool _rewritten;
+
+    // The blocks are to be drawn in another order; whether each graphic lies in one piece of the mesh, so that its triangles can
+    // go anywhere in that order; and where the blocks' triangles begin, after the canvas's own.
+    private bool _needsOrdering;
+    private bool _canReorder;
+    private int _firstBlockIndex;
 
     // The roots of blocks that have moved, or in which something has changed, since the last update.
     private readonly List<RectTransform> _noted = [];
@@ -40,7 +49,7 @@ internal sealed class Batcher(Canvas canvas)
 
     public Canvas Root => _space.Root;
 
-    public ReadOnlySpan<Entry> Entries => _list.Entries;
+    public EntryList Entries => _list;
 
     /// <summary>
     /// Brings the entries of this canvas and those within it up to date, and lists the ones that sort themselves.
@@ -48,11 +57,15 @@ internal sealed class Batcher(Canvas canvas)
     public void Gather(in CanvasSpace space, Surroundings surroundings, List<Canvas> sorted)
     {
         IsOutOfDate |= surroundings != _surroundings || space.Scale != _space.Scale;
-        _needsBatching |= IsOutOfDate || space != _space;
+        _needsBatching |= space != _space;
         (_space, _surroundings) = (space, surroundings);
-        if (IsOutOfDate || (IsReordered && !_list.TryFollowChildOrder()))
+        if (IsReordered && !IsOutOfDate)
+            (IsOutOfDate, _needsOrdering) = (!_list.TryFollowChildOrder(), true);
+        if (IsOutOfDate)
+        {
             Collect();
-        _needsBatching |= IsReordered;
+            _needsBatching = true;
+        }
         IsReordered = false;
 
         if (canvas == space.Root || canvas.OverridesSorting)
@@ -65,9 +78,9 @@ internal sealed class Batcher(Canvas canvas)
     {
         MeasureClips();
         var isSeen = IsSeenBy(Root.Camera);
-        if (isSeen && (_needsBatching || _mesh.Mesh is not { IsAlive: true } || (HasChangedEntries && !TryPatch())))
+        if (isSeen && (_needsBatching || _mesh.Mesh is not { IsAlive: true } || !TryFollowChanges()))
             Rebatch();
-        (_needsBatching, HasChangedEntries) = (!isSeen, false);
+        (_needsBatching, HasChangedEntries, _needsOrdering) = (!isSeen, false, false);
         foreach (var root in _noted)
             root.IsNoted = false;
         _noted.Clear();
@@ -136,6 +149,19 @@ internal sealed class Batcher(Canvas canvas)
         }
     }
 
+    /// <summary>False when the mesh has to be put together again.</summary>
+    private bool TryFollowChanges()
+    {
+        if (!HasChangedEntries && !_needsOrdering)
+            return true;
+        if (HasChangedEntries && !TryPatch())
+            return false;
+        if (_needsOrdering && !TryOrder())
+            return false;
+        _mesh.PublishChanges();
+        return true;
+    }
+
     /// <summary>
     /// False when some graphic no longer fits the place that it has in the mesh. A graphic that has only moved is shifted
     /// where it lies, without reading its own vertices again; a block whose root alone has moved, without reading anything
@@ -143,49 +169,56 @@ internal sealed class Batcher(Canvas canvas)
     /// </summary>
     private bool TryPatch()
     {
-        (_shifted, _rewritten) = (false, false);
-
         // A canvas within another that moves takes every block along, without any of them hearing of it.
         var canvasVersion = canvas.Transform.Version;
         var onlyNoted = _allInPieces && _list.AllBlocksCanMove && canvasVersion == _canvasVersion;
         _canvasVersion = canvasVersion;
-        if (!(onlyNoted ? TryPatchNoted() : TryPatchAll()))
-            return false;
-        if (_shifted || _rewritten)
-            _mesh.PublishVertices(positionsOnly: !_rewritten);
-        return true;
+        return onlyNoted ? TryPatchNoted() : TryPatchAll();
     }
 
     private bool TryPatchAll()
     {
-        var entries = _list.Entries;
-        var done = 0;
         foreach (ref var block in _list.Blocks)
         {
-            if (!TryPatch(entries[done..block.Start]) || !TryPatch(ref block, entries.Slice(block.Start, block.Count)))
+            if (!TryPatch(ref block, _list.EntriesOf(block)))
                 return false;
-            done = block.Start + block.Count;
         }
-        return TryPatch(entries[done..]);
+        return TryPatch(_list.Own) && TryPatch(_list.Rest);
     }
 
     // When every change within a block is heard, only the blocks that heard of one need a look.
     private bool TryPatchNoted()
     {
-        var entries = _list.Entries;
-        var blocks = _list.Blocks;
-        var (first, end) = blocks.IsEmpty ? (entries.Length, entries.Length) : (blocks[0].Start, blocks[^1].Start + blocks[^1].Count);
-        if (!TryPatch(entries[..first]) || !TryPatch(entries[end..]))
+        if (!TryPatch(_list.Own) || !TryPatch(_list.Rest))
             return false;
-        foreach (var root in _noted)
+        var blocks = _list.Blocks;
+        var noted = CollectionsMarshal.AsSpan(_noted);
+        for (var i = 0; i < noted.Length; i++)
         {
-            if (_list.BlockOf(root) is not { } index)
+            LookAhead(noted, i);
+            if (_list.BlockOf(noted[i]) is not { } index)
                 continue;
             ref var block = ref blocks[index];
-            if (!TryPatch(ref block, entries.Slice(block.Start, block.Count)))
+            if (!TryPatch(ref block, _list.EntriesOf(block)))
                 return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A crowd's plates do not fit the cache, and a loop that waits for each in turn spends most of its time waiting. So three
+    /// roots ahead the root is fetched, and two ahead, once the root is near, its block, its entries and its positions.
+    /// </summary>
+    private void LookAhead(ReadOnlySpan<RectTransform> noted, int index)
+    {
+        if (index + 3 < noted.Length)
+            Prefetch.Object(noted[index + 3], Prefetch.TransformBytes);
+        if (index + 2 >= noted.Length || _list.BlockOf(noted[index + 2]) is not { } ahead)
+            return;
+        ref readonly var block = ref _list.Blocks[ahead];
+        Prefetch.Items(new ReadOnlySpan<Block>(in block), BlockBytes);
+        Prefetch.Items<Entry>(_list.EntriesOf(block), EntryBytes);
+        _mesh.PrefetchPositions(block.FirstVertex, block.VertexCount);
     }
 
     private bool TryPatch(ref Block block, Span<Entry> entries)
@@ -200,7 +233,6 @@ internal sealed class Batcher(Canvas canvas)
                 _mesh.Shift(entry.FirstVertex, entry.VertexCount, pose.Origin - entry.PlacedPose.Origin);
                 entry.PlacedPose = pose;
             }
-            _shifted = true;
             return true;
         }
         if (!TryPatch(entries))
@@ -240,10 +272,7 @@ internal sealed class Batcher(Canvas canvas)
             var placement = new Placement(entry, _space);
             var pose = placement.Pose;
             if (entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(pose) is { } shift)
-            {
                 _mesh.Shift(entry.FirstVertex, entry.VertexCount, shift);
-                _shifted = true;
-            }
             else
             {
                 var tail = _mesh.VertexCount;
@@ -251,7 +280,6 @@ internal sealed class Batcher(Canvas canvas)
                 if (_mesh.VertexCount - tail != entry.VertexCount)
                     return false;
                 _mesh.MoveTail(tail, entry.FirstVertex);
-                _rewritten = true;
             }
             (entry.Placed, entry.PlacedPose) = ((entry.Transform.Version, renderer.Version), pose);
         }
@@ -264,38 +292,97 @@ internal sealed class Batcher(Canvas canvas)
         (block.PlacedVersion, block.PlacedToCanvas) = (block.Root.Version, block.Root.LocalToWorld * _space.FromWorld);
     }
 
+    /// <summary>
+    /// Draws the blocks in their new order where their vertices lie: only the triangles of the blocks that have taken another
+    /// place are written again. False when some graphic lies in more than one piece, whose textures would have to be looked up
+    /// again.
+    /// </summary>
+    private bool TryOrder()
+    {
+        if (!_canReorder)
+            return false;
+
+        // One draw call takes the same graphics in any order, with their textures in the slots that they have.
+        if (_batchCount > 1)
+            BatchInOrder();
+        var blocks = _list.Blocks;
+        var next = _firstBlockIndex;
+        foreach (var index in _list.Order)
+        {
+            ref var block = ref blocks[index];
+            if (block.FirstIndex != next)
+                _mesh.PlaceQuads(block.FirstIndex = next, block.FirstVertex, block.VertexCount);
+            next += CanvasMesh.IndexCount(block.VertexCount);
+        }
+        return true;
+    }
+
+    /// <summary>Has the graphics, in the order of drawing, join batches again, and those that read another slot say so.</summary>
+    private void BatchInOrder()
+    {
+        ClearBatches();
+        var next = 0;
+        for (var piece = 0; piece < _list.PieceCount; piece++)
+        {
+            foreach (ref var entry in _list.Piece(piece))
+            {
+                if (entry.VertexCount == 0)
+                    continue;
+                var material = entry.Stencil.IsVisible ? entry.PlacedWith.Material : null;
+                var slot = JoinBatch(next, material, entry.Stencil, entry.PlacedWith.Texture);
+                if (slot != entry.Slot)
+                    _mesh.AssignSlot(entry.FirstVertex, entry.VertexCount, entry.Slot = slot);
+                next += CanvasMesh.IndexCount(entry.VertexCount);
+            }
+        }
+        _mesh.PublishSubMeshes(MeasureBatches());
+    }
+
     private void Rebatch()
     {
-        // Spare batches must not keep textures from being unloaded.
-        for (var i = 0; i < _batchCount; i++)
-            _batches[i].Begin(0, null, StencilUse.Within(0), null);
-        _batchCount = 0;
+        ClearBatches();
         _mesh.BeginAgain();
         (_allInPieces, _canvasVersion) = (true, canvas.Transform.Version);
-        var entries = _list.Entries;
-        var done = 0;
-        foreach (ref var block in _list.Blocks)
+        _canReorder = Add(_list.Own);
+        _firstBlockIndex = CanvasMesh.IndexCount(_mesh.VertexCount);
+        var blocks = _list.Blocks;
+        foreach (var index in _list.Order)
         {
-            Add(entries[done..block.Start]);
+            ref var block = ref blocks[index];
+            var entries = _list.EntriesOf(block);
+            (block.FirstVertex, block.FirstIndex) = (_mesh.VertexCount, CanvasMesh.IndexCount(_mesh.VertexCount));
             if (MovesAsOne(ref block) is { } offset)
-                AddMoved(entries.Slice(block.Start, block.Count), offset);
+                AddMoved(entries, offset);
             else
             {
                 Place(ref block);
-                block.IsInPieces = Add(entries.Slice(block.Start, block.Count));
+                block.IsInPieces = Add(entries);
             }
+            block.VertexCount = _mesh.VertexCount - block.FirstVertex;
             _allInPieces &= block.IsInPieces;
-            done = block.Start + block.Count;
         }
-        Add(entries[done..]);
+        _canReorder &= Add(_list.Rest) && _allInPieces && _list.CanFollowChildOrder;
+        _mesh.PublishAll(MeasureBatches());
+    }
 
+    // Spare batches must not keep textures from being unloaded.
+    private void ClearBatches()
+    {
+        for (var i = 0; i < _batchCount; i++)
+            _batches[i].Begin(0, null, StencilUse.Within(0), null);
+        _batchCount = 0;
+    }
+
+    private ReadOnlySpan<SubMesh> MeasureBatches()
+    {
         _subMeshes.Clear();
+        var indexCount = CanvasMesh.IndexCount(_mesh.VertexCount);
         for (var i = 0; i < _batchCount; i++)
         {
-            var (first, end) = (_batches[i].FirstVertex, i + 1 < _batchCount ? _batches[i + 1].FirstVertex : _mesh.VertexCount);
-            _subMeshes.Add(new SubMesh(CanvasMesh.IndexCount(first), CanvasMesh.IndexCount(end - first)));
+            var (first, end) = (_batches[i].FirstIndex, i + 1 < _batchCount ? _batches[i + 1].FirstIndex : indexCount);
+            _subMeshes.Add(new SubMesh(first, end - first));
         }
-        _mesh.PublishAll(CollectionsMarshal.AsSpan(_subMeshes));
+        return CollectionsMarshal.AsSpan(_subMeshes);
     }
 
     /// <summary>True when each graphic among them lies in one piece of the mesh.</summary>
@@ -307,7 +394,7 @@ internal sealed class Batcher(Canvas canvas)
             if (entry.Renderer is not null)
                 AddGraphic(ref entry, entry.Renderer);
             else if (entry.Canvas is not null)
-                BeginBatch(_mesh.VertexCount, null, default, entry.Canvas);
+                BeginBatch(CanvasMesh.IndexCount(_mesh.VertexCount), null, default, entry.Canvas);
             else
                 AddWipe(entry.Stencil);
             inPieces &= entry.VertexCount >= 0;
@@ -323,8 +410,9 @@ internal sealed class Batcher(Canvas canvas)
             var (pose, earlierStart, start) = (entry.PlacedPose.MovedBy(offset, _space), entry.FirstVertex, _mesh.VertexCount);
             _mesh.AppendEarlier(earlierStart, entry.VertexCount, pose.Origin - entry.PlacedPose.Origin);
             (entry.FirstVertex, entry.PlacedPose) = (start, pose);
+            var material = entry.Stencil.IsVisible ? entry.PlacedWith.Material : null;
             if (entry.VertexCount > 0)
-                JoinBatch(start, entry.Stencil.IsVisible ? entry.PlacedWith.Material : null, entry.Stencil, entry.PlacedWith.Texture);
+                entry.Slot = JoinVertices(start, material, entry.Stencil, entry.PlacedWith.Texture);
         }
     }
 
@@ -338,7 +426,7 @@ internal sealed class Batcher(Canvas canvas)
         if (earlierCount > 0 && entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(placement.Pose) is { } shift)
         {
             _mesh.AppendEarlier(earlierStart, earlierCount, shift);
-            JoinBatch(entry.FirstVertex, material, entry.Stencil, renderer.Runs[0].Texture);
+            entry.Slot = JoinVertices(entry.FirstVertex, material, entry.Stencil, renderer.Runs[0].Texture);
         }
         else
         {
@@ -347,7 +435,7 @@ internal sealed class Batcher(Canvas canvas)
                 var start = _mesh.VertexCount;
                 placement.Append(renderer.Vertices.Slice(run.Start, run.Count), _mesh);
                 if (_mesh.VertexCount > start)
-                    JoinBatch(start, material, entry.Stencil, run.Texture);
+                    entry.Slot = JoinVertices(start, material, entry.Stencil, run.Texture);
             }
         }
         entry.VertexCount = renderer.Runs.Length > 1 ? -1 : _mesh.VertexCount - entry.FirstVertex;
@@ -362,21 +450,30 @@ internal sealed class Batcher(Canvas canvas)
             positions[i] = new Vector3(RectTransform.CornerOf(_space.Area, i), 0);
         uvs.Clear();
         colors.Fill(Color.White);
-        JoinBatch(_mesh.VertexCount - 4, null, stencil, null);
+        JoinVertices(_mesh.VertexCount - 4, null, stencil, null);
     }
 
-    private void JoinBatch(int start, Material? material, StencilUse stencil, Texture? texture)
+    /// <summary>Has the vertices from <paramref name="start"/> to the end drawn in a batch, and returns their slot.</summary>
+    private int JoinVertices(int start, Material? material, StencilUse stencil, Texture? texture)
+    {
+        var slot = JoinBatch(CanvasMesh.IndexCount(start), material, stencil, texture);
+        _mesh.AssignSlot(start, slot);
+        return slot;
+    }
+
+    /// <summary>The slot in which triangles from an index on read their texture, in the last batch or in a new one.</summary>
+    private int JoinBatch(int firstIndex, Material? material, StencilUse stencil, Texture? texture)
     {
         var slot = _batchCount > 0 ? _batches[_batchCount - 1].Admit(material, stencil, texture) : -1;
-        _mesh.AssignSlot(start, slot >= 0 ? slot : BeginBatch(start, material, stencil, null).Admit(material, stencil, texture));
+        return slot >= 0 ? slot : BeginBatch(firstIndex, material, stencil, null).Admit(material, stencil, texture);
     }
 
-    private Batch BeginBatch(int firstVertex, Material? material, StencilUse stencil, Canvas? inner)
+    private Batch BeginBatch(int firstIndex, Material? material, StencilUse stencil, Canvas? inner)
     {
         if (_batchCount == _batches.Count)
             _batches.Add(new Batch());
         var batch = _batches[_batchCount++];
-        batch.Begin(firstVertex, material, stencil, inner);
+        batch.Begin(firstIndex, material, stencil, inner);
         return batch;
     }
 }

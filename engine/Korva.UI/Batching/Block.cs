@@ -18,6 +18,11 @@ internal struct Block
     /// <summary>Each of its graphics lies in one piece of the mesh, whose length is known.</summary>
     public bool IsInPieces;
 
+    /// <summary>Its vertices, which lie together in the mesh, and where their quads begin in the order of drawing.</summary>
+    public int FirstVertex;
+    public int VertexCount;
+    public int FirstIndex;
+
     /// <summary>The root's version and its pose on the canvas when its entries were last placed.</summary>
     public uint PlacedVersion;
     public Matrix4x4 PlacedToCanvas;

@@ -18,7 +18,12 @@ internal struct Entry
     public (uint Pose, int Mesh) Placed;
     public (Material? Material, Texture? Texture) PlacedWith;
     public int FirstVertex;
+
+    /// <summary>Negative when the graphic lies in more than one piece of the mesh, each with a texture of its own.</summary>
     public int VertexCount;
+
+    /// <summary>The slot whose texture its vertices read, when it lies in one piece.</summary>
+    public int Slot;
 
     /// <summary>Where its vertices were put on the canvas.</summary>
     public PlacedPose PlacedPose;

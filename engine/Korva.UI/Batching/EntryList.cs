@@ -2,37 +2,72 @@ using System.Runtime.InteropServices;
 
 namespace Korva.UI;
 
-/// <summary>Flattens the hierarchy of one canvas into the order in which it is drawn.</summary>
+/// <summary>
+/// Flattens the hierarchy of one canvas into the order in which it is drawn: the canvas's own entries, the blocks of its
+/// children, and the rest. The blocks can take other places in that order while their entries stay where they were listed.
+/// </summary>
 internal sealed class EntryList(Canvas canvas)
 {
     private readonly List<Entry> _outermostMasks = [];
+    private readonly List<Entry> _entries = [];
+    private readonly List<Block> _blocks = [];
 
-    // Which block each child of the canvas's own object has, so that a change of their order alone is a matter of moving
-    // the blocks' entries.
+    // Which block each child of the canvas's own object has, so that a change of their order alone is a matter of drawing the
+    // blocks in another order. A child with a rectangle keeps its own, which is quicker to reach.
     private readonly Dictionary<Transform, int> _blockOf = [];
-    private List<Entry> _entries = [];
-    private List<Entry> _spare = [];
-    private List<Block> _blocks = [];
-    private List<Block> _spareBlocks = [];
+    private readonly List<Transform> _roots = [];
+    private readonly List<int> _order = [];
     private RectTransform? _blockRoot;
     private bool _blockCanMove;
     private int _ownCount;
+    private int _restStart;
     private bool _hasMasks;
     private bool _stencilIsClean;
 
+    /// <summary>In the order in which they were listed, which is not that of drawing once the blocks have moved.</summary>
     public Span<Entry> Entries => CollectionsMarshal.AsSpan(_entries);
 
-    /// <summary>In the order of their entries, which come after the canvas's own and before the outermost masks.</summary>
+    /// <summary>The canvas's own entries, drawn first.</summary>
+    public Span<Entry> Own => Entries[.._ownCount];
+
+    /// <summary>After the blocks: the end of the canvas's own mask, and the outermost masks left in the stencil buffer.</summary>
+    public Span<Entry> Rest => Entries[_restStart..];
+
+    /// <summary>
+    /// In the order in which they were listed, with their entries one after another between the canvas's own and the rest.
+    /// </summary>
     public Span<Block> Blocks => CollectionsMarshal.AsSpan(_blocks);
+
+    /// <summary>The indices of the blocks in the order in which they are drawn.</summary>
+    public ReadOnlySpan<int> Order => CollectionsMarshal.AsSpan(_order);
+
+    /// <summary>The canvas's own entries, each block in the order of drawing, and the rest.</summary>
+    public int PieceCount => _order.Count + 2;
 
     /// <summary>Whether blocks may be moved all together: masks leave entries outside the blocks that they belong to.</summary>
     public bool BlocksCanMove => !_hasMasks;
+
+    /// <summary>
+    /// A new order of the children is a new order of their blocks: masks and canvases within depend on what comes before them.
+    /// </summary>
+    public bool CanFollowChildOrder => !_hasMasks && InnerCanvases.Count == 0;
 
     /// <summary>Every block can be moved all together, so that all changes within them are heard.</summary>
     public bool AllBlocksCanMove { get; private set; }
 
     /// <summary>The index of the block of a child of the canvas's own object.</summary>
-    public int? BlockOf(Transform root) => _blockOf.TryGetValue(root, out var index) ? index : null;
+    public int? BlockOf(Transform root)
+    {
+        if (root is RectTransform { BlockIndex: var own } && own < _roots.Count && _roots[own] == root)
+            return own;
+        return _blockOf.TryGetValue(root, out var index) ? index : null;
+    }
+
+    public Span<Entry> EntriesOf(scoped in Block block) => Entries.Slice(block.Start, block.Count);
+
+    /// <summary>The entries of one piece, in the order of drawing.</summary>
+    public Span<Entry> Piece(int index) =>
+        index == 0 ? Own : index <= _order.Count ? EntriesOf(_blocks[_order[index - 1]]) : Rest;
 
     /// <summary>The rectangle masks among the entries, outer ones first.</summary>
     public List<RectMask> Clips { get; } = [];
@@ -45,6 +80,8 @@ internal sealed class EntryList(Canvas canvas)
         _outermostMasks.Clear();
         _blockOf.Clear();
         _blocks.Clear();
+        _order.Clear();
+        _roots.Clear();
         Clips.Clear();
         InnerCanvases.Clear();
         (_stencilIsClean, _hasMasks) = (false, false);
@@ -56,29 +93,24 @@ internal sealed class EntryList(Canvas canvas)
     }
 
     /// <summary>
-    /// Puts the entries in the new order of the canvas's children, as <see cref="Collect"/> would. False when that takes a
-    /// walk of the hierarchy: masks and canvases within depend on what comes before them.
+    /// Draws the blocks in the new order of the canvas's children, as <see cref="Collect"/> would. False when that takes a
+    /// walk of the hierarchy, as when a child has come or gone.
     /// </summary>
     public bool TryFollowChildOrder()
     {
-        if (_hasMasks || InnerCanvases.Count > 0)
+        if (!CanFollowChildOrder)
             return false;
-        _spare.Clear();
-        _spareBlocks.Clear();
-        _spare.AddRange(Entries[.._ownCount]);
+        var order = CollectionsMarshal.AsSpan(_order);
+        var count = 0;
         foreach (var child in canvas.Transform.Children)
         {
-            if (!child.SceneObject.ActiveSelf || !_blockOf.TryGetValue(child, out var index))
+            if (!child.SceneObject.ActiveSelf)
                 continue;
-            var block = _blocks[index];
-            _blockOf[child] = _spareBlocks.Count;
-            _spareBlocks.Add(block with { Start = _spare.Count });
-            _spare.AddRange(Entries.Slice(block.Start, block.Count));
+            if (count == order.Length || BlockOf(child) is not { } index)
+                return false;
+            order[count++] = index;
         }
-        if (_spare.Count != _entries.Count || _spareBlocks.Count != _blocks.Count)
-            return false;
-        (_entries, _spare, _blocks, _spareBlocks) = (_spare, _entries, _spareBlocks, _blocks);
-        return true;
+        return count == order.Length;
     }
 
     private void Visit(Transform node, Surroundings around)
@@ -122,10 +154,16 @@ internal sealed class EntryList(Canvas canvas)
             var start = _entries.Count;
             (_blockRoot, _blockCanMove) = (child as RectTransform, true);
             Visit(child, below);
-            _blockOf[child] = _blocks.Count;
+            if (child is RectTransform root)
+                root.BlockIndex = _blocks.Count;
+            else
+                _blockOf[child] = _blocks.Count;
+            _order.Add(_blocks.Count);
+            _roots.Add(child);
             _blocks.Add(new Block { Root = child, Start = start, Count = _entries.Count - start, CanMove = _blockCanMove });
             _blockRoot = null;
         }
+        _restStart = isTop ? _entries.Count : _restStart;
         if (masks)
             _entries.Add(own with { Stencil = StencilUse.Pop(around.Masks) });
     }

@@ -33,14 +33,18 @@ internal static class GraphicRaycasts
         if (!canvas.Batcher.IsSeenBy(query.Camera))
             return;
         hasRaycaster = canvas.GetComponent<GraphicRaycaster>()?.Enabled ?? hasRaycaster;
-        var entries = canvas.Batcher.Entries;
-        for (var i = entries.Length - 1; i >= 0 && query.Hits.Count < query.Limit; i--)
+        var list = canvas.Batcher.Entries;
+        for (var piece = list.PieceCount - 1; piece >= 0; piece--)
         {
-            ref readonly var entry = ref entries[i];
-            if (entry.Canvas is { } inner)
-                Search(inner, hasRaycaster, query);
-            else if (hasRaycaster && IsHit(entry, query) && !query.Hits.Contains(entry.Graphic!.SceneObject))
-                query.Hits.Add(entry.Graphic!.SceneObject);
+            var entries = list.Piece(piece);
+            for (var i = entries.Length - 1; i >= 0 && query.Hits.Count < query.Limit; i--)
+            {
+                ref readonly var entry = ref entries[i];
+                if (entry.Canvas is { } inner)
+                    Search(inner, hasRaycaster, query);
+                else if (hasRaycaster && IsHit(entry, query) && !query.Hits.Contains(entry.Graphic!.SceneObject))
+                    query.Hits.Add(entry.Graphic!.SceneObject);
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Korva;
@@ -43,6 +44,18 @@ internal static class Prefetch
             items[index + 2].PrefetchParts(deeper: false);
         if (index + 1 < items.Count)
             items[index + 1].PrefetchParts(deeper: true);
+    }
+
+    /// <summary>The first <paramref name="bytes"/> of the items, or all of them when they are fewer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Items<T>(ReadOnlySpan<T> items, int bytes)
+    {
+        if (!Sse.IsSupported || items.IsEmpty)
+            return;
+        var start = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(items));
+        var end = Math.Min(bytes, items.Length * Unsafe.SizeOf<T>());
+        for (var offset = 0; offset < end; offset += 64)
+            Sse.Prefetch0(start + offset);
     }
 
     /// <summary>The first <paramref name="bytes"/> of <paramref name="target"/>; nothing for null, and never a fault.</summary>

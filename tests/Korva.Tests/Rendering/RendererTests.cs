@@ -94,17 +94,42 @@ public class RendererTests
         static bool IsKept<T>(WeakReference<T> asset) where T : EngineObject => asset.TryGetTarget(out var kept) && kept.IsAlive;
     });
 
-    [Fact]
-    public void A_mesh_whose_indices_point_outside_it_is_refused_once() => TestEngine.Run(static engine =>
-    {
-        new SceneObject().AddComponent<Camera>();
-        AddCube().Mesh!.Indices = [0, 1, 24];
+    // A cube has 24 vertices and 36 indices. A mesh that has been drawn takes a few indices or new sub-meshes without being
+    // sent whole again, and those must be checked as well.
+    [Theory]
+    [InlineData(false, "indices")]
+    [InlineData(true, "indices")]
+    [InlineData(true, "one index")]
+    [InlineData(true, "sub-mesh")]
+    public void A_mesh_whose_indices_point_outside_it_is_refused_once_until_mended(bool drawn, string fault) =>
+        TestEngine.Run((drawn, fault), static (engine, test) =>
+        {
+            new SceneObject().AddComponent<Camera>();
+            var mesh = AddCube().Mesh!;
+            if (test.drawn)
+                engine.Step();
+            Break(mesh, test.fault, mended: false);
 
-        engine.Step(3);
+            engine.Step(3);
 
-        Assert.Equal(0, Graphics.Triangles);
-        Assert.Contains("\"Cube\" is not drawn", Assert.Single(engine.TakeErrors()));
-    });
+            Assert.Equal(0, Graphics.Triangles);
+            Assert.Contains("\"Cube\" is not drawn", Assert.Single(engine.TakeErrors()));
+
+            Break(mesh, test.fault, mended: true);
+            engine.Step();
+            Assert.Equal(test.fault == "indices" ? 1 : 12, Graphics.Triangles);
+
+            static void Break(Mesh mesh, string fault, bool mended)
+            {
+                var outside = mended ? 2 : 24;
+                switch (fault)
+                {
+                    case "indices": mesh.Indices = [0, 1, outside]; break;
+                    case "one index": mesh.SetIndices(5, [outside]); break;
+                    default: mesh.SubMeshes = [new SubMesh(0, mended ? 36 : 37)]; break;
+                }
+            }
+        });
 
     [Theory]
     [InlineData(false, 1334 / 20f)]

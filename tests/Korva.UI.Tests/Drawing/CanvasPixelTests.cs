@@ -235,59 +235,70 @@ public class CanvasPixelTests
             shot.Expect(20, 10, Color.Black);
         });
 
-    [Fact]
-    public void A_canvas_kept_up_to_date_frame_by_frame_looks_like_one_built_afresh() => PixelEngine.Run(static engine =>
-    {
-        // The same changes go to two canvases: the left one keeps what it can from frame to frame, the right one is built
-        // anew each time. Steps of a quarter pixel keep the arithmetic exact, so that both must match to the pixel.
-        var (kept, fresh) = (Crowd(0), Crowd(32));
-        var random = new Random(7);
-        for (var frame = 0; frame < 60; frame++)
+    // Each plate's box has a texture of its own, so that more than six plates need more textures than one draw call reads.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void A_canvas_kept_up_to_date_frame_by_frame_looks_like_one_built_afresh(int plates) =>
+        PixelEngine.Run(plates, static (engine, plates) =>
         {
-            var (pick, other) = (random.Next(kept.Length), random.Next(kept.Length));
-            var (step, turn, change) = (new Vector3(random.Next(-4, 5), random.Next(-4, 5), 0) / 4, random.Next(10), random.Next(6));
-            foreach (var (crowd, left) in (ReadOnlySpan<(RectTransform[], float)>)[(kept, -32), (fresh, 0)])
+            // The same changes go to two canvases: the left one keeps what it can from frame to frame, the right one is built
+            // anew each time. Steps of a quarter pixel keep the arithmetic exact, so that both must match to the pixel.
+            var paints = Enumerable.Range(0, plates)
+                .Select(i => new Picture(1, 1) { [0, 0] = new Color32(255, (byte)(i * 30), 128, 255) })
+                .Select(picture => new Sprite(new PixelTexture(picture)))
+                .ToArray();
+            var (kept, fresh) = (Crowd(0, paints), Crowd(32, paints));
+            var random = new Random(7);
+            for (var frame = 0; frame < 60; frame++)
             {
-                for (var i = 0; i < crowd.Length; i++)
+                var (pick, other) = (random.Next(kept.Length), random.Next(kept.Length));
+                var step = new Vector3(random.Next(-4, 5), random.Next(-4, 5), 0) / 4;
+                var (turn, change) = (random.Next(10), random.Next(6));
+                foreach (var (crowd, left) in (ReadOnlySpan<(RectTransform[], float)>)[(kept, -32), (fresh, 0)])
                 {
-                    var place = crowd[i].LocalPosition + (i == pick ? step : -step);
-                    crowd[i].LocalPosition = Vector3.Clamp(place, new Vector3(left + 6, -26, 0), new Vector3(left + 22, 22, 0));
+                    for (var i = 0; i < crowd.Length; i++)
+                    {
+                        var place = crowd[i].LocalPosition + (i == pick ? step : -step);
+                        crowd[i].LocalPosition =
+                            Vector3.Clamp(place, new Vector3(left + 6, -26, 0), new Vector3(left + 22, 22, 0));
+                    }
+                    crowd[pick].SiblingIndex = other;
+                    if (turn == 0)
+                        crowd[other].LocalEulerAngles = new Vector3(0, 0, crowd[other].LocalEulerAngles.Z == 0 ? 90 : 0);
+                    var image = crowd[other].GetChild(0).GetComponent<Image>()!;
+                    var label = crowd[other].GetComponentInChildren<Text>()!;
+                    switch (change)
+                    {
+                        case 0: image.RectTransform.Width = 4 + frame % 5; break;
+                        case 1: image.Color = new Color(frame % 3 / 2f, 0.5f, 1); break;
+                        case 2: label.Content = frame % 2 == 0 ? "ab" : "x"; break;
+                        case 3: image.SceneObject.SetActive(!image.SceneObject.ActiveSelf); break;
+                    }
                 }
-                crowd[pick].SiblingIndex = other;
-                if (turn == 0)
-                    crowd[other].LocalEulerAngles = new Vector3(0, 0, crowd[other].LocalEulerAngles.Z == 0 ? 90 : 0);
-                var (image, label) = (crowd[other].GetChild(0).GetComponent<Image>()!, crowd[other].GetComponentInChildren<Text>()!);
-                switch (change)
+                fresh[0].Parent!.GetComponent<Canvas>()!.Enabled = false;
+                fresh[0].Parent!.GetComponent<Canvas>()!.Enabled = true;
+
+                var shot = engine.Shoot();
+                for (var y = 0; y < 64; y++)
                 {
-                    case 0: image.RectTransform.Width = 4 + frame % 5; break;
-                    case 1: image.Color = new Color(frame % 3 / 2f, 0.5f, 1); break;
-                    case 2: label.Content = frame % 2 == 0 ? "ab" : "x"; break;
-                    case 3: image.SceneObject.SetActive(!image.SceneObject.ActiveSelf); break;
+                    for (var x = 0; x < 32; x++)
+                        Assert.True(shot[x, y] == shot[x + 32, y], $"Frame {frame}: ({x}, {y}) differs from ({x + 32}, {y}).");
                 }
             }
-            fresh[0].Parent!.GetComponent<Canvas>()!.Enabled = false;
-            fresh[0].Parent!.GetComponent<Canvas>()!.Enabled = true;
 
-            var shot = engine.Shoot();
-            for (var y = 0; y < 64; y++)
+            static RectTransform[] Crowd(float left, Sprite[] paints)
             {
-                for (var x = 0; x < 32; x++)
-                    Assert.True(shot[x, y] == shot[x + 32, y], $"Frame {frame}: ({x}, {y}) differs from ({x + 32}, {y}).");
+                var canvas = Build.Canvas();
+                return [.. paints.Select((paint, i) =>
+                {
+                    var root = canvas.Node(left + 4 + i * 2, 4 + i * 7, 8, 8);
+                    root.Box(0, 0, 6, 4, new Color(1, i / 6f, 0)).Sprite = paint;
+                    root.Node(0, 4, 8, 8).With<Text>(text => (text.Font, text.FontSize, text.Content) = (Font.System, 8, "a"));
+                    return root;
+                })];
             }
-        }
-
-        static RectTransform[] Crowd(float left)
-        {
-            var canvas = Build.Canvas();
-            return [.. Enumerable.Range(0, 6).Select(i =>
-            {
-                var root = canvas.Node(left + 4 + i * 2, 4 + i * 8, 8, 8);
-                root.Box(0, 0, 6, 4, new Color(1, i / 6f, 0));
-                root.Node(0, 4, 8, 8).With<Text>(text => (text.Font, text.FontSize, text.Content) = (Font.System, 8, "a"));
-                return root;
-            })];
-        }
-    });
+        });
 
     [Fact]
     public void A_canvas_within_another_carries_its_children_when_it_moves() => PixelEngine.Run(static engine =>

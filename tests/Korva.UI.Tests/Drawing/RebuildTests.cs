@@ -21,6 +21,35 @@ public class RebuildTests
     });
 
     [Fact]
+    public void Children_that_change_places_send_the_triangles_of_those_that_moved_and_no_vertices() =>
+        RecordingEngine.Run(static engine =>
+        {
+            var canvas = Build.Canvas();
+            var plates = Enumerable.Range(0, 6).Select(i =>
+            {
+                var plate = canvas.Node(i * 8, 0, 8, 8);
+                plate.Box(0, 0, 8, 4);
+                plate.Box(0, 4, 8, 4);
+                return plate;
+            }).ToArray();
+            engine.Step();
+            Assert.Contains("Canvas: all", engine.Writes);
+
+            // Two quads of six indices to a plate: the second to the fifth place change hands.
+            plates[4].SiblingIndex = 1;
+            engine.Step();
+            Assert.Equal(["Canvas: indices 12 to 60"], engine.Writes);
+
+            plates[0].LocalPosition += new Vector3(1, 0, 0);
+            plates[0].SiblingIndex = 1;
+            engine.Step();
+            Assert.Equal(["Canvas: Positions", "Canvas: indices 0 to 24"], engine.Writes);
+
+            engine.Step();
+            Assert.Empty(engine.Writes);
+        });
+
+    [Fact]
     public void What_is_missing_destroyed_or_inside_out_is_passed_over() => TestEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();

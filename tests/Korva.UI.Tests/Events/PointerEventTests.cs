@@ -79,6 +79,20 @@ public class PointerEventTests
     });
 
     [Fact]
+    public void A_raycast_sees_children_in_the_places_that_they_have_taken() => TestEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var boxes = Enumerable.Range(0, 3).Select(_ => canvas.Box(0, 0, 500, 500, Color.Clear)).ToArray();
+        engine.Step();
+        var hits = new List<SceneObject>();
+
+        boxes[0].Transform.SiblingIndex = 2;
+        EventSystem.Current!.RaycastAll(Inside, hits);
+
+        Assert.Equal([boxes[0].SceneObject, boxes[2].SceneObject, boxes[1].SceneObject], hits);
+    });
+
+    [Fact]
     public void Switching_the_system_off_ends_a_press_without_a_click() => TestEngine.Run(static engine =>
     {
         var log = new List<string>();

@@ -5,8 +5,11 @@ public interface IDeviceMesh : IDisposable
 {
     void Write(Mesh mesh);
 
-    /// <summary>Since the last write, only the values of the vertex arrays have changed, not their lengths.</summary>
-    void WriteVertices(Mesh mesh);
+    /// <summary>Since the last write, only the values of these vertex arrays have changed, not their lengths.</summary>
+    void WriteVertices(Mesh mesh, VertexChannels channels);
+
+    /// <summary>Since the last write, only the values of these indices have changed, not their number.</summary>
+    void WriteIndices(Mesh mesh, int start, int count);
 
     void Draw(SubMesh range);
 }

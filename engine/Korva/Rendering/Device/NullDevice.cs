@@ -59,7 +59,9 @@ public sealed class NullDevice : IGraphicsDevice
 
         public void Write(Mesh mesh) { }
 
-        public void WriteVertices(Mesh mesh) { }
+        public void WriteVertices(Mesh mesh, VertexChannels channels) { }
+
+        public void WriteIndices(Mesh mesh, int start, int count) { }
 
         public void Draw(SubMesh range) { }
 

@@ -2,7 +2,8 @@ namespace Korva.Rendering;
 
 /// <summary>
 /// Triangles whose front faces wind clockwise. Setting an array copies it, into the room that the last one left, and the device
-/// gets the mesh when it is next drawn. A vertex array shorter than <see cref="Positions"/> counts as absent.
+/// gets the mesh when it is next drawn. A vertex array shorter than <see cref="Positions"/> counts as absent. While the lengths
+/// of the arrays stay as they are, the device gets only the vertex arrays and the run of indices that have been set since.
 /// </summary>
 public sealed class Mesh(MeshData data) : Asset
 {
@@ -25,6 +26,10 @@ public sealed class Mesh(MeshData data) : Asset
     private bool _relaid = true;
     private bool _drawable;
 
+    // What has been set since the device last had the mesh, when nothing has been relaid.
+    private VertexChannels _changedChannels;
+    private (int Start, int End) _changedIndices;
+
     public Mesh()
         : this(new MeshData())
     {
@@ -35,30 +40,59 @@ public sealed class Mesh(MeshData data) : Asset
         get => _positions.Items;
         set
         {
-            Set(ref _positions, value);
+            Set(ref _positions, value, VertexChannels.Positions);
             _bounds = null;
         }
     }
 
-    public ReadOnlySpan<Vector3> Normals { get => _normals.Items; set => Set(ref _normals, value); }
+    public ReadOnlySpan<Vector3> Normals { get => _normals.Items; set => Set(ref _normals, value, VertexChannels.Normals); }
 
-    public ReadOnlySpan<Vector2> Uvs { get => _uvs.Items; set => Set(ref _uvs, value); }
+    public ReadOnlySpan<Vector2> Uvs { get => _uvs.Items; set => Set(ref _uvs, value, VertexChannels.Uvs); }
 
     /// <summary>The lightmap's coordinates, or whatever else a shader wants.</summary>
-    public ReadOnlySpan<Vector2> SecondUvs { get => _secondUvs.Items; set => Set(ref _secondUvs, value); }
+    public ReadOnlySpan<Vector2> SecondUvs
+    {
+        get => _secondUvs.Items;
+        set => Set(ref _secondUvs, value, VertexChannels.SecondUvs);
+    }
 
     /// <summary>White when absent.</summary>
-    public ReadOnlySpan<Color32> Colors { get => _colors.Items; set => Set(ref _colors, value); }
+    public ReadOnlySpan<Color32> Colors { get => _colors.Items; set => Set(ref _colors, value, VertexChannels.Colors); }
 
-    public ReadOnlySpan<BoneWeights> BoneWeights { get => _boneWeights.Items; set => Set(ref _boneWeights, value); }
+    public ReadOnlySpan<BoneWeights> BoneWeights
+    {
+        get => _boneWeights.Items;
+        set => Set(ref _boneWeights, value, VertexChannels.BoneWeights);
+    }
 
     /// <summary>For each bone, from the mesh's space to the bone's at rest.</summary>
     public ReadOnlySpan<Matrix4x4> BindPoses { get => _bindPoses.Items; set => Relay(ref _bindPoses, value); }
 
-    public ReadOnlySpan<int> Indices { get => _indices.Items; set => Relay(ref _indices, value); }
+    public ReadOnlySpan<int> Indices
+    {
+        get => _indices.Items;
+        set
+        {
+            if (value.Length != _indices.Items.Length)
+                Relay(ref _indices, value);
+            else
+            {
+                _indices.Set(value);
+                NoteIndices(0, value.Length);
+            }
+        }
+    }
 
-    /// <summary>When empty, all the indices are one sub-mesh.</summary>
-    public ReadOnlySpan<SubMesh> SubMeshes { get => _subMeshes.Items; set => Relay(ref _subMeshes, value); }
+    /// <summary>When empty, all the indices are one sub-mesh. They are draw ranges alone, and nothing of them is sent.</summary>
+    public ReadOnlySpan<SubMesh> SubMeshes
+    {
+        get => _subMeshes.Items;
+        set
+        {
+            _subMeshes.Set(value);
+            _changed = true;
+        }
+    }
 
     public int VertexCount => Positions.Length;
 
@@ -69,6 +103,17 @@ public sealed class Mesh(MeshData data) : Asset
     {
         get => _bounds ??= Bounds.Around(Positions);
         set => _bounds = value;
+    }
+
+    /// <summary>
+    /// Overwrites the indices from <paramref name="start"/> on, and keeps their number, so that the device gets those alone.
+    /// </summary>
+    public void SetIndices(int start, ReadOnlySpan<int> items)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(start);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(items.Length, Indices.Length - start, nameof(items));
+        _indices.Write(start, items);
+        NoteIndices(start, start + items.Length);
     }
 
     public SubMesh GetSubMesh(int index) => SubMeshes.IsEmpty ? new SubMesh(0, Indices.Length) : SubMeshes[index];
@@ -118,10 +163,20 @@ public sealed class Mesh(MeshData data) : Asset
     }
 
     /// <summary>A vertex array that keeps its length keeps its place on the device too.</summary>
-    private void Set<T>(ref MeshChannel<T> channel, ReadOnlySpan<T> items)
+    private void Set<T>(ref MeshChannel<T> channel, ReadOnlySpan<T> items, VertexChannels which)
     {
         _relaid |= items.Length != channel.Items.Length;
         channel.Set(items);
+        _changedChannels |= which;
+        _changed = true;
+    }
+
+    private void NoteIndices(int start, int end)
+    {
+        if (start == end)
+            return;
+        var (earlier, later) = _changedIndices;
+        _changedIndices = earlier == later ? (start, end) : (Math.Min(start, earlier), Math.Max(end, later));
         _changed = true;
     }
 
@@ -133,15 +188,20 @@ public sealed class Mesh(MeshData data) : Asset
 
     private void Upload()
     {
-        _changed = false;
-        if (_drawable && !_relaid)
+        var (channels, (start, end)) = (_changedChannels, _changedIndices);
+        (_changed, _changedChannels, _changedIndices) = (false, VertexChannels.None, default);
+
+        // The number of vertices is as it was, so only the indices set since need a look.
+        if (_drawable && !_relaid && IsInRange(Indices[start..end]))
         {
-            // The triangles and the number of vertices are as they were, so the indices are still in range.
-            _onDevice!.WriteVertices(this);
+            if (channels != VertexChannels.None)
+                _onDevice!.WriteVertices(this, channels);
+            if (end > start)
+                _onDevice!.WriteIndices(this, start, end - start);
             return;
         }
         _relaid = false;
-        _drawable = !Indices.IsEmpty && IsInRange();
+        _drawable = !Indices.IsEmpty && IsInRange(Indices);
         if (_drawable)
             (_onDevice ??= Graphics.Device.CreateMesh()).Write(this);
         else if (!Indices.IsEmpty)
@@ -149,13 +209,13 @@ public sealed class Mesh(MeshData data) : Asset
     }
 
     // A driver reads whatever an index points at, so a bad one must never reach it.
-    private bool IsInRange()
+    private bool IsInRange(ReadOnlySpan<int> indices)
     {
         foreach (var range in SubMeshes)
         {
             if (range.Start < 0 || range.Count < 0 || range.Count > Indices.Length - range.Start)
                 return false;
         }
-        return VertexCount > 0 && !Indices.ContainsAnyExceptInRange(0, VertexCount - 1);
+        return VertexCount > 0 && !indices.ContainsAnyExceptInRange(0, VertexCount - 1);
     }
 }

@@ -15,4 +15,7 @@ internal struct MeshChannel<T>(T[] items)
         items.CopyTo(_items);
         _count = items.Length;
     }
+
+    /// <summary>Overwrites some of the items, from <paramref name="start"/> on, and keeps their number.</summary>
+    public readonly void Write(int start, ReadOnlySpan<T> items) => items.CopyTo(_items.AsSpan(start, _count - start));
 }
