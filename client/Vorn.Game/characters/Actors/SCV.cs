@@ -37,9 +37,6 @@ public partial class SCV : ILen, ILoad
     /// <summary>The anchor on top of the head, with the pick collider. None before <see cref="BindCollider"/>.</summary>
     public SceneObject? headGo { get; private set; }
 
-    /// <summary>The transform of <see cref="headGo"/>, which the plate follows every frame without a look at the object.</summary>
-    internal Transform? HeadAnchor { get; private set; }
-
     /// <summary>Set by the plate itself. Release a plate before its character.</summary>
     public BaseNickPad? myPad
     {
@@ -133,9 +130,8 @@ public partial class SCV : ILen, ILoad
         {
             var root = Root;
             headGo = DuckLoadMgr.Instance.GetEmptyGo();
-            HeadAnchor = headGo.Transform;
             headGo.Layer = _layer;
-            HeadAnchor.Hang(root);
+            headGo.Transform.Hang(root);
             headGo.SetActive(true);
             _collider = headGo.AddComponent<CapsuleCollider>();
             FitHead();
@@ -174,7 +170,7 @@ public partial class SCV : ILen, ILoad
         _collider?.DestroyNow();
         DuckLoadMgr.Instance.RecycleEmptyGo(headGo);
         DuckLoadMgr.Instance.RecycleEmptyGo(gameObject);
-        (_collider, headGo, HeadAnchor, gameObject, _root) = (null, null, null, null, null);
+        (_collider, headGo, gameObject, _root) = (null, null, null, null);
         SCVMgr.Instance.RecycleSCV(this);
     }
 

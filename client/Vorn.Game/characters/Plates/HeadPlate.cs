@@ -66,8 +66,8 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
 
     public void Update(float deltaTime, Camera? main, Camera? ui)
     {
-        if (_scv?.HeadAnchor is { } head && main is not null && ui is not null)
-            Depth = Root.Follow(head.Position + Vector3.Up * _posY, main, ui);
+        if (_scv?.headGo is { } head && main is not null && ui is not null)
+            Depth = Root.Follow(head.Transform.Position + Vector3.Up * _posY, main, ui);
 
         // A plate at rest touches neither of them: with a crowd, each is one more object to fetch in every frame.
         if (_isChanging)
