@@ -17,6 +17,9 @@ public sealed class Animator : AnimationPlayer
     private Rig? _rig;
     private List<Renderer>? _renderers;
 
+    // Layer 0's state, kept here for a driver that asks every frame: the layers lie in objects of their own.
+    private int _stateHash;
+
     /// <summary>Setting it puts back the pose that the object had, and starts states and parameters afresh.</summary>
     public AnimatorController? Controller
     {
@@ -53,6 +56,9 @@ public sealed class Animator : AnimationPlayer
         Layer(layer) is not null && _controller!.Graphs[layer].Find(hash) is not null;
 
     public bool IsInTransition(int layer = 0) => Layer(layer) is { IsInTransition: true };
+
+    /// <summary>The <see cref="StateInfo.PathHash"/> of layer 0's <see cref="GetState"/>.</summary>
+    public int StateHash => Prepare() ? _stateHash : 0;
 
     /// <summary>During a transition, the state that is being left. All zero without a controller.</summary>
     public StateInfo GetState(int layer = 0)
@@ -108,6 +114,7 @@ public sealed class Animator : AnimationPlayer
             return;
         foreach (var layer in _layers)
             layer.Advance(this, _values, seconds * Speed);
+        NoteState();
         if (isSeen)
             Pose(rig);
     }
@@ -170,9 +177,12 @@ public sealed class Animator : AnimationPlayer
     {
         foreach (var layer in _layers)
             layer.Restart();
+        NoteState();
         for (var i = 0; i < _values.Length; i++)
             _values[i] = _prepared!.Parameters[i].Default;
     }
+
+    private void NoteState() => _stateHash = _layers is [var first, ..] ? first.Current.State.PathHash : 0;
 
     private LayerPlayer? Layer(int index) => Prepare() && (uint)index < _layers.Length ? _layers[index] : null;
 
@@ -186,6 +196,7 @@ public sealed class Animator : AnimationPlayer
             if (layer == AllLayers || layer == i)
                 found |= _layers[i].TryPlay(hash, float.IsFinite(normalizedTime) ? normalizedTime : 0);
         }
+        NoteState();
         return found;
     }
 

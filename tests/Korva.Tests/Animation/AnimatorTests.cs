@@ -128,6 +128,7 @@ public class AnimatorTests
         var hero = Hero();
         var (animator, controller) = (hero.Animator, hero.Animator.Controller);
         animator.Play("attack", 0.5f);
+        Assert.True(hero.IsIn("attack"));
         animator.SetInteger("trigger", 7);
         engine.Step();
         animator.Enabled = false;

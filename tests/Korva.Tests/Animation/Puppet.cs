@@ -35,7 +35,13 @@ internal sealed class Puppet : Behaviour
     public static AnimatorState Holding(string name, float x, string bone = "hip") =>
         new(name, new BlendPoint(Slide(x, x, 1, bone)));
 
-    public bool IsIn(string state) => Animator.GetState().PathHash == Animator.Hash($"Base Layer.{state}");
+    /// <summary>Also checks that the animator's own note of the state agrees with its layer.</summary>
+    public bool IsIn(string state)
+    {
+        var hash = Animator.GetState().PathHash;
+        Assert.Equal(hash, Animator.StateHash);
+        return hash == Animator.Hash($"Base Layer.{state}");
+    }
 
     public void Hear(string what) => Heard.Add(what);
 

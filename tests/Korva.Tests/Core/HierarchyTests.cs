@@ -77,6 +77,52 @@ public class HierarchyTests
         Assert.Equal(version, bottom.Version);
     });
 
+    /// <summary>
+    /// A listener hears the first move above it after each look at its pose, however deep it lies and whatever else was
+    /// looked at; a move that follows no look tells it nothing new.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "bottom", 3)]
+    [InlineData(true, "bottom", 3)]
+    [InlineData(false, "middle", 1)]
+    [InlineData(true, "middle", 1)]
+    [InlineData(true, "top", 1)]
+    public void A_listener_hears_the_first_move_above_after_its_pose_is_read(bool middleListens, string read, int heard) =>
+        TestEngine.Run((middleListens, read, heard), static (engine, given) =>
+        {
+            var top = new SceneObject("top").Transform;
+            var middle = new SceneObject("middle", top);
+            if (given.middleListens)
+                middle.AddComponent<Listener>();
+            var bottom = new SceneObject("bottom", middle.Transform).AddComponent<Listener>();
+            var looked = new Dictionary<string, Transform> { ["top"] = top, ["middle"] = middle.Transform, ["bottom"] = bottom };
+            _ = bottom.Position;
+            bottom.Moves = 0;
+
+            for (var move = 1; move <= 3; move++)
+            {
+                top.LocalPosition = new Vector3(move, 0, 0);
+                _ = looked[given.read].Position;
+            }
+
+            Assert.Equal(given.heard, bottom.Moves);
+            Assert.Equal(new Vector3(3, 0, 0), bottom.Position);
+        });
+
+    [Fact]
+    public void A_listener_that_takes_the_place_of_a_transform_hears_the_next_move_above() => TestEngine.Run(static engine =>
+    {
+        var top = new SceneObject("top").Transform;
+        var middle = new SceneObject("middle", top).AddComponent<Listener>();
+        var bottom = new SceneObject("bottom", middle);
+        top.LocalPosition = Vector3.Up;
+
+        var late = bottom.AddComponent<Listener>();
+        top.LocalPosition = Vector3.Right;
+
+        Assert.Equal(1, late.Moves);
+    });
+
     [Fact]
     public void Euler_angles_apply_z_then_x_then_y_and_read_back_as_the_same_turn()
     {
@@ -99,6 +145,13 @@ public class HierarchyTests
     private sealed class Slot
     {
         public SceneObject? Target;
+    }
+
+    private sealed class Listener() : Transform(listens: true)
+    {
+        public int Moves { get; set; }
+
+        protected override void OnMoved() => Moves++;
     }
 
     private sealed class Holder : Behaviour

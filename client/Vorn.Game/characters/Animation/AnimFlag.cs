@@ -159,7 +159,7 @@ public sealed partial class AnimFlag : PartFlag
 
     private void FollowState(Animator animator)
     {
-        _hash = animator.GetState().PathHash;
+        _hash = animator.StateHash;
         if (!_stateSet || _hash != _playHash || animator.IsInTransition())
             return;
         (_playHash, _stateSet) = (0, false);

@@ -124,7 +124,7 @@ public partial class Transform
         foreach (var child in Children)
             _listeners += child._listeners;
         for (var above = _parent; above is not null; above = above._parent)
-            above._listeners += _listeners - old._listeners;
+            (above._listeners, above._heardBelow) = (above._listeners + _listeners - old._listeners, false);
 
         _parent?._children.Replace(_parent._children.LastIndexOf(old), this);
         foreach (var child in Children)
@@ -172,8 +172,9 @@ public partial class Transform
             above._listeners -= _listeners;
         _parent = parent;
         parent?._children.Add(this);
+        // A transform that had no listeners below has told those above it nothing of them.
         for (var above = parent; above is not null; above = above._parent)
-            above._listeners += _listeners;
+            (above._listeners, above._heardBelow) = (above._listeners + _listeners, false);
         MarkStale();
     }
 

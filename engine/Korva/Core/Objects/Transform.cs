@@ -26,6 +26,11 @@ public partial class Transform : Component
     // Whenever a transform has heard of a move, so has everything below it that listens.
     private bool _heard;
 
+    // Everything below that listens has heard, and none of it has been read since, so that a move here need not look
+    // below: a canvas reads a moved block's own pose every frame, and none of what it carries. Whenever this is set, so is
+    // it on every transform below that has listeners below it.
+    private bool _heardBelow;
+
     public Vector3 LocalPosition
     {
         get
@@ -231,17 +236,26 @@ public partial class Transform : Component
 
     private void Hear()
     {
-        if (_heard)
-            return;
-        _heard = true;
-        OnMoved();
-        if (_listeners == (_listens ? 1 : 0))
+        if (!_heard)
+        {
+            _heard = true;
+            OnMoved();
+        }
+        if (_heardBelow || _listeners == (_listens ? 1 : 0))
             return;
         foreach (var child in Children)
         {
             if (child._listeners > 0)
                 child.Hear();
         }
+        _heardBelow = true;
+    }
+
+    /// <summary>A transform below that listens is to hear of the next move again.</summary>
+    private void ForgetHeardBelow()
+    {
+        for (var above = this; above is { _heardBelow: true }; above = above._parent)
+            above._heardBelow = false;
     }
 
     private void Refresh()
@@ -269,6 +283,8 @@ public partial class Transform : Component
             _rotation = parent._rotation * _localRotation;
             _parentVersion = parent._version;
         }
+        if (_heard && _listens)
+            _parent?.ForgetHeardBelow();
         (_stale, _heard) = (false, false);
         _version++;
     }
