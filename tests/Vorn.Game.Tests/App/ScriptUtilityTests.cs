@@ -83,7 +83,8 @@ public class ScriptUtilityTests
             http:RequestTextureByUrl(url .. "-missing", note)
             """);
 
-        client.RunUntil(() => lua.Run("return #answers >= 3") is [true], frameTime: 0.005);
+        // The clock keeps real time, or a busy machine would miss the downloads' five-second stall limit.
+        client.RunUntil(() => lua.Run("return #answers >= 3") is [true]);
 
         Assert.Equal("failed 灯 灯", lua.Run("table.sort(answers) return table.concat(answers, ' ')")[0]);
         Assert.Equal(new("level", "3"), Assert.Single(server.Requests.First(request => request.Method == "POST").Form));
