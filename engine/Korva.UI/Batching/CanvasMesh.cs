@@ -6,6 +6,9 @@ namespace Korva.UI;
 /// <summary>The quads of one canvas, which can be overwritten in place, and the mesh that they go into.</summary>
 internal sealed class CanvasMesh
 {
+    // Room for this many vertices is always kept, so that a small canvas never makes its arrays again.
+    private const int LeastRoom = 1024;
+
     private static readonly List<int> QuadIndices = [];
 
     private readonly List<SubMesh> _publishedSubMeshes = [];
@@ -106,12 +109,30 @@ internal sealed class CanvasMesh
         var hadMesh = Mesh is { IsAlive: true };
         PublishVertices();
         Mesh!.SecondUvs = _slots.AsSpan(0, VertexCount);
-        if (hadMesh && VertexCount == _publishedCount && subMeshes.SequenceEqual(CollectionsMarshal.AsSpan(_publishedSubMeshes)))
-            return;
-        Mesh.Indices = CollectionsMarshal.AsSpan(QuadIndices)[..IndexCount(VertexCount)];
-        Mesh.SubMeshes = subMeshes;
-        _publishedCount = VertexCount;
-        _publishedSubMeshes.Clear();
-        _publishedSubMeshes.AddRange(subMeshes);
+        if (!hadMesh || VertexCount != _publishedCount || !subMeshes.SequenceEqual(CollectionsMarshal.AsSpan(_publishedSubMeshes)))
+        {
+            Mesh.Indices = CollectionsMarshal.AsSpan(QuadIndices)[..IndexCount(VertexCount)];
+            Mesh.SubMeshes = subMeshes;
+            _publishedCount = VertexCount;
+            _publishedSubMeshes.Clear();
+            _publishedSubMeshes.AddRange(subMeshes);
+        }
+        if (_positions.Length > LeastRoom && VertexCount < _positions.Length / 4)
+            GiveBackRoom();
+    }
+
+    /// <summary>
+    /// Once most of what the canvas drew has gone, as when a crowd has left, its arrays and its mesh's shrink to what is left.
+    /// The earlier arrays are not read again before the next <see cref="BeginAgain"/>, which makes them anew.
+    /// </summary>
+    private void GiveBackRoom()
+    {
+        var room = Math.Max(LeastRoom, VertexCount * 2);
+        Array.Resize(ref _positions, room);
+        Array.Resize(ref _uvs, room);
+        Array.Resize(ref _slots, room);
+        Array.Resize(ref _colors, room);
+        (_earlierPositions, _earlierUvs, _earlierColors) = ([], [], []);
+        Mesh!.TrimExcess();
     }
 }

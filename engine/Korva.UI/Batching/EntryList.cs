@@ -5,6 +5,9 @@ namespace Korva.UI;
 /// <summary>Flattens the hierarchy of one canvas into the order in which it is drawn.</summary>
 internal sealed class EntryList(Canvas canvas)
 {
+    // Room for this many entries is always kept.
+    private const int LeastRoom = 256;
+
     private readonly List<Entry> _outermostMasks = [];
 
     // Which block each child of the canvas's own object has, so that a change of their order alone is a matter of moving
@@ -53,6 +56,18 @@ internal sealed class EntryList(Canvas canvas)
         AllBlocksCanMove = !_hasMasks;
         foreach (var block in Blocks)
             AllBlocksCanMove &= block.CanMove;
+        GiveBackRoom(_entries, _spare);
+        GiveBackRoom(_blocks, _spareBlocks);
+    }
+
+    /// <summary>Once most of the hierarchy has gone, the lists shrink to what is left. The spare one is filled afresh when used.</summary>
+    private static void GiveBackRoom<T>(List<T> list, List<T> spare)
+    {
+        if (list.Capacity <= LeastRoom || list.Count >= list.Capacity / 4)
+            return;
+        list.Capacity = Math.Max(LeastRoom, list.Count * 2);
+        spare.Clear();
+        spare.Capacity = list.Capacity;
     }
 
     /// <summary>

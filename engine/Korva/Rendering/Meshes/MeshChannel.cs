@@ -15,4 +15,10 @@ internal struct MeshChannel<T>(T[] items)
         items.CopyTo(_items);
         _count = items.Length;
     }
+
+    public void TrimExcess()
+    {
+        if (_items.Length > _count)
+            _items = _items[.._count];
+    }
 }
