@@ -46,6 +46,7 @@ internal static unsafe partial class Native
     [LibraryImport(Library)] public static partial void lua_pushlightuserdata(nint l, nint address);
     [LibraryImport(Library)] public static partial void* lua_newuserdatauv(nint l, nuint size, int userValues);
     [LibraryImport(Library)] public static partial void lua_createtable(nint l, int items, int fields);
+    [LibraryImport(Library)] public static partial int lua_getmetatable(nint l, int index);
     [LibraryImport(Library)] public static partial int lua_setmetatable(nint l, int index);
     [LibraryImport(Library)] public static partial LuaKind lua_rawget(nint l, int table);
     [LibraryImport(Library)] public static partial LuaKind lua_rawgeti(nint l, int table, long key);

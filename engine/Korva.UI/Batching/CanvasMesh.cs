@@ -8,6 +8,9 @@ namespace Korva.UI;
 /// </summary>
 internal sealed class CanvasMesh
 {
+    // Room for this many vertices is always kept, so that a small canvas never makes its arrays again.
+    private const int LeastRoom = 1024;
+
     private Vector3[] _positions = [];
     private Vector2[] _uvs = [];
     private Vector2[] _slots = [];
@@ -161,11 +164,30 @@ internal sealed class CanvasMesh
             Mesh.SetIndices(_changedIndices.Start, _indices.AsSpan(_changedIndices.Start.._changedIndices.End));
         PublishSubMeshes(subMeshes);
         (_changedChannels, _changedIndices) = (VertexChannels.None, default);
+        if (_positions.Length > LeastRoom && VertexCount < _positions.Length / 4)
+            GiveBackRoom();
     }
 
     public void PublishSubMeshes(ReadOnlySpan<SubMesh> subMeshes)
     {
         if (!subMeshes.SequenceEqual(Mesh!.SubMeshes))
             Mesh.SubMeshes = subMeshes;
+    }
+
+    /// <summary>
+    /// Once most of what the canvas drew has gone, as when a crowd has left, its arrays and its mesh's shrink to what is left.
+    /// The earlier arrays are not read again before the next <see cref="BeginAgain"/>, which makes them anew.
+    /// </summary>
+    private void GiveBackRoom()
+    {
+        var room = Math.Max(LeastRoom, VertexCount * 2);
+        Array.Resize(ref _positions, room);
+        Array.Resize(ref _uvs, room);
+        Array.Resize(ref _slots, room);
+        Array.Resize(ref _colors, room);
+        Array.Resize(ref _indices, IndexCount(room));
+        _inOrder = Math.Min(_inOrder, _indices.Length);
+        (_earlierPositions, _earlierUvs, _earlierColors) = ([], [], []);
+        Mesh!.TrimExcess();
     }
 }

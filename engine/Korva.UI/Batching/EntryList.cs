@@ -8,6 +8,9 @@ namespace Korva.UI;
 /// </summary>
 internal sealed class EntryList(Canvas canvas)
 {
+    // Room for this many entries is always kept.
+    private const int LeastRoom = 256;
+
     private readonly List<Entry> _outermostMasks = [];
     private readonly List<Entry> _entries = [];
     private readonly List<Block> _blocks = [];
@@ -90,6 +93,15 @@ internal sealed class EntryList(Canvas canvas)
         AllBlocksCanMove = !_hasMasks;
         foreach (var block in Blocks)
             AllBlocksCanMove &= block.CanMove;
+        GiveBackRoom(_entries);
+        GiveBackRoom(_blocks);
+    }
+
+    /// <summary>Once most of the hierarchy has gone, the lists shrink to what is left.</summary>
+    private static void GiveBackRoom<T>(List<T> list)
+    {
+        if (list.Capacity > LeastRoom && list.Count < list.Capacity / 4)
+            list.Capacity = Math.Max(LeastRoom, list.Count * 2);
     }
 
     /// <summary>

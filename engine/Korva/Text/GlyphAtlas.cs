@@ -3,7 +3,10 @@ using Korva.Rendering;
 
 namespace Korva.Text;
 
-/// <summary>Packs glyphs on shelves in a square that doubles when it is full, and starts afresh at its largest size.</summary>
+/// <summary>
+/// Packs glyphs on shelves in a picture that doubles when it is full, taller first and then wider, and starts afresh at its
+/// largest size. Doubling one side at a time keeps a font that needs a little more room than it has from taking four times it.
+/// </summary>
 internal sealed class GlyphAtlas(FontFace face)
 {
     /// <summary>Larger text is magnified from this size.</summary>
@@ -27,7 +30,8 @@ internal sealed class GlyphAtlas(FontFace face)
 
     public event Action? Rearranged;
 
-    public int Side => _picture.Width;
+    /// <summary>The picture's width and height, which texture coordinates are fractions of.</summary>
+    public Vector2 Size => new(_picture.Width, _picture.Height);
 
     public PixelTexture Texture => field is { IsAlive: true } ? field : field = new PixelTexture(_picture) { Name = "Glyphs" };
 
@@ -52,10 +56,11 @@ internal sealed class GlyphAtlas(FontFace face)
             return default;
 
         var (x, y) = Reserve(width + Gutter, box.Height + Gutter);
-        var pixels = _picture.Bytes.AsSpan(y * Side + x);
-        face.Draw(key.Index, key.Size, shift, box, pixels, Side);
+        var stride = _picture.Width;
+        var pixels = _picture.Bytes.AsSpan(y * stride + x);
+        face.Draw(key.Index, key.Size, shift, box, pixels, stride);
         for (var row = 0; key.Bold && row < box.Height; row++)
-            Widen(pixels.Slice(row * Side, width), extra);
+            Widen(pixels.Slice(row * stride, width), extra);
 
         Texture.MarkChanged(new PixelRect(x, y, width, box.Height));
         return new Glyph(box with { Width = width }, x, y);
@@ -78,12 +83,12 @@ internal sealed class GlyphAtlas(FontFace face)
         while (true)
         {
             ref var shelf = ref CollectionsMarshal.GetValueRefOrAddDefault(_openShelves, height, out var open);
-            if (open && shelf.X + width <= Side)
+            if (open && shelf.X + width <= _picture.Width)
             {
                 shelf.X += width;
                 return (shelf.X - width, shelf.Y);
             }
-            if (Gutter + width <= Side && _usedRows + height <= Side)
+            if (Gutter + width <= _picture.Width && _usedRows + height <= _picture.Height)
             {
                 shelf = (Gutter, _usedRows);
                 _usedRows += height;
@@ -97,9 +102,12 @@ internal sealed class GlyphAtlas(FontFace face)
 
     private void MakeRoom()
     {
-        if (Side < LargestSide)
+        var (width, height) = (_picture.Width, _picture.Height);
+        if (width < LargestSide)
         {
-            var larger = new Picture(Side * 2, Side * 2, TextureFormat.Alpha8);
+            var larger = height == width
+                ? new Picture(width, height * 2, TextureFormat.Alpha8)
+                : new Picture(width * 2, height, TextureFormat.Alpha8);
             larger.Write(_picture.Area, _picture.Bytes);
             _picture = larger;
         }

@@ -207,7 +207,7 @@ public sealed class TextLayout
         {
             var rise = -(box.Y + down) * zoom;
             var position = new Vector2(x + (box.X + right) * zoom + rise * slant, pen.Y + rise);
-            _vertices.Add(new QuadVertex(position, color, new Vector2(atlasX + right, atlasY + down) / atlas.Side));
+            _vertices.Add(new QuadVertex(position, color, new Vector2(atlasX + right, atlasY + down) / atlas.Size));
         }
     }
 

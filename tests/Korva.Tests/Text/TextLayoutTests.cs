@@ -133,6 +133,21 @@ public class TextLayoutTests
     });
 
     [Fact]
+    public void A_full_atlas_grows_by_one_side_and_its_glyphs_lie_where_their_quads_say() => TestEngine.Run(static _ =>
+    {
+        var font = Font.System!;
+        for (var code = 0x4E01; code < 0x4E01 + 20; code++)
+            Lay(char.ConvertFromUtf32(code), Plain with { FontSize = 128 });
+
+        var texture = (PixelTexture)font.Texture;
+        Assert.Equal((512, 1024), (texture.Width, texture.Height));
+        var quad = Lay("一", Plain with { FontSize = 128 }).Vertices;
+        var middle = (quad[0].Uv + quad[2].Uv) / 2 * new Vector2(512, 1024);
+        Assert.True(quad[0].Uv.Y > 0.5f, "The stroke is among the glyphs that came after the growth.");
+        Assert.Equal(255, texture.Picture.Bytes[(int)middle.Y * 512 + (int)middle.X]);
+    });
+
+    [Fact]
     public void A_full_atlas_starts_afresh_and_says_so() => TestEngine.Run(static _ =>
     {
         var (font, rearranged) = (Font.System!, 0);
@@ -142,7 +157,7 @@ public class TextLayoutTests
             Lay(char.ConvertFromUtf32(code), Plain with { FontSize = 256 });
 
         Assert.Equal(4096, font.Texture.Width);
-        Assert.True(rearranged > 3, "Three of them are the atlas growing.");
+        Assert.True(rearranged > 6, "Six of them are the atlas growing.");
         var quad = Lay("一", Plain with { FontSize = 256 }).Vertices;
         var middle = (quad[0].Uv + quad[2].Uv) / 2 * 4096;
         Assert.Equal(255, ((PixelTexture)font.Texture).Picture.Bytes[(int)middle.Y * 4096 + (int)middle.X]);

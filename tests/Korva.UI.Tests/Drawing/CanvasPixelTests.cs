@@ -383,9 +383,9 @@ public class CanvasPixelTests
         label.RectTransform.Place(default, default, new Vector2(16), new Vector2(30));
         Assert.Equal(reference, engine.Shoot().Bytes);
 
-        var width = Font.System!.Texture.Width;
+        var area = Font.System!.Texture.Width * Font.System.Texture.Height;
         canvas.Label(100, 0, 900, 60, string.Concat(Enumerable.Range(0x4E00, 400).Select(code => (char)code)));
         Assert.Equal(reference, engine.Shoot().Bytes);
-        Assert.True(Font.System.Texture.Width > width);
+        Assert.True(Font.System.Texture.Width * Font.System.Texture.Height > area);
     });
 }

@@ -4,6 +4,6 @@ namespace DevTools;
 public sealed class MsgGroup(string name, MsgType msgType, object? first)
 {
     public string name = name;
-    public List<object?> msgs = [first];
+    public MsgList msgs = [first];
     public MsgType msgType = msgType;
 }

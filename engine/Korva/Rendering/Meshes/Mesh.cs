@@ -129,6 +129,20 @@ public sealed class Mesh(MeshData data) : Asset
         SubMeshes = [];
     }
 
+    /// <summary>Gives back the room that the arrays have kept from when they were longer.</summary>
+    public void TrimExcess()
+    {
+        _positions.TrimExcess();
+        _normals.TrimExcess();
+        _uvs.TrimExcess();
+        _secondUvs.TrimExcess();
+        _colors.TrimExcess();
+        _boneWeights.TrimExcess();
+        _bindPoses.TrimExcess();
+        _indices.TrimExcess();
+        _subMeshes.TrimExcess();
+    }
+
     /// <summary>Gives each vertex the mean normal of the triangles that share it.</summary>
     public void ComputeNormals()
     {

@@ -18,4 +18,10 @@ internal struct MeshChannel<T>(T[] items)
 
     /// <summary>Overwrites some of the items, from <paramref name="start"/> on, and keeps their number.</summary>
     public readonly void Write(int start, ReadOnlySpan<T> items) => items.CopyTo(_items.AsSpan(start, _count - start));
+
+    public void TrimExcess()
+    {
+        if (_items.Length > _count)
+            _items = _items[.._count];
+    }
 }

@@ -1,0 +1,29 @@
+using Korva.Rendering;
+
+namespace Korva.UI.Tests.Drawing;
+
+/// <summary>Weighs the whole process's managed heap, so it runs alone.</summary>
+[CollectionDefinition(DisableParallelization = true)]
+[Collection(typeof(CanvasRoomTests))]
+public sealed class CanvasRoomTests
+{
+    [Fact]
+    public void A_canvas_gives_back_the_room_of_a_crowd_that_has_gone() => TestEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        canvas.Box(0, 0, 9, 9);
+        engine.Step();
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+
+        var crowd = canvas.Node(0, 0, 100, 100);
+        for (var i = 0; i < 5000; i++)
+            crowd.Box(i % 100, i / 100, 1, 1);
+        engine.Step();
+        crowd.SceneObject.DestroyNow();
+        engine.Step(2);
+
+        // The crowd's vertices took about 3 MB in the canvas's arrays and its mesh's.
+        Assert.InRange(GC.GetTotalMemory(forceFullCollection: true) - before, -(1L << 20), 1L << 20);
+        Assert.Equal(2, Graphics.Triangles);
+    });
+}
