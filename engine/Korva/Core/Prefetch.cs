@@ -8,19 +8,19 @@ namespace Korva;
 /// Asks the processor to start fetching objects that a loop will reach soon. A crowd's objects do not fit the cache, and a
 /// loop that waits for each in turn spends most of its time waiting.
 /// </summary>
-internal static class Prefetch
+public static class Prefetch
 {
     // Far enough for a bone's memory to arrive while the bones before it are worked on.
-    public const int BonesAhead = 4;
+    internal const int BonesAhead = 4;
 
-    public const int TransformBytes = 256;
+    internal const int TransformBytes = 256;
 
     /// <summary>
     /// For a loop over a skeleton that has reached <paramref name="index"/>: the bone so far ahead. Before a loop begins,
     /// with <c>-BonesAhead</c>, the first ones.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Bones(Transform?[] bones, int index)
+    internal static void Bones(Transform?[] bones, int index)
     {
         if (index >= 0)
         {
@@ -36,7 +36,7 @@ internal static class Prefetch
     /// For a loop over <paramref name="items"/> that has reached <paramref name="index"/>: three items ahead the object
     /// itself, two ahead what it refers to, one ahead what those refer to, which the earlier steps have brought near by then.
     /// </summary>
-    public static void Ahead<T>(List<T> items, int index, int bytes) where T : class, ILooksAhead
+    internal static void Ahead<T>(List<T> items, int index, int bytes) where T : class, ILooksAhead
     {
         if (index + 3 < items.Count)
             Object(items[index + 3], bytes);
@@ -48,7 +48,7 @@ internal static class Prefetch
 
     /// <summary>The first <paramref name="bytes"/> of the items, or all of them when they are fewer.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Items<T>(ReadOnlySpan<T> items, int bytes)
+    internal static unsafe void Items<T>(ReadOnlySpan<T> items, int bytes)
     {
         if (!Sse.IsSupported || items.IsEmpty)
             return;

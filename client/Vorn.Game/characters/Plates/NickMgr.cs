@@ -19,12 +19,19 @@ public sealed partial class NickMgr
     // flicker where they overlap, and have the layer batch all its plates again.
     private const float SameDepth = 1e-4f;
 
+    // The loop that reads the plates does little with each, so its fetches are started far ahead.
+    private const int PlatesAhead = 8;
+
     public Camera? main;
     public Camera? ui;
 
     private readonly Queue<SceneObject> _rectList = [];
     private readonly Queue<BaseNickPad>[] _padList = [[], []];
     private readonly List<BaseNickPad> _updatePadList = [];
+
+    // What the sort has read of each plate, in the order of the list.
+    private float[] _depths = [];
+    private Transform?[] _carriers = [];
     private readonly Transform? _nickLayer;
     private readonly Transform? _headLayer;
     private readonly Transform? _numLayer;
@@ -125,30 +132,42 @@ public sealed partial class NickMgr
     /// </summary>
     private void SortPlates()
     {
-        // From one frame to the next the order hardly changes, which is the best case of an insertion sort.
         var pads = _updatePadList;
         if (_headLayer is null || pads.Count == 0)
             return;
-        for (var i = 1; i < pads.Count; i++)
+        var count = pads.Count;
+        if (_depths.Length < count)
+            (_depths, _carriers) = (new float[pads.Capacity], new Transform?[pads.Capacity]);
+        var (depths, carriers) = (_depths, _carriers);
+
+        // A crowd's plates do not fit the cache: each is fetched once, here, and the sort and the placing work on what was
+        // read from it.
+        for (var i = 0; i < count; i++)
         {
-            var (pad, j) = (pads[i], i - 1);
-            var depth = DepthOf(pad);
-            var nearer = depth - Math.Abs(depth) * SameDepth;
-            for (; j >= 0 && DepthOf(pads[j]) < nearer; j--)
-                pads[j + 1] = pads[j];
-            pads[j + 1] = pad;
+            if (i + PlatesAhead < count)
+                Prefetch.Object(pads[i + PlatesAhead], 128);
+            (depths[i], carriers[i]) = pads[i] is HeadPlate plate ? (plate.Depth, plate.Root) : (0, null);
         }
+
+        // From one frame to the next the order hardly changes, which is the best case of an insertion sort.
+        for (var i = 1; i < count; i++)
+        {
+            var (pad, depth, carrier, j) = (pads[i], depths[i], carriers[i], i - 1);
+            var nearer = depth - Math.Abs(depth) * SameDepth;
+            for (; j >= 0 && depths[j] < nearer; j--)
+                (pads[j + 1], depths[j + 1], carriers[j + 1]) = (pads[j], depths[j], carriers[j]);
+            (pads[j + 1], depths[j + 1], carriers[j + 1]) = (pad, depth, carrier);
+        }
+
         // Asking a child for its place searches the siblings, so the places are read from the layer instead.
         var placed = _headLayer.Children;
-        for (var i = 0; i < pads.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            if (pads[i] is not HeadPlate { Root: var carrier } || i < placed.Length && placed[i] == carrier)
+            if (carriers[i] is not { } carrier || i < placed.Length && placed[i] == carrier)
                 continue;
             carrier.SiblingIndex = i;
             placed = _headLayer.Children;
         }
-
-        static float DepthOf(BaseNickPad pad) => pad is HeadPlate plate ? plate.Depth : 0;
     }
 
     private static Transform FindOrMake(Transform parent, string name, int layer, Action<Transform> setUp)
