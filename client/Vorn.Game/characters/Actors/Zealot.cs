@@ -76,6 +76,11 @@ public sealed partial class Zealot : SCV
     {
         if (IsReleased)
             return;
+        // In a crowd each of these waits for memory: asking for all of them first has the waits overlap.
+        Prefetch.Object(_anim, 128);
+        Prefetch.Object(_rideAnim, 128);
+        Prefetch.Object(_move, 128);
+        Prefetch.Object(myPad, 128);
         _anim.Update(deltaTime);
         _rideAnim.Update(deltaTime);
         _move.Update(deltaTime);
