@@ -109,6 +109,14 @@ public partial class SCV : ILen, ILoad
 
     private protected Transform Root => Pooled.Held(_root);
 
+    /// <summary>Asks for the root, the head and the plate, which an update or a move is about to read.</summary>
+    private protected void PrefetchOwnParts()
+    {
+        Prefetch.Object(_root, 256);
+        Prefetch.Object(headGo, 64);
+        Prefetch.Object(myPad, 128);
+    }
+
     public virtual byte GetSCVType() => SCDefine.SCVType;
 
     public virtual SCV SetInfo(int resType)

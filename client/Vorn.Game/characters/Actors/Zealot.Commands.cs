@@ -45,7 +45,12 @@ public sealed partial class Zealot
 
     public void SetMoveSpeed(float speed) => _move.ChangeSpeed(speed);
 
-    public void MoveTo(Vector3 dest, Action? callback = null, bool isLockDir = false) => _move.MoveTo(dest, callback, isLockDir);
+    public void MoveTo(Vector3 dest, Action? callback = null, bool isLockDir = false)
+    {
+        // A walk turns the body and starts the run animation.
+        PrefetchParts();
+        _move.MoveTo(dest, callback, isLockDir);
+    }
 
     public void OnlyMoveTo(Vector3 dest, Action? callback = null, bool isLockDir = false) =>
         _move.OnlyMoveTo(dest, callback, isLockDir);

@@ -76,11 +76,7 @@ public sealed partial class Zealot : SCV
     {
         if (IsReleased)
             return;
-        // In a crowd each of these waits for memory: asking for all of them first has the waits overlap.
-        Prefetch.Object(_anim, 128);
-        Prefetch.Object(_rideAnim, 128);
-        Prefetch.Object(_move, 128);
-        Prefetch.Object(myPad, 128);
+        PrefetchParts();
         _anim.Update(deltaTime);
         _rideAnim.Update(deltaTime);
         _move.Update(deltaTime);
@@ -122,6 +118,15 @@ public sealed partial class Zealot : SCV
         _avatar = _weapon1 = _weapon2 = _weapon1_copy = _wing = _ride = null!;
         _anim = _wingAnim = _rideAnim = null!;
         (_weapon1Effect, _weapon1Effect_copy, _move, shieldGo) = (null, null, null, null);
+    }
+
+    // In a crowd each of these waits for memory, one after the other, unless they are all asked for first.
+    private void PrefetchParts()
+    {
+        PrefetchOwnParts();
+        Prefetch.Object(_anim, 128);
+        Prefetch.Object(_rideAnim, 128);
+        Prefetch.Object(_move, 128);
     }
 
     private T Add<T>(T part) where T : PartFlag
