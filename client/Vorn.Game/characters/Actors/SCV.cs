@@ -117,6 +117,15 @@ public partial class SCV : ILen, ILoad
         Prefetch.Object(myPad, 128);
     }
 
+    /// <summary>Asks for what the head and the plate lead to, which is near at hand once they have arrived.</summary>
+    private protected void PrefetchDeeperOwnParts()
+    {
+        if (headGo is { IsAlive: true } head)
+            Prefetch.Object(head.Transform, 256);
+        if (myPad is HeadPlate plate)
+            Prefetch.Object(plate.Root, 256);
+    }
+
     public virtual byte GetSCVType() => SCDefine.SCVType;
 
     public virtual SCV SetInfo(int resType)

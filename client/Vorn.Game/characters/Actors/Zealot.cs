@@ -77,6 +77,9 @@ public sealed partial class Zealot : SCV
         if (IsReleased)
             return;
         PrefetchParts();
+        // A walk has usually asked for the parts already, which makes what they lead to near at hand.
+        PrefetchDeeperOwnParts();
+        _anim.PrefetchAnimator();
         _anim.Update(deltaTime);
         _rideAnim.Update(deltaTime);
         _move.Update(deltaTime);

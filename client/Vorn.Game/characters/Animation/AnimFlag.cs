@@ -157,6 +157,9 @@ public sealed partial class AnimFlag : PartFlag
         _hash = 0;
     }
 
+    /// <summary>Asks for the animator, whose state an update follows.</summary>
+    internal void PrefetchAnimator() => Prefetch.Object(_animator, 128);
+
     private void FollowState(Animator animator)
     {
         _hash = animator.StateHash;
