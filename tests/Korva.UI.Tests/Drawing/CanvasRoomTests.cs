@@ -26,4 +26,26 @@ public sealed class CanvasRoomTests
         Assert.InRange(GC.GetTotalMemory(forceFullCollection: true) - before, -(1L << 20), 1L << 20);
         Assert.Equal(2, Graphics.Triangles);
     });
+
+    [Fact]
+    public void A_canvas_that_has_given_back_its_room_draws_all_of_a_new_crowd() => TestEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var crowd = canvas.Node(0, 0, 100, 100);
+        for (var i = 0; i < 5000; i++)
+            crowd.Box(i % 100, i / 100, 1, 1);
+        engine.Step();
+        crowd.SceneObject.DestroyNow();
+        engine.Step(2);
+
+        var next = canvas.Node(0, 0, 100, 100);
+        for (var i = 0; i < 3000; i++)
+            next.Box(i % 100, i / 100, 1, 1);
+        engine.Step();
+
+        // Each vertex belongs to a triangle that is drawn, beyond the quads that the smaller arrays kept too.
+        var mesh = Assert.Single(EngineObject.FindAll<Mesh>(), mesh => mesh.Name == "Canvas");
+        Assert.Equal(3000 * 4, mesh.VertexCount);
+        Assert.Equal(mesh.VertexCount, new HashSet<int>(mesh.Indices.ToArray()).Count);
+    });
 }
