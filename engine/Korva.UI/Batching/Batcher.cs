@@ -11,7 +11,7 @@ namespace Korva.UI;
 /// </summary>
 internal sealed class Batcher(Canvas canvas)
 {
-    // What a plate with a name and a bar reads of its block and its entries when it moves.
+    // What a small block of a few texts and images reads of its block and its entries when it moves.
     private const int BlockBytes = 128;
     private const int EntryBytes = 640;
 
@@ -206,8 +206,8 @@ internal sealed class Batcher(Canvas canvas)
     }
 
     /// <summary>
-    /// A crowd's plates do not fit the cache, and a loop that waits for each in turn spends most of its time waiting. So three
-    /// roots ahead the root is fetched, and two ahead, once the root is near, its block, its entries and its positions.
+    /// Hundreds of moving blocks do not fit the cache, and a loop that waits for each in turn spends most of its time waiting.
+    /// So three roots ahead the root is fetched, and two ahead, once the root is near, its block, its entries and its positions.
     /// </summary>
     private void LookAhead(ReadOnlySpan<RectTransform> noted, int index)
     {

@@ -15,11 +15,11 @@ public sealed class HostRoomTests : IDisposable
     public void The_room_that_many_objects_took_is_given_back_once_scripts_let_them_go()
     {
         _lua.Run("kept = { Api.Zoo.Dog(), Api.Zoo.Dog() }");
-        Collect();
+        _lua.CollectBothHeaps();
         var before = HeapBytes();
 
         _lua.Run("many = {} for i = 1, 100000 do many[i] = Api.Zoo.Dog() end many = nil");
-        Collect();
+        _lua.CollectBothHeaps();
 
         // The slots, their index and the table of userdata took about 8 MB at their largest.
         Assert.InRange(HeapBytes() - before, -(1L << 20), 1L << 20);
@@ -34,15 +34,4 @@ public sealed class HostRoomTests : IDisposable
 
     private long HeapBytes() =>
         GC.GetTotalMemory(forceFullCollection: true) + (long)((double)_lua.Run("return collectgarbage('count')")[0]! * 1024);
-
-    private void Collect()
-    {
-        for (var round = 0; round < 3; round++)
-        {
-            _lua.Run("collectgarbage()");
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            _lua.Tick();
-        }
-    }
 }

@@ -54,11 +54,11 @@ public sealed class StateTests : IDisposable
                 Api.Zoo.Keeper.Echo({ dogs[i].Weights })
             end
             """);
-        Collect();
+        _lua.CollectBothHeaps();
         Assert.Equal((before.Item1 + 2000, before.Item2 + 1000), (_lua.ObjectsHeldByScripts, _lua.ValuesHeldByHost));
 
         _lua.Run("dogs = nil");
-        Collect();
+        _lua.CollectBothHeaps();
 
         Assert.Equal(before, (_lua.ObjectsHeldByScripts, _lua.ValuesHeldByHost));
     }
@@ -123,15 +123,4 @@ public sealed class StateTests : IDisposable
     }
 
     private string Failure(string script) => Assert.Throws<LuaException>(() => _lua.Run(script)).Message;
-
-    private void Collect()
-    {
-        for (var round = 0; round < 3; round++)
-        {
-            _lua.Run("collectgarbage()");
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            _lua.Tick();
-        }
-    }
 }

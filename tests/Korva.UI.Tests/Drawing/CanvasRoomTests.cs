@@ -15,9 +15,7 @@ public sealed class CanvasRoomTests
         engine.Step();
         var before = GC.GetTotalMemory(forceFullCollection: true);
 
-        var crowd = canvas.Node(0, 0, 100, 100);
-        for (var i = 0; i < 5000; i++)
-            crowd.Box(i % 100, i / 100, 1, 1);
+        var crowd = Crowd(canvas, 5000);
         engine.Step();
         crowd.SceneObject.DestroyNow();
         engine.Step(2);
@@ -31,16 +29,12 @@ public sealed class CanvasRoomTests
     public void A_canvas_that_has_given_back_its_room_draws_all_of_a_new_crowd() => TestEngine.Run(static engine =>
     {
         var canvas = Build.Canvas();
-        var crowd = canvas.Node(0, 0, 100, 100);
-        for (var i = 0; i < 5000; i++)
-            crowd.Box(i % 100, i / 100, 1, 1);
+        var crowd = Crowd(canvas, 5000);
         engine.Step();
         crowd.SceneObject.DestroyNow();
         engine.Step(2);
 
-        var next = canvas.Node(0, 0, 100, 100);
-        for (var i = 0; i < 3000; i++)
-            next.Box(i % 100, i / 100, 1, 1);
+        Crowd(canvas, 3000);
         engine.Step();
 
         // Each vertex belongs to a triangle that is drawn, beyond the quads that the smaller arrays kept too.
@@ -48,4 +42,13 @@ public sealed class CanvasRoomTests
         Assert.Equal(3000 * 4, mesh.VertexCount);
         Assert.Equal(mesh.VertexCount, new HashSet<int>(mesh.Indices.ToArray()).Count);
     });
+
+    /// <summary>Boxes of one pixel, a hundred to a row, under a node of their own.</summary>
+    private static RectTransform Crowd(Canvas canvas, int count)
+    {
+        var crowd = canvas.Node(0, 0, 100, 100);
+        for (var i = 0; i < count; i++)
+            crowd.Box(i % 100, i / 100, 1, 1);
+        return crowd;
+    }
 }
