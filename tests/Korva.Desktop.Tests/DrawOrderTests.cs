@@ -38,6 +38,20 @@ public class DrawOrderTests
         });
 
     [Fact]
+    public void Layers_defined_anew_sort_renderers_that_have_drawn_before() => PixelEngine.Run(static engine =>
+    {
+        SortingLayers.Define("Front");
+        AddCamera();
+        AddQuad(Glass(Color.Red), z: 1);
+        AddQuad(Glass(Color.Green), z: 2).SortingLayer = "Front";
+        engine.Shoot().Expect(32, 32, Color.Green);
+
+        SortingLayers.Define("Front", SortingLayers.Default);
+
+        engine.Shoot().Expect(32, 32, Color.Red);
+    });
+
+    [Fact]
     public void A_stencil_test_takes_its_state_from_the_property_block() => PixelEngine.Run(static engine =>
     {
         AddCamera();

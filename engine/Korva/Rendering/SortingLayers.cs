@@ -12,11 +12,15 @@ public static class SortingLayers
 
     public static IReadOnlyList<string> Names => _names;
 
+    /// <summary>Changes whenever the layers are defined anew, so that an index kept for a name can be checked.</summary>
+    internal static int Version { get; private set; }
+
     /// <summary>Replaces the layers. "Default" comes first unless it is given a place.</summary>
     public static void Define(params string[] names)
     {
         _names = names.Contains(Default) ? [.. names] : [Default, .. names];
         _defaultIndex = Array.IndexOf(_names, Default);
+        Version++;
     }
 
     public static int IndexOf(string? name) =>

@@ -35,6 +35,39 @@ public class RendererTests
         }
     });
 
+    // The renderer that leaves the set hands its place to the last one, which must keep its own visibility: here that one
+    // leaves the view in the same frame, and so is owed a notice.
+    [Fact]
+    public void A_renderer_that_takes_the_place_of_a_disabled_one_keeps_its_own_visibility() => TestEngine.Run(static engine =>
+    {
+        new SceneObject().AddComponent<Camera>();
+        var (first, middle, last) = (AddCube(), AddCube(), AddCube());
+        first.Transform.Position = new Vector3(100, 0, 0);
+        var watchers = new[] { first, middle, last }.Select(cube => cube.SceneObject.AddComponent<Watcher>()).ToArray();
+        engine.Step(2);
+
+        first.Enabled = false;
+        last.Transform.Position = new Vector3(100, 0, 0);
+        engine.Step(2);
+
+        Assert.Equal([(false, 0), (true, 1), (false, 2)], watchers.Select(watcher => (watcher.Visible, watcher.Notices)));
+    });
+
+    [Fact]
+    public void A_renderer_follows_the_transform_that_takes_the_place_of_its_object_s_own() => TestEngine.Run(static engine =>
+    {
+        new SceneObject().AddComponent<Camera>();
+        var cube = AddCube();
+        engine.Step();
+
+        var replacement = cube.SceneObject.AddComponent<PlainTransform>();
+        replacement.Position = new Vector3(100, 0, 10);
+        engine.Step();
+
+        Assert.False(cube.IsVisible);
+        Assert.Equal(replacement.Position, cube.Bounds.Center);
+    });
+
     [Fact]
     public void A_renderer_copies_its_material_once_and_takes_the_copy_with_it() => TestEngine.Run(static engine =>
     {
@@ -168,6 +201,8 @@ public class RendererTests
         (renderer.Mesh, renderer.SharedMaterial) = (Shapes.Cube(), new Material(Shader.FindBuiltIn("Diffuse")!));
         return renderer;
     }
+
+    private sealed class PlainTransform() : Transform(listens: false);
 
     private sealed class Watcher : Behaviour
     {

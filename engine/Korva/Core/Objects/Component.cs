@@ -88,6 +88,11 @@ public abstract class Component : EngineObject
         OnEnded();
     }
 
+    /// <summary>The object has moved to another layer or taken another transform.</summary>
+    internal virtual void OnOwnerChanged()
+    {
+    }
+
     /// <summary>Lets go of what the component owns, whether or not it was ever created.</summary>
     internal virtual void OnEnded()
     {

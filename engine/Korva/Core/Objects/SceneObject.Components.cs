@@ -151,6 +151,13 @@ public sealed partial class SceneObject
 
     internal void Remove(Component component) => _components.Remove(component);
 
+    // Runs no game code, so the list cannot change meanwhile.
+    private void TellComponentsOfChange()
+    {
+        foreach (var component in _components)
+            component.OnOwnerChanged();
+    }
+
     /// <summary>Adds a component without what it requires and without a callback.</summary>
     internal Component AttachAlone(Type type)
     {
@@ -163,6 +170,7 @@ public sealed partial class SceneObject
         {
             replacement.TakeOver(_transform);
             _components[0] = _transform = replacement;
+            TellComponentsOfChange();
         }
         else
         {

@@ -42,7 +42,12 @@ public sealed partial class SceneObject : EngineObject
         {
             ThrowIfDestroyed();
             if (value is >= 0 and < Layers.Count)
+            {
+                if (value == field)
+                    return;
                 field = value;
+                TellComponentsOfChange();
+            }
             else
                 Log.Error($"\"{Name}\" cannot move to layer {value}: layers run from 0 to {Layers.Count - 1}.");
         }

@@ -6,11 +6,11 @@ public sealed class MeshRenderer : Renderer
     [field: Serialized]
     public Mesh? Mesh { get; set; }
 
-    public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
+    public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Place.LocalToWorld);
 
     protected override Mesh? GetGeometry(Camera camera, out Matrix4x4 meshToWorld)
     {
-        meshToWorld = Transform.LocalToWorld;
+        meshToWorld = Place.LocalToWorld;
         return Mesh;
     }
 

@@ -13,6 +13,14 @@ public abstract class Renderer : Behaviour, ILooksAhead
     private Dictionary<Material, int>? _ownCopies;
     private PropertyBlock? _properties;
 
+    // What culling and sorting need, kept here so that a camera reads neither through the scene object nor by name. The
+    // transform and layer follow the object from the moment the renderer is first enabled until it ends.
+    private Transform? _place;
+    private int _layer;
+    private string? _sortingLayerName;
+    private int _sortingLayerIndex;
+    private int _sortingLayersVersion = -1;
+
     /// <summary>The box around what is drawn, in the world.</summary>
     public abstract Bounds Bounds { get; }
 
@@ -60,7 +68,8 @@ public abstract class Renderer : Behaviour, ILooksAhead
 
     internal int Slot { get; set; } = -1;
 
-    internal bool Seen { get; set; }
+    /// <summary>The transform, without the checks of <see cref="Component.Transform"/> once the renderer has been enabled.</summary>
+    private protected Transform Place => IsAlive && _place is { } place ? place : Transform;
 
     /// <summary>Takes a material off, or this renderer's own copy of it. The later ones move up.</summary>
     public void RemoveMaterial(Material material)
@@ -80,40 +89,35 @@ public abstract class Renderer : Behaviour, ILooksAhead
     internal virtual void PrefetchParts(bool deeper)
     {
         if (deeper)
-        {
-            if (Owner is { IsAlive: true } owner)
-                Prefetch.Object(owner.Transform, Prefetch.TransformBytes);
             return;
-        }
-        Prefetch.Object(Owner, 64);
+        Prefetch.Object(_place, Prefetch.TransformBytes);
         Prefetch.Object(_sharedMaterials, 64);
     }
 
-    internal void Submit(DrawList list, in Culler culler)
+    /// <summary>Adds a draw for each material if the camera sees the renderer, and says whether it does.</summary>
+    internal bool Submit(DrawList list, in Culler culler)
     {
-        var layer = SceneObject.Layer;
-        if (!culler.Sees(layer))
-            return;
+        if (!culler.Sees(_layer))
+            return false;
         var box = Bounds;
         var depth = list.DepthOf(box.Center);
-        if (!culler.Sees(layer, box, depth))
-            return;
-        Seen = true;
-        if (!TryDescribe(list.Camera!, out var draw))
-            return;
-        for (; draw.SubMesh < _sharedMaterials.Length; draw.SubMesh++)
+        if (!culler.Sees(_layer, box, depth))
+            return false;
+        try
         {
-            if (_sharedMaterials[draw.SubMesh] is not { } material)
-                continue;
-            draw.Material = material;
-            list.Add(draw, new DrawOrder(SortingLayers.IndexOf(SortingLayer), SortingOrder, material.Queue, depth));
+            AddDraws(list, depth);
         }
+        catch (Exception exception)
+        {
+            list.Discard();
+            Log.Exception(exception);
+        }
+        return true;
     }
 
-    /// <summary>The draw of the first sub-mesh, still without its material.</summary>
-    internal virtual bool TryDescribe(Camera camera, out Draw draw)
+    /// <summary>Fills a cleared draw with the first sub-mesh, still without its material.</summary>
+    internal virtual bool TryDescribe(Camera camera, ref Draw draw)
     {
-        draw = default;
         if (GetGeometry(camera, out draw.Transform) is not { IsAlive: true } mesh)
             return false;
         draw.Mesh = mesh;
@@ -133,6 +137,12 @@ public abstract class Renderer : Behaviour, ILooksAhead
         }
     }
 
+    internal override void OnOwnerChanged()
+    {
+        if (_place is not null)
+            FollowOwner();
+    }
+
     internal void SetVisible(bool visible)
     {
         if (IsVisible == visible)
@@ -144,7 +154,11 @@ public abstract class Renderer : Behaviour, ILooksAhead
     /// <summary>The mesh for a camera that sees the renderer, and where it stands. Null draws nothing.</summary>
     protected abstract Mesh? GetGeometry(Camera camera, out Matrix4x4 meshToWorld);
 
-    protected override void OnEnable() => Graphics.Pipeline.Renderers.Add(this);
+    protected override void OnEnable()
+    {
+        FollowOwner();
+        Graphics.Pipeline.Renderers.Add(this);
+    }
 
     protected override void OnDisable()
     {
@@ -158,8 +172,46 @@ public abstract class Renderer : Behaviour, ILooksAhead
     {
         foreach (var (copy, _) in _ownCopies ?? [])
             copy.Destroy();
-        (_sharedMaterials, _ownCopies, _properties) = ([], null, null);
+        (_sharedMaterials, _ownCopies, _properties, _place) = ([], null, null, null);
     }
+
+    // The draws are filled where the list keeps them: a draw is large, and each copy of it costs.
+    private void AddDraws(DrawList list, float depth)
+    {
+        ref var draw = ref list.Next();
+        if (!TryDescribe(list.Camera!, ref draw))
+        {
+            list.Discard();
+            return;
+        }
+        var materials = _sharedMaterials;
+        var added = false;
+        for (var slot = 0; slot < materials.Length; slot++)
+        {
+            if (materials[slot] is not { } material)
+                continue;
+            if (added)
+            {
+                ref var next = ref list.Next();
+                next = draw;
+                draw = ref next;
+            }
+            (draw.Material, draw.SubMesh, added) = (material, slot, true);
+            list.Commit(new DrawOrder(SortingLayerIndex(), SortingOrder, material.Queue, depth));
+        }
+        if (!added)
+            list.Discard();
+    }
+
+    private int SortingLayerIndex()
+    {
+        var name = SortingLayer;
+        if (!ReferenceEquals(name, _sortingLayerName) || _sortingLayersVersion != SortingLayers.Version)
+            (_sortingLayerName, _sortingLayerIndex, _sortingLayersVersion) = (name, SortingLayers.IndexOf(name), SortingLayers.Version);
+        return _sortingLayerIndex;
+    }
+
+    private void FollowOwner() => (_place, _layer) = (Owner.Transform, Owner.Layer);
 
     private Material? Own(int slot)
     {

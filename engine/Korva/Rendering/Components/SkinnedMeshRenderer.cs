@@ -32,7 +32,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         get
         {
             if (Mesh is not { } mesh || !IsSkinned(mesh))
-                return (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
+                return (Mesh?.Bounds ?? default).Transformed(Place.LocalToWorld);
             var box = AsMovedBy(mesh, 0);
             if (!UpdateWhenOffscreen)
                 return box with { Size = new Vector3(Reach * Math.Max(box.Size.X, Math.Max(box.Size.Y, box.Size.Z))) };
@@ -74,35 +74,35 @@ public sealed class SkinnedMeshRenderer : Renderer
         Prefetch.Object(_palette, 64);
     }
 
-    internal override bool TryDescribe(Camera camera, out Draw draw)
+    internal override bool TryDescribe(Camera camera, ref Draw draw)
     {
-        if (!base.TryDescribe(camera, out draw))
+        if (!base.TryDescribe(camera, ref draw))
             return false;
         if (!IsSkinned(draw.Mesh))
             return true;
         if (_posedAt != Graphics.Pipeline.PoseStamp)
             Pose(draw.Mesh);
         _posedAt = Graphics.Pipeline.PoseStamp;
-        draw.Bones = _palette;
+        (draw.BoneRows, draw.BonesPerVertex) = (_palette.RowArray, _palette.BonesPerVertex);
         return true;
     }
 
     protected override Mesh? GetGeometry(Camera camera, out Matrix4x4 meshToWorld)
     {
-        meshToWorld = Transform.LocalToWorld;
+        meshToWorld = Place.LocalToWorld;
         return Mesh;
     }
 
     private static bool IsSkinned(Mesh mesh) => !mesh.BindPoses.IsEmpty && mesh.BoneWeights.Length >= mesh.VertexCount;
 
     private Bounds AsMovedBy(Mesh mesh, int bone) =>
-        mesh.Bounds.Transformed(BonePalette.Skin(mesh.BindPoses, Bones, bone, Transform));
+        mesh.Bounds.Transformed(BonePalette.Skin(mesh.BindPoses, Bones, bone, Place));
 
     private void Pose(Mesh mesh)
     {
         var quality = SkinQuality == SkinQuality.Automatic ? Quality.Skinning : SkinQuality;
         _palette.BonesPerVertex = quality is SkinQuality.OneBone or SkinQuality.TwoBones ? (int)quality : 4;
-        _palette.Pose(mesh.BindPoses, Bones, Transform);
+        _palette.Pose(mesh.BindPoses, Bones, Place);
     }
 
     private void BakeVertices(Mesh mesh, Mesh baked)

@@ -9,6 +9,9 @@ internal sealed class BonePalette
 
     public ReadOnlySpan<Vector4> Rows => _rows;
 
+    /// <summary>The rows themselves, which <see cref="Pose"/> may replace with a longer or shorter array.</summary>
+    public Vector4[] RowArray => _rows;
+
     public int Count => _rows.Length / 3;
 
     public void PrefetchRows() => Prefetch.Object(_rows, 256);

@@ -17,7 +17,8 @@ public sealed class CommandBuffer
     {
         foreach (var (renderer, material, subMesh) in _commands)
         {
-            if (renderer.IsAlive && renderer.TryDescribe(camera, out var draw))
+            var draw = default(Draw);
+            if (renderer.IsAlive && renderer.TryDescribe(camera, ref draw))
                 painter.Paint(draw with { Material = material, SubMesh = subMesh });
         }
     }

@@ -11,7 +11,9 @@ public struct Draw(Mesh mesh, Material material, in Matrix4x4 transform)
     /// <summary>One beyond the mesh's last draws the last.</summary>
     public int SubMesh;
 
-    internal BonePalette? Bones;
+    /// <summary>A skinned mesh's palette, three rows for each bone: carried here so that painting reads no palette object.</summary>
+    internal Vector4[]? BoneRows;
+    internal int BonesPerVertex;
     internal Texture? Lightmap;
     internal Vector4 LightmapTiling;
 }

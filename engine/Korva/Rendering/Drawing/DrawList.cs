@@ -21,18 +21,39 @@ public sealed class DrawList
 
     public void Add(in Draw draw, DrawOrder order)
     {
+        Next() = draw;
+        Commit(order);
+    }
+
+    /// <summary>The place of the next draw, cleared, to fill before <see cref="Commit"/> or to leave with <see cref="Discard"/>.</summary>
+    internal ref Draw Next()
+    {
         if (_count == _draws.Length)
         {
             Array.Resize(ref _draws, _count * 2);
             Array.Resize(ref _keys, _count * 2);
         }
+        return ref _draws[_count];
+    }
+
+    /// <summary>Adds the draw that <see cref="Next"/> gave.</summary>
+    internal void Commit(DrawOrder order)
+    {
+        ref readonly var draw = ref _draws[_count];
         var opaque = order.Queue <= RenderQueue.LastOpaque;
         var major = (opaque ? 0 : TransparentBit) | (ulong)(byte)order.Layer << 48
             | (ulong)(uint)(order.Order ^ int.MinValue) << 16 | ushort.CreateSaturating(order.Queue);
         var minor = opaque ? OpaqueRank(draw, order.Depth) : ~Sortable(order.Depth);
         _keys[_count] = new SortKey(major, (ulong)minor << 32 | (uint)_count);
-        _draws[_count++] = draw;
+        _count++;
         _opaqueCount += opaque ? 1 : 0;
+    }
+
+    /// <summary>Clears what was written into <see cref="Next"/> and leaves it out, so that the list holds on to nothing.</summary>
+    internal void Discard()
+    {
+        if (_count < _draws.Length)
+            _draws[_count] = default;
     }
 
     internal void Begin(in Matrix4x4 worldToView)
@@ -57,7 +78,7 @@ public sealed class DrawList
     // picks the program: both save state changes. Then near to far.
     private static uint OpaqueRank(in Draw draw, float depth) =>
         (draw.SubMesh >= draw.Mesh.SubMeshCount ? 1u << 31 : 0)
-        | ((uint)draw.Material.Id & 0x3FFFF) << 13 | (draw.Bones is null ? 0 : 1u << 12) | Sortable(depth) >> 20;
+        | ((uint)draw.Material.Id & 0x3FFFF) << 13 | (draw.BoneRows is null ? 0 : 1u << 12) | Sortable(depth) >> 20;
 
     private static uint Sortable(float value)
     {

@@ -86,7 +86,7 @@ internal sealed class Painter(IGraphicsDevice device)
 
     private PassState Apply(ShaderPass pass, in Draw draw, PropertyBlock? block, out IDeviceProgram onDevice)
     {
-        var bones = draw.Bones?.Count ?? 0;
+        var bones = draw.BoneRows is { } rows ? rows.Length / 3 : 0;
         var program = pass.Program(bones) ?? (pass = Shader.Error.Passes[0]).Program(bones)!;
         var values = new PropertyLookup(block, draw.Material);
         var shareable = block is null or { IsEmpty: true };
@@ -103,8 +103,8 @@ internal sealed class Painter(IGraphicsDevice device)
     {
         device.SetState(state);
         program.SetTransform(draw.Transform);
-        if (draw.Bones is { } bones)
-            program.SetBones(bones.Rows, bones.BonesPerVertex);
+        if (draw.BoneRows is { } rows)
+            program.SetBones(rows, draw.BonesPerVertex);
         Counts = (Counts.DrawCalls + 1, Counts.Triangles + draw.Mesh.Draw(draw.SubMesh));
     }
 
