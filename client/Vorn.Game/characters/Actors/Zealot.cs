@@ -40,6 +40,10 @@ public sealed partial class Zealot : SCV
 
     private protected override int _num => _parts.Count;
 
+    // Whether the mount's controller is bound; until then its updates have nothing to do, and a crowd of riders without
+    // mounts would each fetch it for nothing.
+    private bool _rideAnimated;
+
     [AllowNull] private AvatarFlag _avatar { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _weapon1 { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _weapon2 { get => Pooled.Held(field); set; }
@@ -62,6 +66,7 @@ public sealed partial class Zealot : SCV
         (_weapon1, _weapon2, _weapon1Effect, _weapon1Effect_copy) = (Avatar(), Avatar(), Effect(), Effect());
         (_weapon1_copy, _wing, _ride, _avatar) = (Avatar(), Avatar(), Avatar(), Avatar());
         _rideAnim.updateState = false;
+        NoteRideAnimator();
         _move = pools.GenMoveFlag(this);
         (inRide, _rideType, _born) = (false, 0, null);
         (_wingScale, _wingPosition) = (Vector3.One, Vector3.Zero);
@@ -81,7 +86,11 @@ public sealed partial class Zealot : SCV
         PrefetchDeeperOwnParts();
         _anim.PrefetchAnimator();
         _anim.Update(deltaTime);
-        _rideAnim.Update(deltaTime);
+        if (_rideAnimated)
+        {
+            _rideAnim.Update(deltaTime);
+            NoteRideAnimator();
+        }
         _move.Update(deltaTime);
         base.Update(deltaTime);
     }
@@ -120,6 +129,7 @@ public sealed partial class Zealot : SCV
         _move.Del();
         _avatar = _weapon1 = _weapon2 = _weapon1_copy = _wing = _ride = null!;
         _anim = _wingAnim = _rideAnim = null!;
+        _rideAnimated = false;
         (_weapon1Effect, _weapon1Effect_copy, _move, shieldGo) = (null, null, null, null);
     }
 
@@ -128,9 +138,12 @@ public sealed partial class Zealot : SCV
     {
         PrefetchOwnParts();
         Prefetch.Object(_anim, 128);
-        Prefetch.Object(_rideAnim, 128);
+        if (_rideAnimated)
+            Prefetch.Object(_rideAnim, 128);
         Prefetch.Object(_move, 128);
     }
+
+    private void NoteRideAnimator() => _rideAnimated = _rideAnim.IsBound;
 
     private T Add<T>(T part) where T : PartFlag
     {
