@@ -107,9 +107,13 @@ public class AnimationTests
         var troupe = new Troupe(client);
         var hero = NewZealot();
         hero.Ride(true);
+        hero.SetMixValue(1);
         troupe.Tick(hero, 3);
+        hero.SetMixValue(0.5f);
+        hero.SetMixValue(0.5f);
         troupe.Dress(hero, look => (look.ridePath, look.rideAnimPath) = (troupe.Horse, troupe.Moves));
         var (body, mount) = (hero.avatar.anim!, hero.GetMount("horse(Clone)")!.SceneObject.GetComponent<Korva.Animation.Animator>()!);
+        Assert.Equal(0.5f, mount.GetFloat("speed"));
 
         hero.SetMixValue(1);
         troupe.Tick(hero, 2);

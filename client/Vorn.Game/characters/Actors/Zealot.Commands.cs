@@ -34,13 +34,20 @@ public sealed partial class Zealot
     public void SetMixValue(float value, float time = 0)
     {
         _anim.SetMixValue(value, time);
-        _rideAnim.SetMixValue(value, time);
+
+        // A walk asks again in every frame. A mount without its controller only keeps the value for when it gets one.
+        if (_rideAnimated || value != _rideMixKept)
+        {
+            _rideAnim.SetMixValue(value, time);
+            _rideMixKept = _rideAnimated ? float.NaN : value;
+        }
     }
 
     public void SetSimpleSpeed(float value, float time = 0)
     {
         _anim.SetSimpleSpeed(value, time);
-        _rideAnim.SetSimpleSpeed(value, time);
+        if (_rideAnimated)
+            _rideAnim.SetSimpleSpeed(value, time);
     }
 
     public void SetMoveSpeed(float speed) => _move.ChangeSpeed(speed);

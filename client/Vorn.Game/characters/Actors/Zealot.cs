@@ -40,9 +40,10 @@ public sealed partial class Zealot : SCV
 
     private protected override int _num => _parts.Count;
 
-    // Whether the mount's controller is bound; until then its updates have nothing to do, and a crowd of riders without
-    // mounts would each fetch it for nothing.
+    // Whether the mount's controller is bound; until then its updates have nothing to do, and a crowd without mounts would
+    // each fetch it for nothing. Unbound, it keeps only the last blend that it was given, which is noted here.
     private bool _rideAnimated;
+    private float _rideMixKept = float.NaN;
 
     [AllowNull] private AvatarFlag _avatar { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _weapon1 { get => Pooled.Held(field); set; }
@@ -129,7 +130,7 @@ public sealed partial class Zealot : SCV
         _move.Del();
         _avatar = _weapon1 = _weapon2 = _weapon1_copy = _wing = _ride = null!;
         _anim = _wingAnim = _rideAnim = null!;
-        _rideAnimated = false;
+        (_rideAnimated, _rideMixKept) = (false, float.NaN);
         (_weapon1Effect, _weapon1Effect_copy, _move, shieldGo) = (null, null, null, null);
     }
 
@@ -143,7 +144,7 @@ public sealed partial class Zealot : SCV
         Prefetch.Object(_move, 128);
     }
 
-    private void NoteRideAnimator() => _rideAnimated = _rideAnim.IsBound;
+    private void NoteRideAnimator() => (_rideAnimated, _rideMixKept) = (_rideAnim.IsBound, float.NaN);
 
     private T Add<T>(T part) where T : PartFlag
     {
