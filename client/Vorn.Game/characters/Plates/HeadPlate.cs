@@ -69,9 +69,9 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
 
     public void Update(float deltaTime, Camera? main, Camera? ui)
     {
-        if (_scv?.headGo is { } head && main is not null && ui is not null)
+        if (_scv?.HeadTransform is { } head && main is not null && ui is not null)
         {
-            Depth = Root.Follow(head.Transform.Position + Vector3.Up * _posY, main, ui);
+            Depth = Root.Follow(head.Position + Vector3.Up * _posY, main, ui);
             NickMgr.Instance?.NoteDepth(this, Depth);
         }
 
