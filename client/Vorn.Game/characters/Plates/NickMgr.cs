@@ -128,7 +128,7 @@ public sealed partial class NickMgr
     internal void NoteDepth(HeadPlate plate, float depth)
     {
         var slot = plate.SortSlot;
-        if ((uint)slot < (uint)_updatePadList.Count)
+        if ((uint)slot < (uint)_updatePadList.Count && _updatePadList[slot] == plate)
             _depths[slot] = depth;
     }
 
