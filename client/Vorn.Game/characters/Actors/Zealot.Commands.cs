@@ -35,12 +35,12 @@ public sealed partial class Zealot
     {
         _anim.SetMixValue(value, time);
 
-        // A walk asks again in every frame. A mount without its controller only keeps the value for when it gets one.
-        if (_rideAnimated || value != _rideMixKept)
-        {
+        // A walk asks in every frame. A mount without its controller would only keep the last value for its binding, which
+        // is handed to it then.
+        if (_rideAnimated)
             _rideAnim.SetMixValue(value, time);
-            _rideMixKept = _rideAnimated ? float.NaN : value;
-        }
+        else
+            _rideMixKept = value;
     }
 
     public void SetSimpleSpeed(float value, float time = 0)

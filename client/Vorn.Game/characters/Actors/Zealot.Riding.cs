@@ -54,6 +54,7 @@ public sealed partial class Zealot
         }
 
         mount.Transform.Hang(Root);
+        HandRideMixOver();
         _rideAnim.Combine(_ride.modelLoad, _ride.anim);
         NoteRideAnimator();
         _backTr = DuckUtils.FindTr(mount.Transform, SCDefine.rideBack);

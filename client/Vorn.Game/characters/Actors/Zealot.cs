@@ -41,7 +41,7 @@ public sealed partial class Zealot : SCV
     private protected override int _num => _parts.Count;
 
     // Whether the mount's controller is bound; until then its updates have nothing to do, and a crowd without mounts would
-    // each fetch it for nothing. Unbound, it keeps only the last blend that it was given, which is noted here.
+    // each fetch it for nothing. Unbound, the blend that it is to start from waits here, or NaN.
     private bool _rideAnimated;
     private float _rideMixKept = float.NaN;
 
@@ -67,7 +67,7 @@ public sealed partial class Zealot : SCV
         (_weapon1, _weapon2, _weapon1Effect, _weapon1Effect_copy) = (Avatar(), Avatar(), Effect(), Effect());
         (_weapon1_copy, _wing, _ride, _avatar) = (Avatar(), Avatar(), Avatar(), Avatar());
         _rideAnim.updateState = false;
-        NoteRideAnimator();
+        (_rideAnimated, _rideMixKept) = (_rideAnim.IsBound, float.NaN);
         _move = pools.GenMoveFlag(this);
         (inRide, _rideType, _born) = (false, 0, null);
         (_wingScale, _wingPosition) = (Vector3.One, Vector3.Zero);
@@ -144,7 +144,16 @@ public sealed partial class Zealot : SCV
         Prefetch.Object(_move, 128);
     }
 
-    private void NoteRideAnimator() => (_rideAnimated, _rideMixKept) = (_rideAnim.IsBound, float.NaN);
+    private void NoteRideAnimator() => _rideAnimated = _rideAnim.IsBound;
+
+    /// <summary>Gives the mount the blend that it has been spared since it lost its controller, before it gets one.</summary>
+    private void HandRideMixOver()
+    {
+        if (float.IsNaN(_rideMixKept))
+            return;
+        _rideAnim.SetMixValue(_rideMixKept);
+        _rideMixKept = float.NaN;
+    }
 
     private T Add<T>(T part) where T : PartFlag
     {
