@@ -30,6 +30,12 @@ public partial class SCV : ILen, ILoad
     private bool _vis;
     private int _layer;
 
+    // A rider's: whether its mount's controller is bound, without which the mount's updates have nothing to do; and while it
+    // is not, the blend that the mount is to start from, or NaN. They sit here, among what every frame of a character reads,
+    // so that a crowd without mounts fetches neither the mounts nor one more line of each character.
+    private protected bool _rideAnimated;
+    private protected float _rideMixKept = float.NaN;
+
     internal SCV()
     {
     }

@@ -12,6 +12,12 @@ public sealed partial class Zealot : SCV
 {
     private const float EffectOffsetUnit = 0.0001f;
 
+    // The parts that each frame reads come first among the fields, next to the placement that it reads too, so that a crowd's
+    // frame fetches fewer cache lines of each character.
+    [AllowNull] private AnimFlag _anim { get => Pooled.Held(field); set; }
+    [AllowNull] private AnimFlag _rideAnim { get => Pooled.Held(field); set; }
+    [AllowNull] private MoveFlag _move { get => Pooled.Held(field); set; }
+
     // Every part, in the order of release: controllers before their models, and the body after what hangs on it.
     private readonly List<PartFlag> _parts = [];
 
@@ -40,11 +46,6 @@ public sealed partial class Zealot : SCV
 
     private protected override int _num => _parts.Count;
 
-    // Whether the mount's controller is bound; until then its updates have nothing to do, and a crowd without mounts would
-    // each fetch it for nothing. Unbound, the blend that it is to start from waits here, or NaN.
-    private bool _rideAnimated;
-    private float _rideMixKept = float.NaN;
-
     [AllowNull] private AvatarFlag _avatar { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _weapon1 { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _weapon2 { get => Pooled.Held(field); set; }
@@ -53,10 +54,7 @@ public sealed partial class Zealot : SCV
     [AllowNull] private AvatarFlag _weapon1_copy { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _wing { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _ride { get => Pooled.Held(field); set; }
-    [AllowNull] private AnimFlag _anim { get => Pooled.Held(field); set; }
     [AllowNull] private AnimFlag _wingAnim { get => Pooled.Held(field); set; }
-    [AllowNull] private AnimFlag _rideAnim { get => Pooled.Held(field); set; }
-    [AllowNull] private MoveFlag _move { get => Pooled.Held(field); set; }
 
     public override byte GetSCVType() => SCDefine.ZealotType;
 
