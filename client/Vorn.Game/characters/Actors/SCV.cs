@@ -22,6 +22,7 @@ public partial class SCV : ILen, ILoad
 
     // The head anchor's transform, which a plate follows in every frame without going through the anchor itself.
     private Transform? _head;
+
     private CapsuleCollider? _collider;
     private Dictionary<string, Transform>? _mountDic;
     private float _height;
