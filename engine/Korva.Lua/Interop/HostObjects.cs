@@ -13,7 +13,10 @@ internal sealed unsafe class HostObjects
     // Room for this many slots is always kept.
     private const int LeastRoom = 1024;
 
-    private readonly List<(object? Target, ILuaView? View)> _slots = [];
+    // The targets apart from the views, which few objects have: a call reads the slot of its receiver, and those of a crowd
+    // fit in half as many cache lines.
+    private readonly List<object?> _slots = [];
+    private readonly List<ILuaView?> _views = [];
 
     // Free slots, lowest first. Those at or past the end have been cut off since, and are dropped once nothing lower is left.
     private readonly PriorityQueue<int, int> _free = new();
@@ -24,9 +27,9 @@ internal sealed unsafe class HostObjects
     public int Count { get; private set; }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public object? TargetAt(LuaStack stack, int index) => SlotAt(stack, index) is >= 0 and var slot ? _slots[slot].Target : null;
+    public object? TargetAt(LuaStack stack, int index) => SlotAt(stack, index) is >= 0 and var slot ? _slots[slot] : null;
 
-    public ILuaView? ViewAt(LuaStack stack, int index) => SlotAt(stack, index) is >= 0 and var slot ? _slots[slot].View : null;
+    public ILuaView? ViewAt(LuaStack stack, int index) => SlotAt(stack, index) is >= 0 and var slot ? _views[slot] : null;
 
     public void Push(LuaStack stack, object target, ILuaView? view = null)
     {
@@ -49,10 +52,10 @@ internal sealed unsafe class HostObjects
         ((UserdataHeader*)lua_touserdata(stack.Handle, 1))->Mark = 0;
 
         // Lua forgets a userdata some time before it finalizes it, so the object may have a newer one by now.
-        var target = _slots[slot].Target!;
+        var target = _slots[slot]!;
         if (_slotOf.TryGetValue(target, out var newest) && newest == slot)
             _slotOf.Remove(target);
-        _slots[slot] = default;
+        (_slots[slot], _views[slot]) = (null, null);
         Count--;
         if (slot < _slots.Count - 1)
             _free.Enqueue(slot, slot);
@@ -70,7 +73,7 @@ internal sealed unsafe class HostObjects
 
     private bool TryPushKnown(nint l, object target, ILuaView? view)
     {
-        if (!_slotOf.TryGetValue(target, out var slot) || (view is not null && _slots[slot].View is null))
+        if (!_slotOf.TryGetValue(target, out var slot) || (view is not null && _views[slot] is null))
             return false;
         if (lua_rawgeti(l, -1, slot + 1) != LuaKind.Nil)
             return true;
@@ -91,7 +94,7 @@ internal sealed unsafe class HostObjects
         lua_pop(l, 1);
         var slot = TakeSlot();
         *header = new UserdataHeader { Mark = UserdataHeader.Object, Id = slot };
-        _slots[slot] = (target, view);
+        (_slots[slot], _views[slot]) = (target, view);
         _slotOf[target] = slot;
         Count++;
 
@@ -107,16 +110,18 @@ internal sealed unsafe class HostObjects
 
         // Whatever is still queued lies past the end.
         _free.Clear();
-        _slots.Add(default);
+        _slots.Add(null);
+        _views.Add(null);
         return _slots.Count - 1;
     }
 
     private void CutFreeEnd(LuaStack stack)
     {
         var end = _slots.Count;
-        while (end > 0 && _slots[end - 1].Target is null)
+        while (end > 0 && _slots[end - 1] is null)
             end--;
         _slots.RemoveRange(end, _slots.Count - end);
+        _views.RemoveRange(end, _views.Count - end);
         if (_slots.Capacity > LeastRoom && _slots.Count < _slots.Capacity / 4 && !_givingBack)
             GiveBackRoom(stack);
     }
@@ -125,12 +130,12 @@ internal sealed unsafe class HostObjects
     {
         // Making the new table can run finalizers, which come back here.
         _givingBack = true;
-        _slots.Capacity = Math.Max(LeastRoom, _slots.Count * 2);
+        _slots.Capacity = _views.Capacity = Math.Max(LeastRoom, _slots.Count * 2);
         _slotOf.TrimExcess();
         _free.Clear();
         for (var slot = 0; slot < _slots.Count; slot++)
         {
-            if (_slots[slot].Target is null)
+            if (_slots[slot] is null)
                 _free.Enqueue(slot, slot);
         }
         _free.TrimExcess();

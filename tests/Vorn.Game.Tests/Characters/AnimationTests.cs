@@ -100,4 +100,25 @@ public class AnimationTests
             Assert.Equal(expected, hero.avatar.anim!.GetFloat("symbolSpeed"), 1e-4f);
         }
     });
+
+    [Fact]
+    public void A_mount_blends_into_its_run_with_its_rider_once_it_is_there() => TestClient.Run(static client =>
+    {
+        var troupe = new Troupe(client);
+        var hero = NewZealot();
+        hero.Ride(true);
+        hero.SetMixValue(1);
+        troupe.Tick(hero, 3);
+        hero.SetMixValue(0.5f);
+        hero.SetMixValue(0.5f);
+        troupe.Dress(hero, look => (look.ridePath, look.rideAnimPath) = (troupe.Horse, troupe.Moves));
+        var (body, mount) = (hero.avatar.anim!, hero.GetMount("horse(Clone)")!.SceneObject.GetComponent<Korva.Animation.Animator>()!);
+        Assert.Equal(0.5f, mount.GetFloat("speed"));
+
+        hero.SetMixValue(1);
+        troupe.Tick(hero, 2);
+        Assert.InRange(mount.GetFloat("speed"), 0.01f, 0.99f);
+        troupe.Tick(hero, 2);
+        Assert.Equal((1f, 1f), (body.GetFloat("speed"), mount.GetFloat("speed")));
+    });
 }

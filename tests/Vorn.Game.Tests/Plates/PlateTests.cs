@@ -108,15 +108,15 @@ public class PlateTests
         var plates = stage.Layer.Find("HeadPadLayer")!;
         var crowd = new[] { 2, 6, 4 }.Select(depth =>
         {
-            var (owner, _) = Bind<NickPad1>();
+            var (owner, plate) = Bind<NickPad1>();
             owner.pos = new Vector3(0, 0, depth);
-            return (owner, root: plates.Children[^1]);
+            return (owner, plate, root: plates.Children[^1]);
         }).ToArray();
         stage.AwaitPlates();
 
         string Order()
         {
-            foreach (var (owner, _) in crowd)
+            foreach (var (owner, _, _) in crowd)
                 owner.Update(0);
             client.Step();
             return string.Join(' ', plates.Children.ToArray().Select(root => crowd.First(one => one.root == root).owner.pos.Z));
@@ -131,6 +131,11 @@ public class PlateTests
         Assert.Equal("8 8.0001 4", Order());
         crowd[1].owner.pos = new Vector3(0, 0, 8.1f);
         Assert.Equal("8.1 8 4", Order());
+
+        // The plates after one that leaves from the middle move up in the order, and go on sorting by their own depths.
+        crowd[0].plate.Del();
+        crowd[2].owner.pos = new Vector3(0, 0, 9);
+        Assert.Equal("9 8.1", Order());
     });
 
     [Fact]

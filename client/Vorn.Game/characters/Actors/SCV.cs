@@ -19,6 +19,10 @@ public partial class SCV : ILen, ILoad
     public bool forceLoad;
 
     private Transform? _root;
+
+    // The head anchor's transform, which a plate follows in every frame without going through the anchor itself.
+    private Transform? _head;
+
     private CapsuleCollider? _collider;
     private Dictionary<string, Transform>? _mountDic;
     private float _height;
@@ -26,6 +30,12 @@ public partial class SCV : ILen, ILoad
     private float _scale;
     private bool _vis;
     private int _layer;
+
+    // A rider's: whether its mount's controller is bound, without which the mount's updates have nothing to do; and while it
+    // is not, the blend that the mount is to start from, or NaN. They sit here, among what every frame of a character reads,
+    // so that a crowd without mounts fetches neither the mounts nor one more line of each character.
+    private protected bool _rideAnimated;
+    private protected float _rideMixKept = float.NaN;
 
     internal SCV()
     {
@@ -109,19 +119,20 @@ public partial class SCV : ILen, ILoad
 
     private protected Transform Root => Pooled.Held(_root);
 
-    /// <summary>Asks for the root, the head and the plate, which an update or a move is about to read.</summary>
+    /// <summary>The transform of <see cref="headGo"/>, or none.</summary>
+    internal Transform? HeadTransform => _head is { IsAlive: true } head ? head : headGo?.Transform;
+
+    /// <summary>Asks for the root, the head's transform and the plate, which an update or a move is about to read.</summary>
     private protected void PrefetchOwnParts()
     {
         Prefetch.Object(_root, 256);
-        Prefetch.Object(headGo, 64);
+        Prefetch.Object(_head, 256);
         Prefetch.Object(myPad, 128);
     }
 
-    /// <summary>Asks for what the head and the plate lead to, which is near at hand once they have arrived.</summary>
+    /// <summary>Asks for what the plate leads to, which is near at hand once the plate has arrived.</summary>
     private protected void PrefetchDeeperOwnParts()
     {
-        if (headGo is { IsAlive: true } head)
-            Prefetch.Object(head.Transform, 256);
         if (myPad is HeadPlate plate)
             Prefetch.Object(plate.Root, 256);
     }
@@ -148,7 +159,8 @@ public partial class SCV : ILen, ILoad
             var root = Root;
             headGo = DuckLoadMgr.Instance.GetEmptyGo();
             headGo.Layer = _layer;
-            headGo.Transform.Hang(root);
+            _head = headGo.Transform;
+            _head.Hang(root);
             headGo.SetActive(true);
             _collider = headGo.AddComponent<CapsuleCollider>();
             FitHead();
@@ -187,7 +199,7 @@ public partial class SCV : ILen, ILoad
         _collider?.DestroyNow();
         DuckLoadMgr.Instance.RecycleEmptyGo(headGo);
         DuckLoadMgr.Instance.RecycleEmptyGo(gameObject);
-        (_collider, headGo, gameObject, _root) = (null, null, null, null);
+        (_collider, headGo, _head, gameObject, _root) = (null, null, null, null, null);
         SCVMgr.Instance.RecycleSCV(this);
     }
 

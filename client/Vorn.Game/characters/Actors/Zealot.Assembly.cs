@@ -83,6 +83,7 @@ public sealed partial class Zealot
         _anim.Knock(_avatar.modelLoad);
         _wingAnim.Knock(_wing.modelLoad);
         _rideAnim.Knock(_ride.modelLoad);
+        NoteRideAnimator();
         foreach (var part in _parts)
         {
             if (part is not ModelFlag visual)

@@ -34,13 +34,20 @@ public sealed partial class Zealot
     public void SetMixValue(float value, float time = 0)
     {
         _anim.SetMixValue(value, time);
-        _rideAnim.SetMixValue(value, time);
+
+        // A walk asks in every frame. A mount without its controller would only keep the last value for its binding, which
+        // is handed to it then.
+        if (_rideAnimated)
+            _rideAnim.SetMixValue(value, time);
+        else
+            _rideMixKept = value;
     }
 
     public void SetSimpleSpeed(float value, float time = 0)
     {
         _anim.SetSimpleSpeed(value, time);
-        _rideAnim.SetSimpleSpeed(value, time);
+        if (_rideAnimated)
+            _rideAnim.SetSimpleSpeed(value, time);
     }
 
     public void SetMoveSpeed(float speed) => _move.ChangeSpeed(speed);

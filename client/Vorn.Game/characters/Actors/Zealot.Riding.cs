@@ -54,7 +54,9 @@ public sealed partial class Zealot
         }
 
         mount.Transform.Hang(Root);
+        HandRideMixOver();
         _rideAnim.Combine(_ride.modelLoad, _ride.anim);
+        NoteRideAnimator();
         _backTr = DuckUtils.FindTr(mount.Transform, SCDefine.rideBack);
         ApplyRide(setStand: false);
         return _backTr is not null;

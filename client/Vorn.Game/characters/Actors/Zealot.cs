@@ -12,6 +12,12 @@ public sealed partial class Zealot : SCV
 {
     private const float EffectOffsetUnit = 0.0001f;
 
+    // The parts that each frame reads come first among the fields, next to the placement that it reads too, so that a crowd's
+    // frame fetches fewer cache lines of each character.
+    [AllowNull] private AnimFlag _anim { get => Pooled.Held(field); set; }
+    [AllowNull] private AnimFlag _rideAnim { get => Pooled.Held(field); set; }
+    [AllowNull] private MoveFlag _move { get => Pooled.Held(field); set; }
+
     // Every part, in the order of release: controllers before their models, and the body after what hangs on it.
     private readonly List<PartFlag> _parts = [];
 
@@ -48,10 +54,7 @@ public sealed partial class Zealot : SCV
     [AllowNull] private AvatarFlag _weapon1_copy { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _wing { get => Pooled.Held(field); set; }
     [AllowNull] private AvatarFlag _ride { get => Pooled.Held(field); set; }
-    [AllowNull] private AnimFlag _anim { get => Pooled.Held(field); set; }
     [AllowNull] private AnimFlag _wingAnim { get => Pooled.Held(field); set; }
-    [AllowNull] private AnimFlag _rideAnim { get => Pooled.Held(field); set; }
-    [AllowNull] private MoveFlag _move { get => Pooled.Held(field); set; }
 
     public override byte GetSCVType() => SCDefine.ZealotType;
 
@@ -62,6 +65,7 @@ public sealed partial class Zealot : SCV
         (_weapon1, _weapon2, _weapon1Effect, _weapon1Effect_copy) = (Avatar(), Avatar(), Effect(), Effect());
         (_weapon1_copy, _wing, _ride, _avatar) = (Avatar(), Avatar(), Avatar(), Avatar());
         _rideAnim.updateState = false;
+        (_rideAnimated, _rideMixKept) = (_rideAnim.IsBound, float.NaN);
         _move = pools.GenMoveFlag(this);
         (inRide, _rideType, _born) = (false, 0, null);
         (_wingScale, _wingPosition) = (Vector3.One, Vector3.Zero);
@@ -81,7 +85,11 @@ public sealed partial class Zealot : SCV
         PrefetchDeeperOwnParts();
         _anim.PrefetchAnimator();
         _anim.Update(deltaTime);
-        _rideAnim.Update(deltaTime);
+        if (_rideAnimated)
+        {
+            _rideAnim.Update(deltaTime);
+            NoteRideAnimator();
+        }
         _move.Update(deltaTime);
         base.Update(deltaTime);
     }
@@ -120,6 +128,7 @@ public sealed partial class Zealot : SCV
         _move.Del();
         _avatar = _weapon1 = _weapon2 = _weapon1_copy = _wing = _ride = null!;
         _anim = _wingAnim = _rideAnim = null!;
+        (_rideAnimated, _rideMixKept) = (false, float.NaN);
         (_weapon1Effect, _weapon1Effect_copy, _move, shieldGo) = (null, null, null, null);
     }
 
@@ -128,8 +137,20 @@ public sealed partial class Zealot : SCV
     {
         PrefetchOwnParts();
         Prefetch.Object(_anim, 128);
-        Prefetch.Object(_rideAnim, 128);
+        if (_rideAnimated)
+            Prefetch.Object(_rideAnim, 128);
         Prefetch.Object(_move, 128);
+    }
+
+    private void NoteRideAnimator() => _rideAnimated = _rideAnim.IsBound;
+
+    /// <summary>Gives the mount the blend that it has been spared since it lost its controller, before it gets one.</summary>
+    private void HandRideMixOver()
+    {
+        if (float.IsNaN(_rideMixKept))
+            return;
+        _rideAnim.SetMixValue(_rideMixKept);
+        _rideMixKept = float.NaN;
     }
 
     private T Add<T>(T part) where T : PartFlag

@@ -36,6 +36,9 @@ public sealed partial class AnimFlag : PartFlag
 
     public bool canPlayHit => canChangeState && _c_mixValue == 0;
 
+    /// <summary>Whether a controller is bound to an animator, without which an update has nothing to do.</summary>
+    internal bool IsBound => _animator is not null;
+
     private DuckResult _animDr => Handle(0);
 
     public AnimFlag SetInfo(ILen iLen, ILoad iLoad, int resType)

@@ -41,6 +41,9 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
     /// <summary>How far in front of the main camera the head was at the last update; nearer plates are drawn over farther ones.</summary>
     internal float Depth { get; private set; }
 
+    /// <summary>Its place in the manager's list of plates in use, or -1.</summary>
+    internal int SortSlot { get; set; } = -1;
+
     /// <summary>The object that carries the plate in the plate layer, whose children are drawn in order.</summary>
     internal Transform Root => _carrier;
 
@@ -66,8 +69,11 @@ public abstract partial class HeadPlate : BaseNickPad, ILen, ILoad
 
     public void Update(float deltaTime, Camera? main, Camera? ui)
     {
-        if (_scv?.headGo is { } head && main is not null && ui is not null)
-            Depth = Root.Follow(head.Transform.Position + Vector3.Up * _posY, main, ui);
+        if (_scv?.HeadTransform is { } head && main is not null && ui is not null)
+        {
+            Depth = Root.Follow(head.Position + Vector3.Up * _posY, main, ui);
+            NickMgr.Instance?.NoteDepth(this, Depth);
+        }
 
         // A plate at rest touches neither of them: with a crowd, each is one more object to fetch in every frame.
         if (_isChanging)

@@ -19,9 +19,6 @@ public sealed partial class NickMgr
     // flicker where they overlap, and have the layer batch all its plates again.
     private const float SameDepth = 1e-4f;
 
-    // The loop that reads the plates does little with each, so its fetches are started far ahead.
-    private const int PlatesAhead = 8;
-
     public Camera? main;
     public Camera? ui;
 
@@ -29,9 +26,10 @@ public sealed partial class NickMgr
     private readonly Queue<BaseNickPad>[] _padList = [[], []];
     private readonly List<BaseNickPad> _updatePadList = [];
 
-    // What the sort has read of each plate, in the order of the list.
-    private float[] _depths = [];
-    private Transform?[] _carriers = [];
+    // Each plate's depth and carrier, in the order of the list. A plate writes its depth here as it follows its head, so
+    // that the sort reads none of the plates, which in a crowd would each be one more object to fetch.
+    private float[] _depths = new float[16];
+    private Transform?[] _carriers = new Transform?[16];
     private readonly Transform? _nickLayer;
     private readonly Transform? _headLayer;
     private readonly Transform? _numLayer;
@@ -89,7 +87,7 @@ public sealed partial class NickMgr
     {
         if (GetNickPad(type) is not { } pad)
             return null;
-        _updatePadList.Add(pad);
+        List(pad);
         pad.BindSCV(scv);
         return pad;
     }
@@ -97,7 +95,7 @@ public sealed partial class NickMgr
     /// <summary>A plate that is not in use is ignored.</summary>
     public void RecycleNickPad(BaseNickPad one, SceneObject root, int type)
     {
-        if (IsPlateType(type) && _updatePadList.Remove(one) && TryPark(root))
+        if (IsPlateType(type) && Unlist(one) && TryPark(root))
             _padList[type].Enqueue(one);
     }
 
@@ -126,6 +124,52 @@ public sealed partial class NickMgr
         _cachePool.SceneObject.DestroyNow();
     }
 
+    /// <summary>Notes where a plate's head was at its update.</summary>
+    internal void NoteDepth(HeadPlate plate, float depth)
+    {
+        var slot = plate.SortSlot;
+        if ((uint)slot < (uint)_updatePadList.Count && _updatePadList[slot] == plate)
+            _depths[slot] = depth;
+    }
+
+    private void List(BaseNickPad pad)
+    {
+        var slot = _updatePadList.Count;
+        _updatePadList.Add(pad);
+        if (_depths.Length < _updatePadList.Capacity)
+        {
+            Array.Resize(ref _depths, _updatePadList.Capacity);
+            Array.Resize(ref _carriers, _updatePadList.Capacity);
+        }
+        (_depths[slot], _carriers[slot]) = pad is HeadPlate plate ? (plate.Depth, plate.Root) : (0, null);
+        Place(pad, slot);
+    }
+
+    private bool Unlist(BaseNickPad pad)
+    {
+        var pads = _updatePadList;
+        var slot = pad is HeadPlate { SortSlot: var known } && (uint)known < (uint)pads.Count && pads[known] == pad
+            ? known
+            : pads.IndexOf(pad);
+        if (slot < 0)
+            return false;
+        pads.RemoveAt(slot);
+        var count = pads.Count;
+        Array.Copy(_depths, slot + 1, _depths, slot, count - slot);
+        Array.Copy(_carriers, slot + 1, _carriers, slot, count - slot);
+        _carriers[count] = null;
+        for (var i = slot; i < count; i++)
+            Place(pads[i], i);
+        Place(pad, -1);
+        return true;
+    }
+
+    private static void Place(BaseNickPad pad, int slot)
+    {
+        if (pad is HeadPlate plate)
+            plate.SortSlot = slot;
+    }
+
     /// <summary>
     /// Orders the plates from the farthest to the nearest, so that a nearer plate is never under a farther one. Plates at much
     /// the same depth keep their order.
@@ -135,28 +179,24 @@ public sealed partial class NickMgr
         var pads = _updatePadList;
         if (_headLayer is null || pads.Count == 0)
             return;
-        var count = pads.Count;
-        if (_depths.Length < count)
-            (_depths, _carriers) = (new float[pads.Capacity], new Transform?[pads.Capacity]);
-        var (depths, carriers) = (_depths, _carriers);
+        var (count, depths, carriers) = (pads.Count, _depths, _carriers);
 
-        // A crowd's plates do not fit the cache: each is fetched once, here, and the sort and the placing work on what was
-        // read from it.
-        for (var i = 0; i < count; i++)
-        {
-            if (i + PlatesAhead < count)
-                Prefetch.Object(pads[i + PlatesAhead], 128);
-            (depths[i], carriers[i]) = pads[i] is HeadPlate plate ? (plate.Depth, plate.Root) : (0, null);
-        }
-
-        // From one frame to the next the order hardly changes, which is the best case of an insertion sort.
+        // From one frame to the next the order hardly changes, which is the best case of an insertion sort. Only a plate that
+        // moves is told its new place.
         for (var i = 1; i < count; i++)
         {
-            var (pad, depth, carrier, j) = (pads[i], depths[i], carriers[i], i - 1);
+            var (depth, j) = (depths[i], i - 1);
             var nearer = depth - Math.Abs(depth) * SameDepth;
+            if (depths[j] >= nearer)
+                continue;
+            var (pad, carrier) = (pads[i], carriers[i]);
             for (; j >= 0 && depths[j] < nearer; j--)
+            {
                 (pads[j + 1], depths[j + 1], carriers[j + 1]) = (pads[j], depths[j], carriers[j]);
+                Place(pads[j + 1], j + 1);
+            }
             (pads[j + 1], depths[j + 1], carriers[j + 1]) = (pad, depth, carrier);
+            Place(pad, j + 1);
         }
 
         // Asking a child for its place searches the siblings, so the places are read from the layer instead.
