@@ -13,7 +13,7 @@ public sealed class CanvasRoomTests
         var canvas = Build.Canvas();
         canvas.Box(0, 0, 9, 9);
         engine.Step();
-        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var before = MemoryUse.ManagedReachable;
 
         var crowd = Crowd(canvas, 5000);
         engine.Step();
@@ -21,7 +21,7 @@ public sealed class CanvasRoomTests
         engine.Step(2);
 
         // The crowd's vertices took about 3 MB in the canvas's arrays and its mesh's.
-        Assert.InRange(GC.GetTotalMemory(forceFullCollection: true) - before, -(1L << 20), 1L << 20);
+        Assert.InRange(MemoryUse.ManagedReachable - before, -(1L << 20), 1L << 20);
         Assert.Equal(2, Graphics.Triangles);
     });
 

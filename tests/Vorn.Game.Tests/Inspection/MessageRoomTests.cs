@@ -1,3 +1,4 @@
+using Korva;
 using DevTools;
 
 namespace Vorn.Game.Tests.Inspection;
@@ -12,13 +13,13 @@ public sealed class MessageRoomTests
     {
         const int Count = 5000, Length = 400;
         var list = new MsgList();
-        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var before = MemoryUse.ManagedReachable;
 
         for (var i = 0; i < Count; i++)
             list.Add($$"""{"id":{{i}},"text":"{{new string('x', Length - 20)}}"}""");
 
         // As strings they would take twice their length.
-        Assert.InRange(GC.GetTotalMemory(forceFullCollection: true) - before, 0, Count * Length * 13 / 10);
+        Assert.InRange(MemoryUse.ManagedReachable - before, 0, Count * Length * 13 / 10);
         Assert.Equal($$"""{"id":4999,"text":"{{new string('x', Length - 20)}}"}""", list[^1]);
         GC.KeepAlive(list);
     }

@@ -9,7 +9,18 @@ public static class MemoryUse
     public static long ManagedUsed => GC.GetTotalMemory(forceFullCollection: false);
 
     /// <summary>The managed objects that are still reachable. It costs full collections, and runs the finalizers due.</summary>
-    public static long ManagedReachable => GC.GetTotalMemory(forceFullCollection: true);
+    public static long ManagedReachable
+    {
+        get
+        {
+            // An object that waits for its finalizer keeps what it refers to until the collection after the finalizer has run,
+            // and the runtime's own forced count stops before that collection once the total has changed by little.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            return GC.GetTotalMemory(forceFullCollection: false);
+        }
+    }
 
     /// <summary>What the managed heap has taken from the system, as of the last collection.</summary>
     public static long ManagedReserved => Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, ManagedUsed);
