@@ -127,6 +127,46 @@ public class RendererTests
         static bool IsKept<T>(WeakReference<T> asset) where T : EngineObject => asset.TryGetTarget(out var kept) && kept.IsAlive;
     });
 
+    [Fact]
+    public void A_lightmap_is_not_held_once_its_scene_has_gone() => TestEngine.Run(static engine =>
+    {
+        new SceneObject().AddComponent<Camera>();
+        var lightmap = ShowMap(engine);
+        Assert.Equal(12, Graphics.Triangles);
+
+        // As when the map's bundle is unloaded with its objects.
+        SceneObject.Find("Map")!.DestroyNow();
+        Unload(lightmap);
+        engine.Step();
+        GC.Collect();
+
+        Assert.False(lightmap.TryGetTarget(out _));
+        Assert.Empty(Lighting.Lightmaps);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static void Unload(WeakReference<Texture> lightmap)
+        {
+            if (lightmap.TryGetTarget(out var texture))
+                texture.DestroyNow();
+        }
+
+        // Apart, so that nothing in the test's own frame holds the map.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference<Texture> ShowMap(TestEngine engine)
+        {
+            var map = new SceneObject("Map");
+            map.SetActive(false);
+            var cube = AddCube();
+            cube.Transform.SetParent(map.Transform);
+            cube.LightmapIndex = 0;
+            var lightmap = new PixelTexture(4, 4);
+            map.AddComponent<SceneLighting>().Lightmaps = [lightmap];
+            map.SetActive(true);
+            engine.Step();
+            return new(lightmap);
+        }
+    });
+
     // A cube has 24 vertices and 36 indices. A mesh that has been drawn takes a few indices or new sub-meshes without being
     // sent whole again, and those must be checked as well.
     [Theory]

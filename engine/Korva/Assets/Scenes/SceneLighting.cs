@@ -2,7 +2,10 @@ using Korva.Rendering;
 
 namespace Korva.Assets;
 
-/// <summary>A scene's ambient light, fog and lightmaps, which take effect whenever its object is shown.</summary>
+/// <summary>
+/// A scene's ambient light, fog and lightmaps, which take effect whenever its object is shown. Its lightmaps leave with it;
+/// the light and fog stay until another scene's are shown.
+/// </summary>
 public sealed class SceneLighting : Behaviour
 {
     public Color Ambient = new(0.3f, 0.3f, 0.3f);
@@ -17,5 +20,11 @@ public sealed class SceneLighting : Behaviour
         Lighting.Ambient = Ambient;
         (Lighting.Fog, Lighting.FogColor, Lighting.FogStart, Lighting.FogEnd) = (Fog, FogColor, FogStart, FogEnd);
         Lighting.Lightmaps = Lightmaps;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(Lighting.Lightmaps, Lightmaps))
+            Lighting.Lightmaps = [];
     }
 }

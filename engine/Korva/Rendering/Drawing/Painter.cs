@@ -43,6 +43,9 @@ internal sealed class Painter(IGraphicsDevice device)
             state.Mirrored = IsMirror(draw.Transform) == IsMirror(_view.WorldToView);
             Finish(draw, state, program);
         }
+        // The scratch block would otherwise hold the last lightmap, and its pixels, after its scene has gone.
+        if (block == _scratch)
+            _scratch.Clear();
     }
 
     public void Blit(Texture? source, RenderTexture destination, Material? material, int pass)
@@ -67,6 +70,7 @@ internal sealed class Painter(IGraphicsDevice device)
             var state = Apply(each, draw, _scratch, out var program);
             Finish(draw, state with { DepthTest = Comparison.Always, DepthWrite = false, Cull = CullMode.Off }, program);
         }
+        _scratch.Clear();
     }
 
     private static ReadOnlySpan<ShaderPass> PassesOf(Material material) =>
