@@ -93,15 +93,9 @@ internal sealed class EntryList(Canvas canvas)
         AllBlocksCanMove = !_hasMasks;
         foreach (var block in Blocks)
             AllBlocksCanMove &= block.CanMove;
-        GiveBackRoom(_entries);
-        GiveBackRoom(_blocks);
-    }
-
-    /// <summary>Once most of the hierarchy has gone, the lists shrink to what is left.</summary>
-    private static void GiveBackRoom<T>(List<T> list)
-    {
-        if (list.Capacity > LeastRoom && list.Count < list.Capacity / 4)
-            list.Capacity = Math.Max(LeastRoom, list.Count * 2);
+        // Once most of the hierarchy has gone, the lists shrink to what is left.
+        Room.GiveBackUnused(_entries, LeastRoom);
+        Room.GiveBackUnused(_blocks, LeastRoom);
     }
 
     /// <summary>

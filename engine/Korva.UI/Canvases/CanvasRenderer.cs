@@ -8,6 +8,9 @@ namespace Korva.UI;
 [Requires(typeof(RectTransform))]
 public sealed class CanvasRenderer : Component
 {
+    // A few quads: what an image or a short label needs.
+    private const int LeastVertices = 16;
+
     private readonly List<QuadVertex> _vertices = [];
     private readonly List<TextureRun> _runs = [];
 
@@ -58,6 +61,7 @@ public sealed class CanvasRenderer : Component
             (current, start) = change;
         }
         AddRun(quads.Vertices[start..], current);
+        Room.GiveBackUnused(_vertices, LeastVertices);
 
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (ref readonly var vertex in Vertices)

@@ -137,6 +137,7 @@ public class Text : Graphic, ILayoutSource
     {
         var settings = Settings;
         Layout.Populate(ShownText, settings);
+        Layout.GiveBackUnusedRoom();
         if (Layout.Vertices.IsEmpty)
             return;
 

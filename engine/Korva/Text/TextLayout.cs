@@ -11,6 +11,9 @@ public sealed class TextLayout
     private const float ItalicSlant = 0.2f;
     private const float LargestPhasedGlyph = 40;
 
+    // The quads of a few characters.
+    private const int LeastVertices = 16;
+
     private static readonly Paragraph Scratch = new();
 
     private readonly List<QuadVertex> _vertices = [];
@@ -67,6 +70,16 @@ public sealed class TextLayout
         Fill(cells, font, settings);
         if (font.Atlas.Generation != generation)
             Fill(cells, font, settings);
+    }
+
+    /// <summary>
+    /// Lets the lists shrink once the string that they hold leaves most of their room unused: for a layout that keeps one
+    /// graphic's text. One that lays out many strings in turn does better to keep the room of the longest.
+    /// </summary>
+    public void GiveBackUnusedRoom()
+    {
+        Room.GiveBackUnused(_vertices, LeastVertices);
+        Room.GiveBackUnused(_pens, LeastVertices / 4);
     }
 
     /// <summary>The line that holds a character, or -1 when there are no lines.</summary>

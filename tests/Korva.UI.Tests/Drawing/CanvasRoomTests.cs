@@ -43,6 +43,27 @@ public sealed class CanvasRoomTests
         Assert.Equal(mesh.VertexCount, new HashSet<int>(mesh.Indices.ToArray()).Count);
     });
 
+    [Fact]
+    public void Labels_that_are_emptied_give_back_the_room_of_their_text() => TestEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var labels = Enumerable.Range(0, 2000).Select(i => canvas.Label(0, i, 2000, 1)).ToArray();
+        engine.Step();
+        var before = MemoryUse.ManagedReachable;
+
+        // About 20 KB each in the layout's lists and the renderer's.
+        var said = new string('w', 100);
+        foreach (var label in labels)
+            label.Content = said;
+        engine.Step();
+        foreach (var label in labels)
+            label.Content = "";
+        engine.Step(2);
+
+        // What is left is the room of a few quads that each list keeps.
+        Assert.InRange(MemoryUse.ManagedReachable - before, -(2L << 20), 2L << 20);
+    });
+
     /// <summary>Boxes of one pixel, a hundred to a row, under a node of their own.</summary>
     private static RectTransform Crowd(Canvas canvas, int count)
     {
