@@ -1,14 +1,8 @@
-using System.Buffers;
-
 namespace Korva.Assets;
 
 /// <summary>One entry of an open bundle, and the object that has been made from it.</summary>
 internal sealed class AssetSlot(BundleFile file, int index)
 {
-    // The shared pool keeps a returned array with the thread that returned it until it trims, a minute or so later: a map's
-    // large textures and meshes would leave megabytes with each loading thread long after the loads.
-    private const int LargestPooled = 1 << 20;
-
     // Weak, so that an open bundle does not count as a use of its assets. The engine keeps every live object anyway.
     private WeakReference<EngineObject>? _loaded;
 
@@ -30,18 +24,10 @@ internal sealed class AssetSlot(BundleFile file, int index)
     {
         var codec = AssetCodecs.For(TypeNames.Find<EngineObject>(Entry.Kind))
             ?? throw new InvalidDataException($"{Entry.Kind} is no kind of asset");
-        var size = file.SizeOf(index);
-        var isPooled = size <= LargestPooled;
-        var buffer = isPooled ? ArrayPool<byte>.Shared.Rent(size) : GC.AllocateUninitializedArray<byte>(size);
-        try
-        {
-            file.Inflate(index, buffer);
-            return codec.Read(new AssetReader(buffer.AsMemory(0, size), references));
-        }
-        finally
-        {
-            if (isPooled)
-                ArrayPool<byte>.Shared.Return(buffer);
-        }
+        // Not from the shared pool: it keeps a returned array with the thread that returned it for half a minute or more, so
+        // that a map's textures and meshes would leave megabytes with the loading threads long after the loads.
+        var buffer = GC.AllocateUninitializedArray<byte>(file.SizeOf(index));
+        file.Inflate(index, buffer);
+        return codec.Read(new AssetReader(buffer, references));
     }
 }

@@ -1,0 +1,33 @@
+using System.Runtime.CompilerServices;
+using Korva.Assets;
+
+namespace Korva.Tests.Assets;
+
+/// <summary>Weighs the whole process's managed heap, so it runs alone.</summary>
+[CollectionDefinition(DisableParallelization = true)]
+[Collection(typeof(BundleRoomTests))]
+public sealed class BundleRoomTests
+{
+    [Fact]
+    public void Loads_off_the_main_thread_leave_no_buffers_with_the_loading_threads() => TestEngine.Run(static engine =>
+    {
+        // Its text takes 400 KB to decode, and repeats, so that the bundle itself is small.
+        var bytes = TestBundles.OfText("big", new string('x', 400_000));
+        var before = MemoryUse.ManagedReachable;
+
+        for (var i = 0; i < 8; i++)
+            Load(engine, bytes);
+        engine.Step();
+
+        Assert.InRange(MemoryUse.ManagedReachable - before, long.MinValue, 256 << 10);
+    });
+
+    // Apart, so that nothing in the test's own frame holds the last asset.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Load(TestEngine engine, byte[] bytes)
+    {
+        var bundle = Bundle.Open(bytes)!;
+        Assert.NotNull(engine.Await(bundle.LoadAsync("big")).Asset);
+        bundle.Unload(destroyLoaded: true);
+    }
+}
