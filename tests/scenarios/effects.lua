@@ -135,7 +135,8 @@ do -- The bolt leaps to the monsters nearest the hero, the first of them a few m
     end)
     local struck, nearest = Find("Chain(Clone)/Strike(Clone)").Transform.Position - Vector3.Up, math.huge
     for _, place in ipairs(stood) do nearest = math.min(nearest, Vector3.Distance(place, struck)) end
-    assert(nearest < 1, "the bolt strikes a monster")
+    assert(nearest < 1, ("the bolt strikes a monster: it struck %s, %.2f m from the nearest of the %d that stood as it began")
+        :format(tostring(struck), nearest, #stood))
 end
 
 -- The rest needs no server, and a quiet village.
