@@ -76,7 +76,7 @@ public sealed class TextLayout
     /// Lets the lists shrink once the string that they hold leaves most of their room unused: for a layout that keeps one
     /// graphic's text. One that lays out many strings in turn does better to keep the room of the longest.
     /// </summary>
-    public void GiveBackUnusedRoom()
+    internal void GiveBackUnusedRoom()
     {
         Room.GiveBackUnused(_vertices, LeastVertices);
         Room.GiveBackUnused(_pens, LeastVertices / 4);
