@@ -8,19 +8,23 @@ namespace Korva.Tests.Assets;
 [Collection(typeof(BundleRoomTests))]
 public sealed class BundleRoomTests
 {
-    [Fact]
-    public void Loads_off_the_main_thread_leave_no_buffers_with_the_loading_threads() => TestEngine.Run(static engine =>
-    {
-        // Its text takes 400 KB to decode, and repeats, so that the bundle itself is small.
-        var bytes = TestBundles.OfText("big", new string('x', 400_000));
-        var before = MemoryUse.ManagedReachable;
+    // The text repeats, so that the bundle itself is small, and takes its length to decode: below a pool's largest array, and
+    // above it.
+    [Theory]
+    [InlineData(400_000)]
+    [InlineData(3 << 20)]
+    public void Loads_off_the_main_thread_leave_no_buffers_with_the_loading_threads(int length) =>
+        TestEngine.Run(length, static (engine, length) =>
+        {
+            var bytes = TestBundles.OfText("big", new string('x', length));
+            var before = MemoryUse.ManagedReachable;
 
-        for (var i = 0; i < 8; i++)
-            Load(engine, bytes);
-        engine.Step();
+            for (var i = 0; i < 8; i++)
+                Load(engine, bytes);
+            engine.Step();
 
-        Assert.InRange(MemoryUse.ManagedReachable - before, long.MinValue, 256 << 10);
-    });
+            Assert.InRange(MemoryUse.ManagedReachable - before, long.MinValue, 256 << 10);
+        });
 
     // Apart, so that nothing in the test's own frame holds the last asset.
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 using CsCheck;
 using Korva.Assets;
@@ -166,20 +165,6 @@ public class BundleTests
 
         Assert.Null(Bundle.Open(BundleFile.Write("a", [(entry, new byte[1])]))!.Load("a"));
         Assert.Contains("is no known", Assert.Single(engine.Errors));
-    });
-
-    [Fact]
-    public void A_large_asset_leaves_no_copy_of_itself_in_the_shared_pool() => TestEngine.Run(static _ =>
-    {
-        var text = "the lamp at the end of the road" + new string('~', 3 << 20);
-        var bundle = Bundle.Open(TestBundles.OfText("big", text))!;
-        Assert.Equal(text.Length, bundle.Load<TextAsset>("big")!.Content.Length);
-
-        // The pool hands this thread back what it last returned of that size, as it was.
-        var rented = ArrayPool<byte>.Shared.Rent(text.Length);
-        var isKept = rented.AsSpan().IndexOf("the lamp at the end of the road"u8) >= 0;
-        ArrayPool<byte>.Shared.Return(rented);
-        Assert.False(isKept);
     });
 
     private static byte[] Inflate(BundleFile file, int entry)
