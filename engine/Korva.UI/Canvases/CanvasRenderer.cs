@@ -70,6 +70,16 @@ public sealed class CanvasRenderer : Component
         SetMaterial(material, texture);
     }
 
+    /// <summary>Lets go of the mesh of a graphic that no longer shows: it is built again when the graphic is.</summary>
+    internal void Forget()
+    {
+        _vertices.Clear();
+        _runs.Clear();
+        Room.GiveBackUnused(_vertices, LeastVertices);
+        Bounds = default;
+        MarkChanged();
+    }
+
     protected override void OnCreate() => GetComponent<Graphic>()?.Reattach();
 
     protected override void OnDestroy() => Canvas.Invalidate(Transform);

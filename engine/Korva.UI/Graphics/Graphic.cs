@@ -112,6 +112,7 @@ public abstract class Graphic : UIBehaviour
     {
         SetLayoutDirty();
         Canvas.Invalidate(Transform);
+        CanvasRenderer?.Forget();
     }
 
     protected override void OnParentChanged() => Canvas.Invalidate(Transform);

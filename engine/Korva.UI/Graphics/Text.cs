@@ -20,6 +20,7 @@ public class Text : Graphic, ILayoutSource
     [Serialized] private bool _truncate;
     [Serialized] private bool _bestFit;
     [Serialized] private int _minFontSize = 10;
+    private TextLayout? _layout;
 
     static Text() => Font.AtlasRearranged += RedrawAllIn;
 
@@ -100,7 +101,7 @@ public class Text : Graphic, ILayoutSource
     public float PixelsPerUnit => CanvasScale;
 
     /// <summary>The layout of the mesh as it was last built.</summary>
-    public TextLayout Layout => field ??= new TextLayout();
+    public TextLayout Layout => _layout ??= new TextLayout();
 
     /// <summary>What the text is laid out with, for its present rectangle and canvas.</summary>
     public virtual TextSettings Settings => new(_font, _fontSize)
@@ -161,6 +162,8 @@ public class Text : Graphic, ILayoutSource
     {
         base.OnDisable();
         Showing.Remove(this);
+        // A pooled label that is parked would otherwise hold the quads of what it showed last; showing it lays it out again.
+        _layout?.Forget();
     }
 
     private static void RedrawAllIn(Font font)

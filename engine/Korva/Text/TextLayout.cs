@@ -82,6 +82,13 @@ public sealed class TextLayout
         Room.GiveBackUnused(_pens, LeastVertices / 4);
     }
 
+    /// <summary>Empties the layout and gives back all but the least room, for a graphic that is hidden.</summary>
+    internal void Forget()
+    {
+        Clear();
+        GiveBackUnusedRoom();
+    }
+
     /// <summary>The line that holds a character, or -1 when there are no lines.</summary>
     public int LineOf(int index)
     {

@@ -43,8 +43,20 @@ public sealed class CanvasRoomTests
         Assert.Equal(mesh.VertexCount, new HashSet<int>(mesh.Indices.ToArray()).Count);
     });
 
-    [Fact]
-    public void Labels_that_are_emptied_give_back_the_room_of_their_text() => TestEngine.Run(static engine =>
+    public enum Parking
+    {
+        Emptied,
+        Hidden,
+        HiddenThenEmptied,
+        Disabled,
+    }
+
+    [Theory]
+    [InlineData(Parking.Emptied)]
+    [InlineData(Parking.Hidden)]
+    [InlineData(Parking.HiddenThenEmptied)]
+    [InlineData(Parking.Disabled)]
+    public void Labels_that_are_parked_give_back_the_room_of_their_text(Parking parking) => TestEngine.Run(parking, static (engine, parking) =>
     {
         var canvas = Build.Canvas();
         var labels = Enumerable.Range(0, 2000).Select(i => canvas.Label(0, i, 2000, 1)).ToArray();
@@ -57,11 +69,37 @@ public sealed class CanvasRoomTests
             label.Content = said;
         engine.Step();
         foreach (var label in labels)
-            label.Content = "";
+        {
+            if (parking is Parking.Hidden or Parking.HiddenThenEmptied)
+                label.SceneObject.SetActive(false);
+            if (parking is Parking.Emptied or Parking.HiddenThenEmptied)
+                label.Content = "";
+            if (parking is Parking.Disabled)
+                label.Enabled = false;
+        }
         engine.Step(2);
 
         // What is left is the room of a few quads that each list keeps.
         Assert.InRange(MemoryUse.ManagedReachable - before, -(2L << 20), 2L << 20);
+    });
+
+    [Fact]
+    public void A_label_that_is_shown_again_draws_what_it_says() => TestEngine.Run(static engine =>
+    {
+        var canvas = Build.Canvas();
+        var label = canvas.Label(0, 0, 400, 40);
+        label.Content = "lantern";
+        engine.Step();
+        var shown = Graphics.Triangles;
+
+        label.SceneObject.SetActive(false);
+        engine.Step();
+        Assert.True(Graphics.Triangles < shown);
+        label.SceneObject.SetActive(true);
+        engine.Step();
+
+        Assert.Equal(shown, Graphics.Triangles);
+        Assert.Equal(7 + 1, label.Layout.Vertices.Length / 4);
     });
 
     /// <summary>Boxes of one pixel, a hundred to a row, under a node of their own.</summary>
