@@ -60,6 +60,12 @@ end
 --- What is alive, after full collections on both sides. The client lets go of the script values that the managed collector has
 --- found dropped in its next tick of the scripts, which comes within a hundred frames; a cycle through both sides needs a few turns.
 local function census()
+    -- Listing every object gives each one a script handle, and the handles' index keeps the room of the most that it has
+    -- held while any late handle is in use. A listing before each count has both counts hold that room, so that the census
+    -- does not weigh itself. The handles go before the caches settle, so that they hold nothing back from a sweep.
+    kinds()
+    collectgarbage("collect")
+    Frames(101)
     settle()
     local managed
     for _ = 1, 4 do
