@@ -11,7 +11,7 @@ internal static class ScenarioCommand
 {
     public static Command Create()
     {
-        var folder = new Argument<string>("folder") { Description = "Gets the packed sample, and shots/ and logs/." };
+        var folder = new Argument<string>("folder") { Description = "Gets the packed sample, shots/, logs/ and results.txt." };
         var client = new Argument<string>("client") { Description = "The vorn executable." };
         var scripts = new Argument<string[]>("scripts") { Arity = ArgumentArity.OneOrMore };
         var command = new Command("scenarios", "Play Lua scripts, each on a fresh installation with its own servers.")
@@ -49,13 +49,20 @@ internal static class ScenarioCommand
             CancellationToken = stop,
         };
         var failed = 0;
+        var results = new List<string>();
         await Parallel.ForEachAsync(scripts, sideBySide, async (script, stop) =>
         {
             var failure = await new Scenario(script, folder).Play(sample, client, stop);
             if (failure is not null)
                 Interlocked.Increment(ref failed);
             Console.WriteLine(failure is null ? $"  Passed {script}" : $"  Failed {script}\n{failure}");
+            lock (results)
+                results.Add($"{(failure is null ? "passed" : "failed")}\t{script}");
         });
+
+        // One line a scenario, for the test command's summary to count.
+        results.Sort(StringComparer.Ordinal);
+        await File.WriteAllLinesAsync(Path.Combine(folder, "results.txt"), results, stop);
 
         Console.WriteLine(
             $"{(failed > 0 ? "Failed" : "Passed")}!  - Failed: {failed}, Passed: {scripts.Length - failed} - scenarios");
