@@ -32,7 +32,7 @@ internal static class DownloadBenchmarks
             return seconds;
         }
         Figure.Ratio(
-            "res.download", () => Timed(path => Threaded(url, md5, path)), () => Timed(path => Bare(http, url, path)), turns: 5);
+            "res.download", limit: 1.6, () => Timed(path => Threaded(url, md5, path)), () => Timed(path => Bare(http, url, path)), turns: 5);
     }
 
     private static void Threaded(string url, string md5, string path)

@@ -2,20 +2,33 @@ using System.Diagnostics;
 
 namespace Vorn.Benchmarks;
 
-/// <summary>Measures and prints the figures: a ratio against a floor, or a count.</summary>
+/// <summary>
+/// Measures and prints the figures, a ratio against a floor or a count, each as a line "name value limit". A figure without a
+/// limit is there to be read beside another; its limit prints as "-".
+/// </summary>
 internal static class Figure
 {
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
 
-    public static void Print(string name, double value) =>
-        Console.WriteLine(FormattableString.Invariant($"{name} {value:0.####}"));
+    /// <summary>Whether a figure printed so far is over its limit.</summary>
+    public static bool AnyOver { get; private set; }
+
+    public static void Print(string name, double value, double? limit)
+    {
+        var shownLimit = limit is { } least ? FormattableString.Invariant($"{least:0.####}") : "-";
+        Console.WriteLine(FormattableString.Invariant($"{name} {value:0.####} {shownLimit}"));
+        if (value <= limit || limit is null)
+            return;
+        AnyOver = true;
+        Console.Error.WriteLine(FormattableString.Invariant($"{name} is over its limit of {limit:0.####}."));
+    }
 
     /// <summary>Times the two in turns and prints the ratio of their medians.</summary>
-    public static void Ratio(string name, Action subject, Action floor, int turns = 31) =>
-        Ratio(name, () => Seconds(subject), () => Seconds(floor), turns);
+    public static void Ratio(string name, double? limit, Action subject, Action floor, int turns = 31) =>
+        Ratio(name, limit, () => Seconds(subject), () => Seconds(floor), turns);
 
     /// <summary>The same for work that has set-up to leave out, and so reports its own seconds.</summary>
-    public static void Ratio(string name, Func<double> subject, Func<double> floor, int turns = 31)
+    public static void Ratio(string name, double? limit, Func<double> subject, Func<double> floor, int turns = 31)
     {
         // Long enough for the runtime to have compiled both at full optimisation.
         var start = Stopwatch.GetTimestamp();
@@ -35,7 +48,7 @@ internal static class Figure
         }
         var (measured, least) = (Median(subjects), Median(floors));
         Console.WriteLine(FormattableString.Invariant($"# {name}: {measured * 1e3:0.####} ms over {least * 1e3:0.####} ms"));
-        Print(name, measured / least);
+        Print(name, measured / least, limit);
     }
 
     /// <summary>The managed bytes that one run of <paramref name="work"/> allocates on this thread, once it is steady.</summary>

@@ -14,19 +14,19 @@ internal static class LuaBenchmarks
 
         // Every call looks its function up, as scripts do.
         var floor = Loop(lua, "math.abs(i)");
-        (string Name, Action Run)[] loops =
+        (string Name, double Limit, Action Run)[] loops =
         [
-            ("lua.call", Loop(lua, "Mover.Nothing()")),
-            ("lua.method", Loop(lua, "mover:MoveTo(1.5, 2.5, 3.5)")),
-            ("lua.vector", Loop(lua, "mover:Offset(vector)")),
+            ("lua.call", 1.5, Loop(lua, "Mover.Nothing()")),
+            ("lua.method", 5, Loop(lua, "mover:MoveTo(1.5, 2.5, 3.5)")),
+            ("lua.vector", 9, Loop(lua, "mover:Offset(vector)")),
         ];
-        foreach (var (name, run) in loops)
-            Figure.Ratio(name, run, floor);
+        foreach (var (name, limit, run) in loops)
+            Figure.Ratio(name, limit, run, floor);
 
         lua.Run("function Update(time, unscaledTime, deltaTime, unscaledDeltaTime) Now = time + deltaTime end");
         var update = lua.Globals.Get<Update>("Update")!;
         var perFrame = Figure.Bytes(() => update(1, 1, 0.02f, 0.02f));
-        Figure.Print("lua.bytes", perFrame + loops.Sum(loop => Figure.Bytes(loop.Run, runs: 5)));
+        Figure.Print("lua.bytes", perFrame + loops.Sum(loop => Figure.Bytes(loop.Run, runs: 5)), limit: 0);
     }
 
     private static Action Loop(LuaState lua, string call)

@@ -22,9 +22,9 @@ internal static class NetBenchmarks
         var burst = Burst();
         var lost = 0;
 
-        Figure.Ratio("net.receive", () => ThroughClient(listener, burst, ref lost),
+        Figure.Ratio("net.receive", limit: 1.25, () => ThroughClient(listener, burst, ref lost),
             () => ThroughBareLoop(listener, burst), turns: 3);
-        Figure.Print("net.lost", lost);
+        Figure.Print("net.lost", lost, limit: 0);
     });
 
     /// <summary>Packets of section 0 and method 0, each with its number at the start of its body.</summary>

@@ -13,7 +13,7 @@ var benchmarks = (
 if (args is ["--run", var id])
 {
     benchmarks.Single(benchmark => benchmark.Id == id).Method.CreateDelegate<Action>()();
-    return 0;
+    return Figure.AnyOver ? 1 : 0;
 }
 
 var prefix = args.FirstOrDefault() ?? "";

@@ -22,7 +22,7 @@ internal static class ResourceCacheBenchmarks
         GameVersionMgr.Instance.MarkLoadDone();
 
         // There is one pool in a process, so each turn brings it to its size first.
-        Figure.Ratio("res.growth", () => TimeRequests(paths, paths.Length), () => TimeRequests(paths, 100), turns: 5);
+        Figure.Ratio("res.growth", limit: null, () => TimeRequests(paths, paths.Length), () => TimeRequests(paths, 100), turns: 5);
     }
 
     private static double TimeRequests(string[] paths, int poolSize)

@@ -25,9 +25,9 @@ internal static class BundleBenchmarks
         var sizes = WritePlainBlocks(folder["bundle"], folder["plain"]);
         var buffer = new byte[BlockSize];
 
-        Figure.Ratio("bundle.load", () => LoadAtOnce(folder["bundle"]), () =>
+        Figure.Ratio("bundle.load", limit: 2, () => LoadAtOnce(folder["bundle"]), () =>
             ReadPlainBlocks(folder["plain"], sizes, buffer), Turns);
-        Figure.Ratio("bundle.mainthread", () => MainThreadSeconds(folder["bundle"]), () =>
+        Figure.Ratio("bundle.mainthread", limit: 0.15, () => MainThreadSeconds(folder["bundle"]), () =>
             Figure.Seconds(() => LoadAtOnce(folder["bundle"])), Turns);
     }
 

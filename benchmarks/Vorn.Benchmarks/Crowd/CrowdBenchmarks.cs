@@ -83,12 +83,12 @@ internal sealed class CrowdBenchmarks(DesktopWindow window, LuaState lua) : Test
         Start(resources, camera, paint);
 
         Resize(Crowd);
-        Figure.Ratio("crowd.frame", () => FrameWith(Numbers), () => Median(() => bare.Frame((float)FrameTime)));
+        Figure.Ratio("crowd.frame", limit: 4, () => FrameWith(Numbers), () => Median(() => bare.Frame((float)FrameTime)));
         ThrowNumbers(Numbers);
-        Figure.Print("crowd.bytes", Figure.Bytes(() => Step(), runs: Batch));
+        Figure.Print("crowd.bytes", Figure.Bytes(() => Step(), runs: Batch), limit: 0);
 
         // Without numbers, whose fixed cost would flatter the large crowd.
-        Figure.Ratio("crowd.growth", () => EachOf(1000), () => EachOf(100), turns: 9);
+        Figure.Ratio("crowd.growth", limit: null, () => EachOf(1000), () => EachOf(100), turns: 9);
     }
 
     private void Start(TestResources resources, Camera camera, Material paint)

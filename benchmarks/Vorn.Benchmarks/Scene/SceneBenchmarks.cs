@@ -22,7 +22,7 @@ internal static class SceneBenchmarks
             .Select(i => (Position: Place(i), Rotation: Quaternion.Identity, Scale: Vector3.One)).ToArray();
         var matrices = new Matrix4x4[Objects];
 
-        Figure.Ratio("scene.update", Engine.Step, () =>
+        Figure.Ratio("scene.update", limit: 4, Engine.Step, () =>
         {
             for (var i = 0; i < poses.Length; i++)
             {
@@ -43,10 +43,10 @@ internal static class SceneBenchmarks
         if (Graphics.DrawCalls != Renderers)
             throw new InvalidOperationException($"The frame had {Graphics.DrawCalls} draws.");
 
-        Figure.Ratio("scene.draw", Engine.Step, new BareLoop(window.Gl, renderers).Run, turns: 201);
+        Figure.Ratio("scene.draw", limit: 4, Engine.Step, new BareLoop(window.Gl, renderers).Run, turns: 201);
 
         AddSpinners();
-        Figure.Print("scene.bytes", Figure.Bytes(Engine.Step));
+        Figure.Print("scene.bytes", Figure.Bytes(Engine.Step), limit: 0);
     }
 
     private static void Start(IWindow window) =>

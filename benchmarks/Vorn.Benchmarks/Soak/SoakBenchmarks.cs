@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Lantern.ContentServer;
 using Lantern.GameServer;
@@ -14,6 +15,9 @@ namespace Vorn.Benchmarks.Soak;
 internal static class SoakBenchmarks
 {
     private const string Frames = "20000";
+
+    // The script prints the figures; their limits are these.
+    private static readonly Dictionary<string, double> Limits = new() { ["soak.memory"] = 1.05, ["soak.leaked"] = 0 };
 
     // The soak's rounds wait on a clock, so a frame that costs nothing still takes its share of a few minutes.
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(30);
@@ -37,8 +41,10 @@ internal static class SoakBenchmarks
 
         foreach (var line in scenario.Lines)
         {
-            if (line.StartsWith("soak.", StringComparison.Ordinal) || line.StartsWith("# soak", StringComparison.Ordinal))
+            if (line.StartsWith("# soak", StringComparison.Ordinal))
                 Console.WriteLine(line);
+            else if (line.Split(' ') is [var name, var value] && Limits.TryGetValue(name, out var limit))
+                Figure.Print(name, double.Parse(value, CultureInfo.InvariantCulture), limit);
         }
         if (failure is not null)
         {

@@ -13,7 +13,7 @@ internal static class CanvasBenchmarks
     public static void Idle() => TestEngine.Run(static engine =>
     {
         var graphics = Panels(667).SelectMany(panel => panel.GetComponentsInChildren<Graphic>()).ToArray();
-        Figure.Ratio("ui.idle", () => engine.Step(), () =>
+        Figure.Ratio("ui.idle", limit: 0.1, () => engine.Step(), () =>
         {
             foreach (var graphic in graphics)
                 graphic.SetVerticesDirty();
@@ -28,7 +28,7 @@ internal static class CanvasBenchmarks
         engine.Step(2);
         if (Graphics.Triangles < 300 * 2 * 10)
             throw new InvalidOperationException("The panels were not drawn.");
-        Figure.Print("ui.draws", Graphics.DrawCalls);
+        Figure.Print("ui.draws", Graphics.DrawCalls, limit: 10);
     });
 
     [Benchmark("ui.bytes")]
@@ -40,7 +40,7 @@ internal static class CanvasBenchmarks
             for (var i = 0; i < panels.Length; i++)
                 panels[i].AnchoredPosition += new Vector2(MathF.Sin(i + GameTime.Now), MathF.Cos(i + GameTime.Now));
             engine.Step();
-        }));
+        }), limit: 0);
     });
 
     [Benchmark("text.measure")]
@@ -54,7 +54,7 @@ internal static class CanvasBenchmarks
             var prefix = Message.AsSpan(0, length++ % Message.Length + 1);
             TextLayout.MeasureWidth(prefix, label.Settings);
             TextLayout.MeasureHeight(prefix, label.Settings);
-        }));
+        }), limit: 0);
     });
 
     /// <summary>Overlapping panels on a canvas that takes input, each two images of one atlas and a label.</summary>

@@ -22,12 +22,13 @@ internal static class NavigationBenchmarks
 
         var ratios = queries.ConvertAll(query => LengthOfPath(query.From.Point, query.To.Point)
             / graph.ShortestLength(query.From.Point.XZ, query.To.Point.XZ));
-        Figure.Print("nav.length", ratios.Average());
-        Figure.Print("nav.worst", ratios.Max());
+        Figure.Print("nav.length", ratios.Average(), limit: 1.005);
+        Figure.Print("nav.worst", ratios.Max(), limit: 1.1);
 
         // The floor is handed its two triangles and makes no corners; the subject has to do both.
         Figure.Ratio(
             "nav.time",
+            limit: 2,
             () => queries.ForEach(query => Find(query.From.Point, query.To.Point)),
             () => queries.ForEach(query => plain.Find(query.From.Triangle, query.To.Triangle)));
 

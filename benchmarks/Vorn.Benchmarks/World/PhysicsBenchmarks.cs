@@ -10,7 +10,7 @@ internal static class PhysicsBenchmarks
 {
     [Benchmark("physics")]
     public static void Growth() =>
-        Figure.Ratio("physics.growth", RaysAtGround(cells: 224, layer: 8), RaysAtGround(cells: 22, layer: 9));
+        Figure.Ratio("physics.growth", limit: 3, RaysAtGround(cells: 224, layer: 8), RaysAtGround(cells: 22, layer: 9));
 
     /// <summary>Slanting rays at random points of a square of ground, with two triangles to a cell.</summary>
     private static Action RaysAtGround(int cells, int layer)
