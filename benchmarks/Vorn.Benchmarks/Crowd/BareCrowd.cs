@@ -24,9 +24,9 @@ internal sealed unsafe class BareCrowd
     /// <summary>
     /// Has the engine draw each mesh once, before anything else is in the scene, to borrow its program and buffers.
     /// </summary>
-    public BareCrowd(GL gl, Camera camera, Material material, int count)
+    public BareCrowd(GL gl, Camera camera, Material material, int most)
     {
-        (_gl, _hands) = (gl, new Matrix4x4[count]);
+        (_gl, _hands) = (gl, new Matrix4x4[most]);
         var (body, sword) = (Runner.Model(), Runner.Sword());
         var skin = body.GetComponentInChildren<SkinnedMeshRenderer>()!.Mesh!;
         _bindPoses = skin.BindPoses.ToArray();
@@ -46,12 +46,12 @@ internal sealed unsafe class BareCrowd
         }
     }
 
-    /// <summary>The seconds of one frame. What the engine had bound is bound again afterwards.</summary>
-    public double Frame(float seconds)
+    /// <summary>The seconds of one frame of the first <paramref name="count"/> runners. What the engine had bound is bound again afterwards.</summary>
+    public double Frame(float seconds, int count)
     {
         var (program, buffers) = Bound();
         _time += seconds;
-        var took = Figure.Seconds(Draw);
+        var took = Figure.Seconds(() => Draw(count));
         _gl.UseProgram(program);
         _gl.BindVertexArray(buffers);
         return took;
@@ -60,11 +60,11 @@ internal sealed unsafe class BareCrowd
     private (uint Program, uint Buffers) Bound() =>
         ((uint)_gl.GetInteger(GLEnum.CurrentProgram), (uint)_gl.GetInteger(GLEnum.VertexArrayBinding));
 
-    private void Draw()
+    private void Draw(int count)
     {
         _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         Use(_body);
-        for (var i = 0; i < _hands.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             Pose(Matrix4x4.CreateTranslation(i % 32, 0, i / 32 + _time), (_time / Runner.Cycle + i * 0.01f) % 1);
             _hands[i] = _bones[^1];
@@ -72,7 +72,7 @@ internal sealed unsafe class BareCrowd
             _gl.DrawElements(PrimitiveType.Triangles, _body.Indices, DrawElementsType.UnsignedInt, null);
         }
         Use(_sword);
-        foreach (ref var hand in _hands.AsSpan())
+        foreach (ref var hand in _hands.AsSpan(0, count))
         {
             _gl.UniformMatrix4(_sword.Uniform, 1, false, in hand.M11);
             _gl.DrawElements(PrimitiveType.Triangles, _sword.Indices, DrawElementsType.UnsignedInt, null);

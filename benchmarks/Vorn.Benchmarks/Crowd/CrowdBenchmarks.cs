@@ -18,6 +18,8 @@ namespace Vorn.Benchmarks;
 internal sealed class CrowdBenchmarks(DesktopWindow window, LuaState lua) : TestClient
 {
     private const int Crowd = 300;
+    private const int SmallCrowd = 100;
+    private const int LargeCrowd = 1000;
     private const int Numbers = 100;
     private const int Batch = 15;
 
@@ -79,16 +81,23 @@ internal sealed class CrowdBenchmarks(DesktopWindow window, LuaState lua) : Test
         var paint = new Material(ShaderManager.Instance.FindShader("Tazu/Character/Monster/MonsterSelfLightingVertex")!);
         var camera = new SceneObject { Tag = Camera.MainTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1, -5);
-        var bare = new BareCrowd(window.Gl, camera, paint, Crowd);
+        var bare = new BareCrowd(window.Gl, camera, paint, LargeCrowd);
         Start(resources, camera, paint);
 
         Resize(Crowd);
-        Figure.Ratio("crowd.frame", limit: 4, () => FrameWith(Numbers), () => Median(() => bare.Frame((float)FrameTime)));
+        Figure.Ratio("crowd.frame", limit: 4, () => FrameWith(Numbers), () => Bare(Crowd));
         ThrowNumbers(Numbers);
         Figure.Print("crowd.bytes", Figure.Bytes(() => Step(), runs: Batch), limit: 0);
 
-        // Without numbers, whose fixed cost would flatter the large crowd.
-        Figure.Ratio("crowd.growth", limit: null, () => EachOf(1000), () => EachOf(100), turns: 9);
+        Resize(LargeCrowd);
+        Figure.Ratio("crowd.frame1000", limit: 5, () => FrameWith(Numbers), () => Bare(LargeCrowd), turns: 9);
+
+        // Without numbers, whose fixed cost would flatter the large crowd. The bare loop's own growth is there to be read
+        // beside it: its data stays in the processor's cache.
+        Figure.Ratio("crowd.growth", limit: null, () => EachOf(LargeCrowd), () => EachOf(SmallCrowd), turns: 9);
+        Figure.Ratio("crowd.bare.growth", limit: null, () => Bare(LargeCrowd) / LargeCrowd, () => Bare(SmallCrowd) / SmallCrowd);
+
+        double Bare(int count) => Median(() => bare.Frame((float)FrameTime, count));
     }
 
     private void Start(TestResources resources, Camera camera, Material paint)
