@@ -43,6 +43,9 @@ public class CommandTests
     public void Commands_change_what_they_say_and_refuse_bad_lines() => TestClient.Run(static client =>
     {
         var cube = BuildScene();
+        cube.SceneObject.AddComponent<Unlisted>();
+        Texture[] lightmaps = [new PixelTexture(1, 1), new PixelTexture(1, 1)];
+        Lighting.Lightmaps = lightmaps;
         (string Path, string Line, string Result, Func<bool> Holds)[] steps =
         [
             ("性能/3D 渲染开关/MeshQueue/Geometry", "Q 2000 2449", "0# Q[2000, 2449] 1 个，当前 False", () => !cube.Enabled),
@@ -59,6 +62,13 @@ public class CommandTests
             ("性能/UI/拆分 Canvas", "", "9# 执行完毕", () => EngineObject.FindAll<Canvas>().Count == 52),
             ("性能/UI/恢复 Canvas", "", "10# 执行完毕", () => EngineObject.FindAll<Canvas>().Count == 1),
             ("销毁/自定义类型", "D GoPro", "11# 销毁了 1个 GoPro", () => cube.GetComponent<GoPro>() is null),
+            ("销毁/自定义类型", "D " + typeof(Unlisted).FullName, $"12# \n销毁了 1个 {typeof(Unlisted).FullName}",
+                () => cube.GetComponent<Unlisted>() is null),
+            ("图形/场景/光效/打开或关闭 Lightmap", "", "13# Lightmap 已关闭", () => Lighting.Lightmaps.Length == 0),
+            ("图形/场景/光效/是否有 LightmapDatas?", "", "14# 没有 LightmapDatas", () => true),
+            ("图形/场景/光效/打开或关闭 Lightmap", "", "15# Lightmap 已打开", () => Lighting.Lightmaps.SequenceEqual(lightmaps)),
+            ("图形/场景/光效/打开或关闭 Lightmap", "", "16# Lightmap 已关闭", () => Lighting.Lightmaps.Length == 0),
+            ("图形/场景/光效/打开或关闭 Lightmap", "", "17# Lightmap 已打开", () => Lighting.Lightmaps.SequenceEqual(lightmaps)),
             ("nothing", "", "执行失败，GMMenu 中没有 nothing 子项", () => client.TakeErrors().Count == 1),
         ];
         foreach (var (path, line, result, holds) in steps)
@@ -74,6 +84,9 @@ public class CommandTests
         Assert.IsType<Transform>(Assert.Single(host.Components.ToArray()));
         Assert.True(Camera.Main is not null && DevToolsX.instance is not null);
     });
+
+    /// <summary>A kind that only the game's own code can name.</summary>
+    private sealed class Unlisted : Behaviour;
 
     private static MeshRenderer BuildScene()
     {

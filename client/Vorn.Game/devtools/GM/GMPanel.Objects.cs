@@ -96,11 +96,29 @@ public sealed partial class GMPanel
     {
         var name = mCurArgs[1];
         var kind = AssemblyLoadContext.GetLoadContext(typeof(GMPanel).Assembly)!.Assemblies
-            .Where(assembly => !LiveObjects.IsEngine(assembly))
-            .Where(assembly => !assembly.IsDynamic && assembly.GetName().Name?.Split('.')[0] is not ("System" or "mscorlib"))
-            .SelectMany(assembly => assembly.GetExportedTypes())
+            .Where(IsSearched)
+            .SelectMany(TypesOf)
             .FirstOrDefault(type => type.FullName == name);
         return kind is null ? "找不到类型 " + name : $"销毁了 {DestroyAll(LiveObjects.Of(kind))}个 {name}";
+
+        // The game's own kinds and those of other libraries, but not the runtime's, the engine's or the script host's.
+        static bool IsSearched(Assembly assembly) => !assembly.IsDynamic && !LiveObjects.IsEngine(assembly)
+            && assembly.FullName is { } full && !full.StartsWith("System,", StringComparison.Ordinal)
+            && !full.Contains("System.", StringComparison.Ordinal) && !full.Contains("mscorlib,", StringComparison.Ordinal)
+            && assembly.GetName().Name != "KeraLua";
+
+        // Kinds of every visibility; a library that cannot give all of them gives those that it can.
+        static IEnumerable<Type> TypesOf(Assembly assembly)
+        {
+            try
+            {
+                return assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException partly)
+            {
+                return partly.Types.OfType<Type>();
+            }
+        }
     }
 
     private static int DestroyAll(IEnumerable<EngineObject> objects)
