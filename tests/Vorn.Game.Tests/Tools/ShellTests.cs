@@ -2,9 +2,14 @@ using DevTools;
 using Korva;
 using Korva.Gui;
 using Korva.Testing;
+using Korva.Lua;
+using Korva.Rendering;
 using Korva.UI;
+using RIR;
 using Vorn.Plugins.Common;
 using Vorn.Testing;
+
+using static Vorn.Game.Tests.Inspection.ToolWindows;
 
 namespace Vorn.Game.Tests.Tools;
 
@@ -102,6 +107,27 @@ public class ShellTests
         Assert.Equal(375, Screen.Width);
         client.ClickControls("R-0.5");
         Assert.Equal(750, Screen.Width);
+    });
+
+    [Fact]
+    public void The_buttons_step_from_the_values_that_a_script_has_set() => TestClient.Run(static client =>
+    {
+        var ui = new SceneObject("Canvas", new SceneObject("URoot").Transform);
+        ui.SetActive(false);
+        var camera = new SceneObject("Eye") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        using var lua = new LuaState(new ScriptApi());
+        lua.Run("""
+            local console = Api.YkGM.Instance
+            console.showUI, console.scaleResolution, console.layerCullDistance = false, 0.6, 5
+            """);
+        client.Press(Key.Tab);
+
+        client.ClickControls("UI", "R-0.6", "cull distance:5");
+
+        Assert.True(ui.ActiveSelf);
+        Assert.Equal((375, 4f), (Screen.Width, camera.LayerCullDistances[12]));
+        Assert.Equal([true, 0.5, 4.0], lua.Run("local c = Api.YkGM.Instance return c.showUI, c.scaleResolution, c.layerCullDistance"));
+        AssertShown("R-0.5", "cull distance:4");
     });
 
     [Fact]

@@ -7,33 +7,53 @@ public sealed class YkGM : Behaviour
 {
     private const int WindowId = 666;
     private const int CulledLayer = 12;
-    private const int LongestCullDistance = 30;
+    private const float LongestCullDistance = 30;
 
     private static readonly Sizing ButtonSize = new(Height: 42);
 
-    private static readonly (string Button, Func<IEnumerable<Transform?>> Targets)[] Switches =
+    private static readonly (string Button, SwitchOf Switch, Func<IEnumerable<Transform?>> Targets)[] Switches =
     [
-        ("UI", () => [InUi("Canvas")]),
-        ("UI-HeadPad", () => [NickChild(0)]),
-        ("UI-NumFly", () => [NickChild(1)]),
-        ("UI-Nick", () => [NickChild(3)]),
-        ("UI-LowLayer", () => [InUi("Canvas/LowLayer")]),
-        ("Scene-Terrain", () => [InScene("FBX/terrain")]),
-        ("Scene-Fbx", () => [InScene("FBX/1")]),
-        ("Scene-Ani", () => [InScene("FBX/Ani ")]),
-        ("Scene-Fx", () => [InScene("FX")]),
-        ("Scene-smallObj", () => [InScene("FBX/smallObj")]),
-        ("role", Roles),
+        ("UI", static console => ref console.showUI, () => [InUi("Canvas")]),
+        ("UI-HeadPad", static console => ref console.showHeadPad, () => [NickChild(0)]),
+        ("UI-NumFly", static console => ref console.showNumFly, () => [NickChild(1)]),
+        ("UI-Nick", static console => ref console.showNick, () => [NickChild(3)]),
+        ("UI-LowLayer", static console => ref console.showLowLayer, () => [InUi("Canvas/LowLayer")]),
+        ("Scene-Terrain", static console => ref console.showTerrain, () => [InScene("FBX/terrain")]),
+        ("Scene-Fbx", static console => ref console.showFbx, () => [InScene("FBX/1")]),
+        ("Scene-Ani", static console => ref console.showAni, () => [InScene("FBX/Ani ")]),
+        ("Scene-Fx", static console => ref console.showFx, () => [InScene("FX")]),
+        ("Scene-smallObj", static console => ref console.showSmallobj, () => [InScene("FBX/smallObj")]),
+        ("role", static console => ref console.showRole, Roles),
     ];
 
     public bool showDebugWindow;
     public Rect debugWindowRect = new(10, 10, 577, 550);
 
+    // What each button last set; the scene is never read back.
+    public bool showUI = true;
+    public bool showHeadPad = true;
+    public bool showNumFly = true;
+    public bool showNick = true;
+    public bool showLowLayer = true;
+    public bool showFx = true;
+    public bool showAni = true;
+    public bool showFbx = true;
+    public bool showTerrain = true;
+    public bool showRole = true;
+    public bool showSmallobj = true;
+    public bool showPostEffect = true;
+
+    /// <summary>Kept for the scripts that read it: no button of the console sets it, and nothing acts on it.</summary>
+    public bool showEffect = true;
+
+    /// <summary>The share of the first-use screen size that the picture is drawn at.</summary>
+    public float scaleResolution = 1;
+
+    /// <summary>How far the main camera draws what is on layer 12.</summary>
+    public float layerCullDistance = LongestCullDistance;
+
     private readonly Action _drawWindow;
-    private readonly bool[] _hidden = new bool[Switches.Length];
-    private bool showPostEffect = true;
-    private decimal scaleResolution = 1;
-    private int layerCullDistance = LongestCullDistance;
+    private (float Scale, float Distance, bool PostEffect) _captioned;
     private (string Resolution, string Culling, string PostEffect) _captions;
 
     public YkGM()
@@ -41,6 +61,8 @@ public sealed class YkGM : Behaviour
         _drawWindow = DrawWindow;
         WriteCaptions();
     }
+
+    private delegate ref bool SwitchOf(YkGM console);
 
     public static YkGM? Instance => YkSingleton.GetSingleTon<YkGM>();
 
@@ -96,6 +118,9 @@ public sealed class YkGM : Behaviour
         }
         Controls.EndArea();
 
+        // The scripts may have set the values since the last pass.
+        if (_captioned != (scaleResolution, layerCullDistance, showPostEffect))
+            WriteCaptions();
         Controls.BeginArea(new Rect(column + 33, 63, column + 5, height));
         if (Controls.Button(_captions.Resolution, ButtonSize))
             LowerResolution();
@@ -104,31 +129,38 @@ public sealed class YkGM : Behaviour
         if (Controls.Button(_captions.PostEffect, ButtonSize))
             FlipPostEffect();
         Controls.EndArea();
-
-        if (Controls.Changed)
-            WriteCaptions();
         Controls.DragWindow();
     }
 
-    private void WriteCaptions() => _captions = (
-        FormattableString.Invariant($"R-{scaleResolution}"), "cull distance:" + layerCullDistance, "postEffect:" + showPostEffect);
+    private void WriteCaptions()
+    {
+        _captioned = (scaleResolution, layerCullDistance, showPostEffect);
+        _captions = (FormattableString.Invariant($"R-{scaleResolution}"),
+            FormattableString.Invariant($"cull distance:{layerCullDistance}"), "postEffect:" + showPostEffect);
+    }
 
     private void FlipSwitch(int index)
     {
-        _hidden[index] = !_hidden[index];
+        ref var shown = ref Switches[index].Switch(this);
+        shown = !shown;
         foreach (var target in Switches[index].Targets())
-            target?.SceneObject.SetActive(!_hidden[index]);
+            target?.SceneObject.SetActive(shown);
     }
 
     private void LowerResolution()
     {
-        scaleResolution = scaleResolution > 0.5m ? scaleResolution - 0.1m : 1;
-        ScreenUtil.ScaleResolution(scaleResolution);
+        // In tenths as they are shown: in floats, five steps down from 1 end just below a half.
+        var scale = (decimal)scaleResolution - 0.1m;
+        scale = scale < 0.5m ? 1 : scale;
+        scaleResolution = (float)scale;
+        ScreenUtil.ScaleResolution(scale);
     }
 
     private void ShortenCullDistance()
     {
-        layerCullDistance = layerCullDistance > 0 ? layerCullDistance - 1 : LongestCullDistance;
+        layerCullDistance -= 1;
+        if (layerCullDistance < 0)
+            layerCullDistance = LongestCullDistance;
         if (Camera.Main is not { } camera)
             return;
         var distances = camera.LayerCullDistances;
