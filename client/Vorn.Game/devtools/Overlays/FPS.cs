@@ -60,7 +60,7 @@ public sealed class FPS : Behaviour
     {
         if (isShowOutLog && ShowSystemStateLevel != 0)
             DrawStatePanel();
-        (Controls.ContentColor, style.FontSize) = (Color.White, fontSize);
+        Controls.ContentColor = Color.White;
         isShowOutLog = Controls.Toggle(new Rect(0, 0, 50, 40), isShowOutLog, "FPS", style);
         if (!isShowOutLog)
             return;
@@ -88,13 +88,13 @@ public sealed class FPS : Behaviour
 
     private void DrawStatePanel()
     {
-        var (width, bottom, height) = (Screen.Width, Screen.Height - 10, isShowMore ? 224 : 32);
-        Controls.Box(new Rect(5, bottom - height, width, height));
+        var (width, screenHeight, height) = (Screen.Width, Screen.Height, isShowMore ? 224 : 32);
         Controls.ContentColor = Color.Green;
-        // Ten pixels below its place in the layout, where it would cover the label of the "FPS" toggle.
+        // Ten pixels below its place in the layout, where the label of the "FPS" toggle would run into its text.
         Controls.Box(new Rect(5, 30, 100, 20), _rateText);
-        Controls.ContentColor = Color.White;
 
+        // The tint multiplies the text's own colour: left green, it would turn the red line black.
+        Controls.ContentColor = Color.White;
         style.TextColor = (uint.TryParse(usedMemSize, CultureInfo.InvariantCulture, out var used) ? used : 0) switch
         {
             < 300 => Color.Green,
@@ -102,12 +102,10 @@ public sealed class FPS : Behaviour
             < 500 => Color.Red,
             _ => new Color32(160, 65, 200),
         };
-
-        // Small enough for the lines to fit a narrow window, and for six of them to fit the box.
-        style.FontSize = Math.Clamp(width / 28, 10, 25);
-        Controls.Label(new Rect(5, bottom - height, width, 32), MemoryLine(), style);
+        Controls.Label(new Rect(5, screenHeight - (isShowMore ? 234 : 42), width, 32), MemoryLine(), style);
         if (isShowMore)
-            Controls.Label(new Rect(5, bottom - 192, width, 160), DeviceFacts, style);
+            Controls.Label(new Rect(5, screenHeight - 202, width, 160), DeviceFacts, style);
+        Controls.Box(new Rect(5, screenHeight - height - 10, width, height));
     }
 
     private string MemoryLine()
