@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using DevTools;
 using Korva;
+using Korva.Rendering;
 using Korva.Testing;
 using static Vorn.Game.Tests.Inspection.ToolWindows;
 
@@ -38,6 +39,10 @@ public class ExplorerTests
         ObjectConsole.CreateObjectConsole("a console");
         PerformanceGraph.Toggle(false);
         _ = (MsgPanel.instance, VornEngine.Base.ResManager.Instance);
+        var scene = new SceneObject("scene");
+        scene.AddComponent<Camera>();
+        scene.AddComponent<Light>();
+        scene.AddComponent<GoPro>();
         ObjectExplorer.instance!.AutoRetrieveComps();
         ObjectExplorer.instance.AutoRetrieveNonKorvaDatas();
         client.Step(5000);
@@ -45,8 +50,8 @@ public class ExplorerTests
 
         Open();
         client.ClickControls(" Data");
-        AssertShown("MsgPanel");
-        AssertHidden("PerformanceGraph", "ObjectConsole");
+        AssertShown("MsgPanel", "GoPro");
+        AssertHidden("PerformanceGraph", "ObjectConsole", "Camera", "Light");
         Assert.Null(Korva.Gui.Controls.Locate("ObjectExplorer", skip: 1));
         client.Retype("", "resman");
         AssertShown("ResManager");

@@ -12,7 +12,7 @@ public sealed partial class ObjectExplorer
     private static readonly Wait BetweenScans = Wait.Seconds(1);
     private static readonly Assembly[] OwnAssemblies = [typeof(ObjectExplorer).Assembly, typeof(QKeep.AssetList).Assembly];
 
-    /// <summary>Starts listing the behaviours of the active objects.</summary>
+    /// <summary>Starts listing the game's own behaviours on the active objects.</summary>
     public void AutoRetrieveComps() => StartRoutine(ScanBehaviours());
 
     /// <summary>Starts listing the client's objects that static fields hold, such as its singletons.</summary>
@@ -48,7 +48,7 @@ public sealed partial class ObjectExplorer
         {
             yield return BetweenScans;
             mAutoRetrievedComps.RemoveAll(entry => !entry.IsAlive);
-            var behaviours = new Queue<Behaviour>(FindAll<Behaviour>().Where(found => found.SceneObject.ActiveInHierarchy));
+            var behaviours = new Queue<Behaviour>(LiveObjects.Scripts());
             while (behaviours.TryDequeue(out var behaviour))
             {
                 if (behaviour is not (ObjectExplorer or ObjectConsole))
