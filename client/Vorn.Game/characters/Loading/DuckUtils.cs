@@ -25,18 +25,8 @@ public static class DuckUtils
     public static Renderer[] FindRenders(Transform tr) =>
         [.. tr.GetComponentsInChildren<Renderer>(includeInactive: true).Where(render => render.Name == DuckDefine.BodyName)];
 
-    /// <summary>Depth first, and children from the last to the first.</summary>
-    public static Transform? FindTr(Transform root, string name)
-    {
-        if (root.Name == name)
-            return root;
-        for (var i = root.ChildCount - 1; i >= 0; i--)
-        {
-            if (FindTr(root.GetChild(i), name) is { } found)
-                return found;
-        }
-        return null;
-    }
+    /// <inheritdoc cref="TransformSearch.LastChildFirst"/>
+    public static Transform? FindTr(Transform root, string name) => TransformSearch.LastChildFirst(root, name);
 
     /// <summary>Logs each clone that has been left inside the hierarchy.</summary>
     public static void CheckIt(Transform tr, string say)

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vorn.VornEngine.Game;
+using Vorn.VornEngine.Base;
 
 /// <summary>Shows and hides objects by name when an animation event says so.</summary>
 public sealed class AnimationEventsMethod : Behaviour
@@ -30,7 +30,7 @@ public sealed class AnimationEventsMethod : Behaviour
     /// <summary>Says whether there is such an object, here or below.</summary>
     public bool SetActiveByName(string efName, int efValue)
     {
-        var effect = DuckUtils.FindTr(Transform, efName);
+        var effect = TransformSearch.LastChildFirst(Transform, efName);
         effect?.SceneObject.SetActive(efValue == 1);
         return effect is not null;
     }
