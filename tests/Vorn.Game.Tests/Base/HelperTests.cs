@@ -98,4 +98,23 @@ public class HelperTests
     [InlineData("#BL#B#X", "<color='#000000'><color='#1E90FF'>#X")]
     public void Two_letter_colour_codes_win(string text, string expected) =>
         Assert.Equal(expected, StringUtil.GetFormatString(text));
+
+    [Fact]
+    public void Half_turns_and_turns_to_forward_are_exact_and_other_turns_are_turns()
+    {
+        var source = new Vector3(1, 2, 1000);
+        var aboutFace = new Vector3(-1, 2, -1000);
+        (string Case, Vector3 Turned, Vector3 Expected)[] exact =
+        [
+            ("to back", TransformUtil.rotateByDir(source, -Vector3.Forward), aboutFace),
+            ("to nearly forward", TransformUtil.rotateByDir(source, new Vector3(0, 5e-6f, 1)), source),
+            ("half about x", TransformUtil.rotateByAngle(180, source, Vector3.Right), aboutFace),
+            ("half about no axis", TransformUtil.rotateByAngle(180, source, Vector3.Zero), aboutFace),
+        ];
+        foreach (var (name, turned, expected) in exact)
+            Assert.Equal((name, expected), (name, turned));
+
+        Assert.True(TransformUtil.rotateByDir(Vector3.Forward, Vector3.Right).Approximately(Vector3.Right));
+        Assert.True(TransformUtil.rotateByAngle(-90, Vector3.Forward, Vector3.Up).Approximately(-Vector3.Right));
+    }
 }

@@ -1,4 +1,5 @@
 using Korva;
+using Korva.Animation;
 using Korva.Physics;
 using Korva.Rendering;
 using Korva.Testing;
@@ -23,6 +24,37 @@ public class MaterialTests
         troupe.Dress(hero, look => look.matPath = troupe.Green);
 
         Assert.Equal((2, 5), (red.GetFloat("_RimStrength"), Body(hero.modelGo).SharedMaterial!.GetFloat("_RimStrength")));
+    });
+
+    [Fact]
+    public void Mirror_images_wear_what_their_part_wears_through_every_change() => TestClient.Run(static client =>
+    {
+        var troupe = new Troupe(client);
+        var model = SceneObject.CreateTemplate("");
+        model.AddComponent<Animator>();
+        string[] renders = ["body", "mirror", "cape_mirror_l", "mirrored"];
+        foreach (var name in renders)
+            new SceneObject(name, model.Transform).AddComponent<MeshRenderer>().Mesh = Shapes.Cube();
+        foreach (var bone in new[] { SCDefine.oneWeapon, SCDefine.twoWeapon, SCDefine.oneWeapon_copy, "back" })
+            _ = new SceneObject(bone, model.Transform);
+        var mirrored = troupe.Add("mirrored", model);
+        var hero = troupe.Dress(NewZealot(), look => look.modelPath = mirrored);
+        string Worn() => string.Concat(renders.Select(name =>
+            hero.modelGo!.Transform.Find(name)!.SceneObject.GetComponent<Renderer>()!.SharedMaterial switch
+            {
+                null => '-',
+                var material when material == hero.avatar.mat => '=',
+                _ => '?',
+            }));
+
+        Assert.Equal("===-", Worn());
+        var shared = hero.avatar.mat;
+        hero.avatar.SetShader(0, shared: false, flash: false);
+        Assert.NotSame(shared, hero.avatar.mat);
+        Assert.Equal("===-", Worn());
+
+        troupe.Dress(hero, look => (look.modelPath, look.matPath) = (mirrored, troupe.Green));
+        Assert.Equal((Color.Green, "===-"), (hero.avatar.mat!.Color, Worn()));
     });
 
     [Fact]
