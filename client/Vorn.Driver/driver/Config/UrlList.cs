@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Vorn.Plugins.Base;
 using Vorn.Plugins.Utils;
 
@@ -38,6 +39,19 @@ public sealed class UrlList
     private string _updatePacakgeUrlRaw = "";
     private bool _isFirstLoadConfig = true;
 
+    // The line that the raw templates were taken on: the first configuration may come after a switch.
+    private bool _isRawOnBackup;
+
+    /// <summary>
+    /// Whether the addresses point at the backup line. It is the one record of the line in force, which every layer's
+    /// downloads read and change, so that the game layer goes on from the line on which the driver ended.
+    /// </summary>
+    [JsonIgnore]
+    public bool isInBackupStatus { get; private set; }
+
+    /// <summary>Whether <see cref="useBackup"/> names two hosts, so that the line can switch.</summary>
+    internal bool HasBackupPair => useBackup?.Split('|') is [{ Length: > 0 }, { Length: > 0 }];
+
     /// <summary>Spreads the players over the domains of <see cref="randomUrl"/>.</summary>
     public void InitCdnDomainName()
     {
@@ -71,7 +85,8 @@ public sealed class UrlList
     public void LoadConfig(string? configContent)
     {
         if (_isFirstLoadConfig)
-            (_updateUrlRaw, _updatePacakgeUrlRaw, _isFirstLoadConfig) = (updateUrl, updatePacakgeUrl, false);
+            (_updateUrlRaw, _updatePacakgeUrlRaw, _isRawOnBackup, _isFirstLoadConfig) =
+                (updateUrl, updatePacakgeUrl, isInBackupStatus, false);
 
         var pointers = ParsePointers(configContent ?? "");
         var version = NativeHost.Call("getVersionName") is { Length: > 0 } name ? name : DefaultVersionName;
@@ -85,6 +100,7 @@ public sealed class UrlList
         {
             updateUrl = string.Format(CultureInfo.InvariantCulture, _updateUrlRaw, "{0}", pointer);
             updatePacakgeUrl = string.Format(CultureInfo.InvariantCulture, _updatePacakgeUrlRaw, "{0}", pointer);
+            isInBackupStatus = _isRawOnBackup;
         }
         catch (FormatException e)
         {
@@ -109,14 +125,19 @@ public sealed class UrlList
         return pointers;
     }
 
+    /// <summary>A pair that cannot be used changes neither the addresses nor the record of the line.</summary>
     private void SwitchLine(bool toBackup)
     {
         if (useBackup?.Split('|') is not [{ Length: > 0 } main, { Length: > 0 } backup])
+        {
             BaseLogger.Warning("设置更新源失败 useBackup={0}", useBackup);
-        else if (toBackup)
+            return;
+        }
+        if (toBackup)
             ReplaceHost(main, backup);
         else
             ReplaceHost(backup, main);
+        isInBackupStatus = toBackup;
     }
 
     private void ReplaceHost(string from, string to)

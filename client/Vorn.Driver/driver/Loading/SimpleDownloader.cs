@@ -11,10 +11,20 @@ namespace Vorn.Plugins.Utils;
 public static class SimpleDownloader
 {
     public const int MAX_RETRYTIME = 3;
+
+    /// <summary>Seconds of game time between tries.</summary>
     public const float RETRY_WAITTIME = 0.5f;
 
     /// <summary>Seconds of real time without progress after which a try fails.</summary>
     public const float timeOutLimit = 5;
+
+    private static readonly RetryPolicy Policy = new(
+        MAX_RETRYTIME, timeOutLimit, StallRule.NoProgress, RETRY_WAITTIME, PausesInRealTime: false)
+    {
+        BeginLine = "[SimpleDownloader] [{0}]: SimpleDownloader begin download ({1})",
+        FailedLine = "[SimpleDownloader] [{0}]: download failed ({1})-({2})",
+        PauseLines = ("Download wait begin", "Download wait end"),
+    };
 
     private static readonly SearchValues<byte> UriCharacters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-._~:/?#[]@!$&'()*+,;="u8);
@@ -48,27 +58,22 @@ public static class SimpleDownloader
         string url, bool isAppendRandomVer, Action<bool, WebRequest>? onDownloadFinished,
         Action<float>? onDownloadProgress = null, WebForm? wwwForm = null)
     {
-        for (var attempt = 1; ; attempt++)
+        var address = "";
+        return RetryingDownload.Run(Policy, Start, Finished, onDownloadProgress is null ? null : Progress);
+
+        WebRequest Start()
         {
-            var address = EscapeUri(url) + (isAppendRandomVer ? "?v=" + NewVersionText() : "");
-            BaseLogger.Info("[SimpleDownloader] [{0}]: SimpleDownloader begin download ({1})", attempt, address);
-            var request = wwwForm is null ? WebRequest.Get(address) : WebRequest.Post(address, wwwForm);
+            address = EscapeUri(url) + (isAppendRandomVer ? "?v=" + NewVersionText() : "");
+            return wwwForm is null ? WebRequest.Get(address) : WebRequest.Post(address, wwwForm);
+        }
 
-            // Disposing makes a stalled request a failed one, and leaves a finished one as it is.
-            using (request)
-                yield return Watch(request, attempt, onDownloadProgress);
+        void Progress(float progress) => Callbacks.Invoke(
+            onDownloadProgress, progress, "SimpleDownloader onDownloadProgress call error ({0})({1})", address);
 
-            var ok = request.Error is null;
-            if (!ok)
-                LoggerNetError("[SimpleDownloader] [{0}]: download failed ({1})-({2})", attempt, address, request.Error);
-            if (ok || attempt == MAX_RETRYTIME)
-            {
-                Finish(onDownloadFinished, ok, request);
-                yield break;
-            }
-            BaseLogger.Info("Download wait begin");
-            yield return Wait.Seconds(RETRY_WAITTIME);
-            BaseLogger.Info("Download wait end");
+        void Finished(WebRequest request, bool ok)
+        {
+            Finish(onDownloadFinished, ok, request);
+            request.Dispose();
         }
     }
 
@@ -93,26 +98,6 @@ public static class SimpleDownloader
 
     private static string NewVersionText() =>
         FormattableString.Invariant($"{GenTotalMillseconds():F0}{Random.Shared.Next(100_000, 1_000_000)}");
-
-    private static IEnumerator Watch(WebRequest request, int attempt, Action<float>? onProgress)
-    {
-        var (lastProgress, lastChange) = (0f, GameTime.RealNow);
-        while (!request.IsDone)
-        {
-            var progress = request.Progress;
-            Callbacks.Invoke(onProgress, progress, "SimpleDownloader onDownloadProgress call error ({0})({1})", request.Url);
-            if (progress != lastProgress)
-            {
-                (lastProgress, lastChange) = (progress, GameTime.RealNow);
-            }
-            else if (GameTime.RealNow - lastChange >= timeOutLimit)
-            {
-                LoggerNetError("[{0}]: download timeout ({1})", attempt, request.Url);
-                yield break;
-            }
-            yield return null;
-        }
-    }
 
     private static void Finish(Action<bool, WebRequest>? onFinished, bool ok, WebRequest request) => Callbacks.Invoke(
         result => onFinished?.Invoke(result, request), ok,

@@ -24,7 +24,8 @@ public static class DriverDownloadStatusUtil
     private static int retryTime;
     private static int accRetryTime;
 
-    public static bool isInBackupStatus { get; private set; }
+    /// <summary>The line is recorded in the URL list, which the game layer's downloads read and change as well.</summary>
+    public static bool isInBackupStatus => DriverConfig.urlList.isInBackupStatus;
 
     public static void SetDownloadConfigData(DownLoadTypeData data) => (useData, isInited, retryTime) = (data, true, 0);
 
@@ -50,7 +51,8 @@ public static class DriverDownloadStatusUtil
         ApmSystem.Send(onBackup ? LogRespondData.RES_DOWNLOAD_FAILED_ON_BACKUP : LogRespondData.RES_DOWNLOAD_FAILED_ON_MAIN, "");
     }
 
-    public static bool CanUseBackup() => DriverConfig.urlList.useBackup?.Split('|').Length == 2;
+    /// <summary>A pair with an empty host is a fault of the configuration, and is not used.</summary>
+    public static bool CanUseBackup() => DriverConfig.urlList.HasBackupPair;
 
     public static void ShowConfirm(string contentKey, int errorCode, showConfirmCallback retryCallBack) => Instance.showConfirm(
         DriverTPHelper.I18NGetContent("Prompt"),
@@ -63,15 +65,10 @@ public static class DriverDownloadStatusUtil
     public static void SwitchToBackUp()
     {
         DriverConfig.urlList.SetBackupState();
-        isInBackupStatus = true;
         ApmSystem.Send(LogRespondData.CDN_SWITCH_TO_BACKUP, "");
     }
 
-    public static void SwitchToMain()
-    {
-        DriverConfig.urlList.SetMainState();
-        isInBackupStatus = false;
-    }
+    public static void SwitchToMain() => DriverConfig.urlList.SetMainState();
 
     private static void ReportFailure(WebRequest? www, string? filePath)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Korva.Web;
+using Vorn.Plugins.Base;
 using Vorn.Plugins.Common;
 using Vorn.Plugins.Utils;
 
@@ -13,6 +14,8 @@ public sealed class ResDownloadHelper(ResDownloadHelper.CreateDownloadWWWDelegat
 {
     private const int MAX_RETRYTIME = 3;
     private const int MAX_SWITCH_RETRYTIME = 1;
+
+    /// <summary>Seconds of real time between tries.</summary>
     private const float RETRY_WAITTIME = 0.5f;
 
     /// <summary>Seconds until the first byte. After it, the engine's own limit on silence applies.</summary>
@@ -20,12 +23,20 @@ public sealed class ResDownloadHelper(ResDownloadHelper.CreateDownloadWWWDelegat
 
     private const string FirstVersionWithBackup = "2.1.8";
 
+    private static readonly RetryPolicy Policy = new(
+        MAX_RETRYTIME, timeOutLimit, StallRule.NoFirstByte, RETRY_WAITTIME, PausesInRealTime: true)
+    {
+        BeginLine = "[{0}]: begin download ({1})",
+        FailedLine = "[ResDownloadHelper] [{0}]: download failed ({1})-({2})",
+    };
+
     private readonly string? verName = NativeHost.Call("getVersionName");
 
     /// <summary>Makes a new request for the same address at each call.</summary>
     public delegate WebRequest CreateDownloadWWWDelegate();
 
-    public static bool isInBackupStatus { get; private set; }
+    /// <summary>The line in force, as the URL list records it for every layer.</summary>
+    public static bool isInBackupStatus => DriverConfig.urlList.isInBackupStatus;
 
     /// <summary>The request of the running attempt. It stays after a success, until <see cref="DisposeWWW"/>.</summary>
     public WebRequest? www { get; private set; }
@@ -48,28 +59,9 @@ public sealed class ResDownloadHelper(ResDownloadHelper.CreateDownloadWWWDelegat
 
     public static string CreateDownloadUrl(string url, string v) => $"{SimpleDownloader.EscapeUri(url)}?v={v}";
 
-    public IEnumerator StartDownload()
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            var request = www = cdw();
-            var start = GameTime.RealNow;
-            VLogger.Info("[{0}]: begin download ({1})", attempt, request.Url);
-            yield return Wait.Until(() => request.IsDone || (request.Progress == 0 && GameTime.RealNow - start >= timeOutLimit));
-            if (request is { IsDone: true, Error: null })
-                yield break;
-
-            if (!request.IsDone)
-                VLogger.Warning("[{0}]: download timeout ({1})", attempt, request.Url);
-            VLogger.Warning("[ResDownloadHelper] [{0}]: download failed ({1})-({2})", attempt, request.Url, request.Error);
-            DisposeWWW();
-            if (attempt == MAX_RETRYTIME)
-                yield break;
-            if (attempt == MAX_SWITCH_RETRYTIME + 1 && isCanSwitch)
-                SwitchLine();
-            yield return Wait.RealSeconds(RETRY_WAITTIME);
-        }
-    }
+    /// <summary>After the last failure, <see cref="www"/> is null.</summary>
+    public IEnumerator StartDownload() =>
+        RetryingDownload.Run(Policy, () => www = cdw(), Finished, afterFailure: SwitchOnSecondFailure);
 
     public void DisposeWWW()
     {
@@ -79,16 +71,25 @@ public sealed class ResDownloadHelper(ResDownloadHelper.CreateDownloadWWWDelegat
 
     public void SetMainState() => DriverConfig.urlList.SetMainState();
 
-    private void SwitchLine()
+    // The attempts of this download keep their address; the new prefix serves the next downloads.
+    private void SwitchOnSecondFailure(int attempt)
     {
-        VLogger.Warning(isInBackupStatus ? "备用线路加载失败， 切换到主线路 " : "主线路加载失败， 切换到备用线路 ");
-        if (isInBackupStatus)
+        if (attempt != MAX_SWITCH_RETRYTIME + 1 || !isCanSwitch)
+            return;
+        var wasOnBackup = isInBackupStatus;
+        VLogger.Warning(wasOnBackup ? "备用线路加载失败， 切换到主线路 " : "主线路加载失败， 切换到备用线路 ");
+        if (wasOnBackup)
             SetMainState();
         else
             DriverConfig.urlList.SetBackupState();
         ResManagerConfig.SetUrlPrefix(DriverConfig.urlList.updateUrl + ResManagerConfig.pathSlash);
         ApmSystem.Send(
-            isInBackupStatus ? LogRespondData.RES_DOWNLOAD_FAILED_ON_BACKUP : LogRespondData.RES_DOWNLOAD_FAILED_ON_MAIN, "");
-        isInBackupStatus = !isInBackupStatus;
+            wasOnBackup ? LogRespondData.RES_DOWNLOAD_FAILED_ON_BACKUP : LogRespondData.RES_DOWNLOAD_FAILED_ON_MAIN, "");
+    }
+
+    private void Finished(WebRequest request, bool ok)
+    {
+        if (!ok)
+            www = null;
     }
 }
