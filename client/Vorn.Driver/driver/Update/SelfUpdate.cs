@@ -24,6 +24,13 @@ internal sealed class SelfUpdate(Behaviour driver)
 
     private bool _isStartingOver;
 
+    // The bar never moves back, not even when the update starts over.
+    private float _shown;
+
+    // Whether the loading background changes. It is decided before the files are fetched and kept when the update starts
+    // over, since by then the local table may already record the new background.
+    private bool _changeBG;
+
     private static DriverVersionMgr Versions => DriverVersionMgr.Instance;
 
     private static string ServerTable => DriverTPHelper.GetTPPath(DriverCommPaths.ServerDriverVerFilePath);
@@ -58,7 +65,10 @@ internal sealed class SelfUpdate(Behaviour driver)
             Versions.Init();
             DriverUpdater.simLogRespond = ApmSystem.Send;
             Announce(40, nameof(UpdateDriverReses));
-            yield return UpdateDriverReses(40, 32);
+
+            // A new start fills what is left of the bar's stretch for the files.
+            var from = Math.Max(40, _shown);
+            yield return UpdateDriverReses(from, 72 - from);
             if (_isStartingOver)
                 continue;
             Announce(72, nameof(VerifyCritFiles));
@@ -145,7 +155,7 @@ internal sealed class SelfUpdate(Behaviour driver)
     {
         BaseLogger.Info("更新driver下的所有资源");
         var background = DriverTPHelper.GetTPPath(DriverCommPaths.DriverLoadingBGFilePath);
-        var changeBG = Versions.IsNeedToUpdate(background);
+        _changeBG |= Versions.IsNeedToUpdate(background);
         Versions.CollectNeedToUpdateFiles(out var entries, out var total);
 
         var updated = 0L;
@@ -160,8 +170,9 @@ internal sealed class SelfUpdate(Behaviour driver)
                 yield break;
             Show(updated += entry.byteSize);
         }
-        if (changeBG)
+        if (_changeBG)
             CommonBG.Instance.Reload(background);
+        _changeBG = false;
     }
 
     private static void CheckSize(DriverVersionEntry entry, byte[] content)
@@ -227,11 +238,17 @@ internal sealed class SelfUpdate(Behaviour driver)
             onProgress),
         handsRetriesBack: true).Start(DOWNLOADTYPE_DRIVERRES);
 
-    private static void Announce(float progress, string step)
+    private void Announce(float progress, string step)
     {
         SetProgress(progress);
         BaseLogger.Info(step);
     }
 
-    private static void SetProgress(float progress) => DriverLoadView.Instance.SetProgress(progress);
+    private void SetProgress(float progress)
+    {
+        if (progress <= _shown)
+            return;
+        _shown = progress;
+        DriverLoadView.Instance.SetProgress(progress);
+    }
 }
