@@ -1,4 +1,5 @@
 using Korva;
+using Korva.Rendering;
 using Korva.UI;
 using Vorn.Plugins.Base;
 using Vorn.Plugins.Common;
@@ -97,6 +98,26 @@ public class BootTests
         Assert.Equal("newer", client.Disk.Read("res/vorn.jar"));
         Assert.Equal(2, game.Main.Count(table) + game.Backup.Count(table));
     });
+
+    [Fact]
+    public void An_update_that_starts_over_still_shows_the_new_background_and_never_moves_the_bar_back() =>
+        TestClient.Run(static client =>
+        {
+            using var game = new Installation(client);
+            game.Publish(Installation.Background, Installation.Picture(8));
+            game.Publish("Vorn/later", "after the background"u8.ToArray());
+            EngineObject.FindAll<Texture>().ForEach(texture => texture.DestroyNow());
+            game.Main.Fail(Installation.SitePath("Vorn/later"), Fault.NotFound);
+            game.Start();
+            game.Run();
+            Assert.Equal("更新失败(538)", client.Host.Answer(ok: true).Message);
+            game.Run();
+
+            Assert.True(game.HasHandedOver);
+            Assert.Equal(game.Progress.Order(), game.Progress);
+            Assert.Equal([72, 86, 92], game.Progress[^3..]);
+            client.RunUntil(() => EngineObject.FindAll<Texture>().Any(texture => texture is { Name: "LoadingBG", Width: 8 }));
+        });
 
     [Fact]
     public void The_lines_take_turns_until_the_player_leaves() => TestClient.Run(static client =>
