@@ -19,7 +19,10 @@ internal sealed class Installation : IDisposable
     private readonly TestClient _client;
     private readonly OrderedDictionary<string, byte[]> _published = [];
 
-    public Installation(TestClient client)
+    public const string TablePath = Park + DriverCommPaths.ServerDriverVerFilePath;
+
+    /// <summary>Without <paramref name="withBackup"/>, the URL list names no pair of lines.</summary>
+    public Installation(TestClient client, bool withBackup = true)
     {
         _client = client;
         GameSettings.Current = new GameSettings { TelemetryUrl = Telemetry["api/apm/0123456789abcdef0"] };
@@ -27,7 +30,7 @@ internal sealed class Installation : IDisposable
         {
             configFileUrl = Main["config.txt?v={0}"],
             updateUrl = Main["{1}"],
-            useBackup = $"{Main.Url}/|{Backup.Url}/",
+            useBackup = withBackup ? $"{Main.Url}/|{Backup.Url}/" : "",
             gameReleaseVersion = "1",
         }));
         client.Package.Write(BuiltInResources.PackageFile, TestBundles.Of("BuiltIn", TestBundles.Scene("UGameStart", root =>

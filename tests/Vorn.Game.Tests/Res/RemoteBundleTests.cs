@@ -1,6 +1,7 @@
 using Korva.Assets;
 using Vorn.Plugins.Base;
 using Vorn.Plugins.Common;
+using Vorn.Plugins.Utils;
 using Vorn.Testing;
 using Vorn.VornEngine.Base;
 
@@ -52,6 +53,46 @@ public class RemoteBundleTests
             Assert.NotNull(resources.Load(Path));
             Assert.Single(backup.Requests);
         });
+
+    [Theory]
+    [InlineData("2.1.9", true)]
+    [InlineData("3.0", true)]
+    [InlineData("2.1.7", false)]
+    [InlineData("2.1.10", false)]
+    [InlineData("2.0.9", false)]
+    [InlineData(null, false)]
+    public void Only_an_app_that_knows_the_backup_line_switches_to_it(string? version, bool switches) =>
+        TestClient.Run((version, switches), static (client, given) =>
+        {
+            client.Host.Answers["getVersionName"] = given.version;
+            using TestServer site = new(), backup = new();
+            var resources = Publish(client, site, GameResVerEntry.RT_DOWNLOAD_NOPD);
+            (backup.Handler, site.Handler) = (site.Handler, null);
+            DriverConfig.urlList.useBackup = $"{site.Url}|{backup.Url}";
+
+            Assert.Null(resources.Load(Path));
+            Assert.Equal(given.switches, resources.Load(Path) is not null);
+            Assert.Equal(given.switches ? 3 : 6, site.Requests.Count);
+            Assert.Equal(given.switches, ResDownloadHelper.isInBackupStatus);
+        });
+
+    [Fact]
+    public void The_game_goes_on_from_the_line_on_which_the_driver_ended() => TestClient.Run(static client =>
+    {
+        using TestServer site = new(), backup = new();
+        var resources = Publish(client, site, GameResVerEntry.RT_DOWNLOAD_NOPD);
+        DriverConfig.urlList.useBackup = $"{site.Url}|{backup.Url}";
+        DriverDownloadStatusUtil.SwitchToBackUp();
+        ResManagerConfig.SetUrlPrefix(DriverConfig.urlList.updateUrl + ResManagerConfig.pathSlash);
+        Assert.True(ResDownloadHelper.isInBackupStatus);
+
+        // The backup line fails this bundle twice, and the game's one switch takes the next download back to the main line.
+        Assert.Null(resources.Load(Path));
+        Assert.Equal(3, backup.Requests.Count);
+        Assert.NotNull(resources.Load(Path));
+        Assert.Single(site.Requests);
+        Assert.False(DriverDownloadStatusUtil.isInBackupStatus);
+    });
 
     [Fact]
     public void A_slow_server_has_its_five_seconds_to_begin_an_answer() => TestClient.Run(static client =>
