@@ -40,6 +40,25 @@ public class ConfigurationTests
     });
 
     [Fact]
+    public void The_url_list_records_the_line_that_its_addresses_are_on() => TestClient.Run(static _ =>
+    {
+        var list = new UrlList { updateUrl = "X/main/{0}/{1}", useBackup = "main|spare" };
+        list.SetBackupState();
+        list.LoadConfig("");
+        Assert.Equal(("X/spare/{0}/public", true), (list.updateUrl, list.isInBackupStatus));
+
+        // A later configuration goes back to the first one's templates, and so to its line.
+        list.SetMainState();
+        Assert.Equal(("X/main/{0}/public", false), (list.updateUrl, list.isInBackupStatus));
+        list.LoadConfig("");
+        Assert.Equal(("X/spare/{0}/public", true), (list.updateUrl, list.isInBackupStatus));
+
+        list.useBackup = "main|";
+        list.SetMainState();
+        Assert.Equal(("X/spare/{0}/public", true), (list.updateUrl, list.isInBackupStatus));
+    });
+
+    [Fact]
     public void The_downloader_fills_and_escapes_the_address_and_survives_its_callbacks() => TestClient.Run(static client =>
     {
         using var site = new TestServer();
