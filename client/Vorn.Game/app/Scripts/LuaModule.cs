@@ -74,6 +74,8 @@ public sealed partial class LuaModule : CAppModule
         _luaEnv.AddLoader(LuaLoader);
         RegisterLuaDll(_luaEnv);
         _luaEnv.Globals.Set("CS_luaHelper", new LuaModuleHelper(_luaEnv));
+        VLogger.SetScriptTrace(GetLuaTraceLog);
+        UIResLoadMgr.CollectScripts = static () => instance._luaEnv?.Collect();
     }
 
     public override void Update()
@@ -203,7 +205,7 @@ public sealed partial class LuaModule : CAppModule
         {
             return _luaEnv?.Run(chunk) is not null;
         }
-        catch (LuaException e)
+        catch (Exception e) when (e is LuaException or ObjectDisposedException)
         {
             VLogger.Error("{0}", e.Message);
             return false;
