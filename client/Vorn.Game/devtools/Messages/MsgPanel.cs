@@ -1,3 +1,5 @@
+using Korva.Lua;
+
 namespace DevTools;
 
 /// <summary>
