@@ -176,8 +176,8 @@ public class ShellTests
             Assert.Equal("", ScriptedGame.Evaluate("return Api.RIR.LuaModule.GetLuaTraceLog()"));
             Assert.Equal("", LuaModule.GetGameLogInfo());
             Assert.Equal(
-                ["LuaTrackLog", "LuaTrackLog", "GetGameLogInfo"],
-                client.Logged(LogLevel.ERROR).Select(line => line.Split(" failed chunk:1: locked ")[^1].Split('\n')[0]));
+                ["GetLuaTraceLog", "GetLuaTraceLog", "GetGameLogInfo"],
+                client.Logged(LogLevel.ERROR).Select(line => line.Split(" failed chunk:1: locked ")[0]));
             client.TakeErrors();
 
             ScriptedGame.Evaluate("setmetatable(_G, nil)");

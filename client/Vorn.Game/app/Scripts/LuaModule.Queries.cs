@@ -14,9 +14,9 @@ public sealed partial class LuaModule
     public static LuaTable? CurEnvGlobal() => instance._luaEnv?.Globals;
 
     /// <summary>The traceback of the script that is running, for error lines.</summary>
-    public static string GetLuaTraceLog() => Evaluate("LuaTrackLog=(debug.traceback())", "LuaTrackLog");
+    public static string GetLuaTraceLog() => Evaluate(nameof(GetLuaTraceLog), "LuaTrackLog=(debug.traceback())", "LuaTrackLog");
 
-    public static string GetGameLogInfo() => Evaluate(GameLogChunk, "GetGameLogInfo");
+    public static string GetGameLogInfo() => Evaluate(nameof(GetGameLogInfo), GameLogChunk, "GetGameLogInfo");
 
     public static IGameLogInfo? GetGameLogInfoArr()
     {
@@ -49,7 +49,7 @@ public sealed partial class LuaModule
     /// Runs a chunk that leaves its answer in a global. Its failure, such as a script that has locked its globals, is logged
     /// and gives nothing: these are asked from error lines and from calls that scripts make, which must not fail in turn.
     /// </summary>
-    private static string Evaluate(string chunk, string resultGlobal)
+    private static string Evaluate(string name, string chunk, string resultGlobal)
     {
         if (instance._luaEnv is not { } state)
             return "";
@@ -60,7 +60,7 @@ public sealed partial class LuaModule
         }
         catch (Exception e) when (e is LuaException or ObjectDisposedException)
         {
-            VLogger.Error("{0} failed {1}", resultGlobal, e.Message);
+            VLogger.Error("{0} failed {1}", name, e.Message);
             return "";
         }
     }

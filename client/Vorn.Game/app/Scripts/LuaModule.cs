@@ -191,9 +191,17 @@ public sealed partial class LuaModule : CAppModule
 
         T? Bind<T>(string name) where T : Delegate
         {
-            var isFunction = globals.Get<object>(name) is LuaFunction;
-            VLogger.Assert(isFunction, "the scripts define no function {0}", name);
-            return isFunction ? globals.Get<T>(name) : null;
+            try
+            {
+                var isFunction = globals.Get<object>(name) is LuaFunction;
+                VLogger.Assert(isFunction, "the scripts define no function {0}", name);
+                return isFunction ? globals.Get<T>(name) : null;
+            }
+            catch (LuaException e)
+            {
+                VLogger.Error("{0} cannot be bound: {1}", name, e.Message);
+                return null;
+            }
         }
     }
 
