@@ -35,13 +35,15 @@ internal static class CallWriter
         }
 
         code.Line("var count = s.Count;").Line("var choice = new OverloadChoice();");
+        var isRanked = overloads.Any(overload => overload.Priority != 0);
         for (var i = 0; i < overloads.Count; i++)
         {
             // Where the number of arguments decides, they are checked as they are read, and the error names the bad one.
             var overload = overloads[i];
             var rivals = overloads.Count(other => other.Least <= overload.Most && overload.Least <= other.Most) - 1;
             var distance = rivals > 0 ? Distance(overload) : "0";
-            code.Line($"if (count >= {overload.Least} && count <= {overload.Most}) choice.Offer({i}, {distance});");
+            var priority = isRanked ? $"{overload.Priority}, " : "";
+            code.Line($"if (count >= {overload.Least} && count <= {overload.Most}) choice.Offer({i}, {priority}{distance});");
         }
         code.Open("switch (choice.Best)");
         for (var i = 0; i < overloads.Count; i++)

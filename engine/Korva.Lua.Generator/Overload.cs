@@ -16,6 +16,11 @@ internal sealed record Overload(IMethodSymbol Method, string? Receiver, int Firs
 
     public int Most => Inputs.Any(input => input.RestType is not null) ? int.MaxValue : First - 1 + Inputs.Count;
 
+    /// <summary>What <c>[OverloadResolutionPriority]</c> gives it: one of a higher priority wins whenever it fits.</summary>
+    public int Priority => Method.GetAttributes()
+        .FirstOrDefault(mark => mark.AttributeClass?.Name == "OverloadResolutionPriorityAttribute")
+        ?.ConstructorArguments[0].Value as int? ?? 0;
+
     public string Signature => $"({string.Join(", ", Inputs.Select(input => Short(input.Type)))})";
 
     private static string Short(ITypeSymbol type) => type.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat);

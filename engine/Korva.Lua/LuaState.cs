@@ -105,6 +105,17 @@ public sealed unsafe class LuaState : IDisposable
     }
 
     /// <summary>
+    /// Collects, in full and at once, the Lua values that nothing references any more, and lets go of the objects that only
+    /// they held. It stops the caller for as long as that takes, so it is for moments that can afford it.
+    /// </summary>
+    public void Collect()
+    {
+        Tick();
+        using var call = new LuaCall(this, Prelude.Collect);
+        call.Invoke(0);
+    }
+
+    /// <summary>
     /// Closes the machine; if a script is running, as soon as it returns. Its callbacks do nothing from now on.
     /// </summary>
     public void Dispose()

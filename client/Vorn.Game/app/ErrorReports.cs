@@ -34,9 +34,10 @@ internal sealed class ErrorReports
         _isSending = false;
     }
 
+    /// <summary>The brackets become braces everywhere, in the message and the stack too, and nothing is escaped.</summary>
     private static string Describe(LogEntry entry) =>
-        $"[\"gameInfo\":\"{LuaModule.GetGameLogInfo()}\",\"error\":\"{entry.Message}{Rule}{entry.Stack}\"]"
-                .Replace('[', '{').Replace(']', '}');
+        $"[\"gameInfo\":\"{LuaModule.GetGameLogInfo()}\",\"error\":\"{entry.Message}\"]{Rule}{entry.Stack}"
+            .Replace('[', '{').Replace(']', '}');
 
     private void Send(LogEntry entry)
     {

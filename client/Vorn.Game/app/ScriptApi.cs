@@ -395,6 +395,7 @@ namespace RIR;
 [Bind(typeof(DevTools.ObjectExplorer))]
 [Bind(typeof(DevTools.ObjectExplorerProxy))]
 [Bind(typeof(DevTools.MsgPanel))]
+[Bind(typeof(DevTools.LogMsg))]
 [Bind(typeof(DevTools.PerformanceGraph))]
 [Bind(typeof(DevTools.DevToolsX))]
 [Bind(typeof(DevTools.GMPanel))]

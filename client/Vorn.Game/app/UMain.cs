@@ -91,7 +91,7 @@ public sealed partial class UMain : AppBase
     protected override void OnApplicationPauseProc(bool pauseStatus) => _luaModule?.OnApplicationPauseProc(pauseStatus);
 
     /// <summary>The scripts hear of a pause through "RefreshBackground" alone.</summary>
-    protected override void OnPauseChanged(bool paused) => LuaModule.RefreshBackground(!paused);
+    protected override void OnPauseChanged(bool paused) => LuaModule.RefreshBackground(focus: !paused);
 
     private void AddFrameModule(CAppModule module)
     {

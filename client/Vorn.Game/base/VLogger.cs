@@ -14,6 +14,8 @@ public static class VLogger
     private static readonly Queue<string> hashqueue = new();
     private static readonly ConditionalWeakTable<BaseLogger.LogMsgCallback, BaseLogger.LogMsgCallback> ScriptObservers = [];
 
+    private static Func<string>? _scriptTrace;
+
     static VLogger() => BaseLogger.SetFilterMsgCallback(HashString);
 
     public static void Debug(object? message, params object?[]? argv) => BaseLogger.Debug(message, argv);
@@ -49,6 +51,9 @@ public static class VLogger
             BaseLogger.Debug("Array: " + string.Join(", ", values));
     }
 
+    /// <summary>Where the running script has got to, for error lines; empty until the script host says how to tell.</summary>
+    public static string ScriptTrace() => _scriptTrace?.Invoke() ?? "";
+
     public static void SetShowStackState(bool showStack) => BaseLogger.SetShowStackState(showStack);
 
     public static void SetWriteState(bool writeState) => BaseLogger.SetWriteState(writeState);
@@ -61,6 +66,8 @@ public static class VLogger
         BaseLogger.UnRegisterLogMsgCallBack(ForAnyThread(lmCB));
 
     public static void Release() => BaseLogger.Release();
+
+    internal static void SetScriptTrace(Func<string> trace) => _scriptTrace = trace;
 
     /// <summary>Lua runs on the main thread only. One function has one stand-in, so that it can be removed again.</summary>
     private static BaseLogger.LogMsgCallback ForAnyThread(BaseLogger.LogMsgCallback lmCB) => lmCB.Target is not LuaFunction

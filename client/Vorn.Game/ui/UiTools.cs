@@ -1,3 +1,5 @@
+using Korva.Lua;
+
 namespace Vorn.VornEngine.UI;
 
 /// <summary>Small operations on the scene graph and the UI, mostly for the scripts.</summary>

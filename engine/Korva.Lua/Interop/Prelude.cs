@@ -24,6 +24,7 @@ internal sealed class Prelude
         CreateRoutine = Keep("createRoutine");
         StepRoutine = Keep("stepRoutine");
         CloseRoutine = Keep("closeRoutine");
+        Collect = Keep("collect");
         AddBuiltin = Keep("addBuiltin");
         AddSearcher = Keep("addSearcher");
         OpenNative = Keep("openNative");
@@ -48,6 +49,7 @@ internal sealed class Prelude
     public int CreateRoutine { get; }
     public int StepRoutine { get; }
     public int CloseRoutine { get; }
+    public int Collect { get; }
     public int AddBuiltin { get; }
     public int AddSearcher { get; }
     public int OpenNative { get; }

@@ -6,6 +6,7 @@ local error, next, rawset, setmetatable, tostring, type = error, next, rawset, s
 local getinfo, traceback, loadlib = debug.getinfo, debug.traceback, package.loadlib
 local create, resume, status, close = coroutine.create, coroutine.resume, coroutine.status, coroutine.close
 local pack, concat, preload, searchers = table.pack, table.concat, package.preload, package.searchers
+local collectgarbage = collectgarbage
 
 local bridge = {}
 local here = getinfo(1, "S").source
@@ -133,6 +134,7 @@ function bridge.stepRoutine(routine)
     return status(routine) ~= "dead", value
 end
 
+function bridge.collect() collectgarbage("collect") end
 function bridge.addBuiltin(name, open) preload[name] = open end
 function bridge.addSearcher(search) searchers[#searchers + 1] = search end
 

@@ -18,6 +18,9 @@ public sealed class MappingTests
     [InlineData("return K.Pick(K.Find()), K.Pick(Z.Animal()), K.Pick(V()), K.Pick(print)", "dog animal vector action")]
     [InlineData("return K.Pick({1}), K.Pick({'a'}), K.Pick({x = 1})", "ints strings vector")]
     [InlineData("return K.Options(), K.Options(nil, 'y', 200)", "-2 x Plants -2 y Meat")]
+    [InlineData("dog.Diet = 'Plants' return dog.Diet, K.Options(1, nil, 'Meat'), K.Pick('Meat')", "1 1 x Meat string")]
+    [InlineData("return K.Label('rex', 200), K.Label('rex', 'Meat'), K.Label('rex', 'Wild'), K.Label(nil, 1)",
+        "rex eats Meat rex eats Meat rex is Wild  eats Plants")]
     [InlineData("return K.Sum(1), K.Sum(1, 2, 3), K.Sum(1, {2, 4}), K.Join(1, nil, 'c')", "1 6 7 1||c")]
     [InlineData("return K.Divide(7, 2, 10)", "False 3 11")]
     [InlineData("return K.Pair()", "1 b")]
@@ -77,6 +80,8 @@ public sealed class MappingTests
     [InlineData("dog.Speak()", "Zoo.Dog.Speak: bad receiver (Animal expected, got no value)")]
     [InlineData("dog.Speak(io.stdout)", "Zoo.Dog.Speak: bad receiver (Animal expected, got userdata)")]
     [InlineData("K.Pick(true)", "Zoo.Keeper.Pick: no overload takes (boolean); there are (int), (long)")]
+    [InlineData("K.Label('rex', 'meat')", "Zoo.Keeper.Label: no overload takes (string, string); there are (object?, Diet)")]
+    [InlineData("dog.Diet = 'Fish'", "Zoo.Dog.Diet: bad argument 'value' (Diet expected, got string)")]
     [InlineData("K.Divide(1, 0, 0)", "Zoo.Keeper.Divide: DivideByZeroException")]
     [InlineData("dog.Id = 1", "Zoo.Dog.Id is read-only")]
     [InlineData("return dog.name", "Zoo.Dog has no member 'name'")]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Korva;
 using Korva.Lua;
 
@@ -25,6 +26,8 @@ namespace Zoo;
 public sealed partial class ZooApi : LuaApi;
 
 public enum Diet : byte { Plants = 1, Meat = 200 }
+
+public enum Mood { Calm, Wild }
 
 public delegate bool Parser(string text, out int value);
 
@@ -110,6 +113,9 @@ public sealed class Keeper
     public static string Pick(Vector3 value) => "vector";
     public static string Pick(Action value) => "action";
     public static string Pick(int first, bool second) => "two";
+    [OverloadResolutionPriority(1)]
+    public static string Label(object? thing, Diet diet) => $"{thing} eats {diet}";
+    public static string Label(string name, Mood mood) => $"{name} is {mood}";
     public static string Options(int count = -2, string? text = "x", Diet diet = Diet.Plants) => $"{count} {text} {diet}";
     public static int Sum(int first, params int[] rest) => first + rest.Sum();
     public static string Join(params object?[] parts) => string.Join("|", parts);

@@ -142,10 +142,11 @@ public class ShellTests
 
         var reports = telemetry.Requests.Select(request => request.Form).Where(form => form["code"] == "9999").ToList();
         Assert.Equal(2, reports.Count);
-        Assert.StartsWith(
-            "{\"gameInfo\":\"codeLine=c,protoCode=2,roleInfo=r,roleLevel=3,roleVip=4\",\"error\":\"item {3}"
-                + new string('=', 49) + "\n",
-            reports.Single(form => form["code_msg"].Contains("item"))["code_msg"]);
+        var report = reports.Single(form => form["code_msg"].Contains("item"))["code_msg"];
+        var head = "{\"gameInfo\":\"codeLine=c,protoCode=2,roleInfo=r,roleLevel=3,roleVip=4\",\"error\":\"item {3}\"}"
+            + new string('=', 49) + "\n";
+        Assert.StartsWith(head, report);
+        Assert.Matches(@"^\s*at \S", report[head.Length..]);
         Assert.Contains("unknow", reports[0].Values);
         client.TakeErrors();
     });
@@ -161,6 +162,49 @@ public class ShellTests
 
         Assert.Single(client.Logged(LogLevel.ERROR), line => line.StartsWith("ex ", StringComparison.Ordinal));
         client.TakeErrors();
+    });
+
+    [Fact]
+    public void The_queries_of_a_script_that_has_locked_its_globals_log_their_failure_and_give_nothing() =>
+        TestClient.Run(static client =>
+        {
+            new ScriptedGame(client).Start();
+            const string Trace = "return Api.Vorn.VornEngine.Base.VLogger.ScriptTrace()";
+            ScriptedGame.Evaluate("setmetatable(_G, { __newindex = function(_, name) error('locked ' .. name) end })");
+
+            Assert.Equal("", ScriptedGame.Evaluate(Trace));
+            Assert.Equal("", ScriptedGame.Evaluate("return Api.RIR.LuaModule.GetLuaTraceLog()"));
+            Assert.Equal("", LuaModule.GetGameLogInfo());
+            Assert.Equal(
+                ["GetLuaTraceLog", "GetLuaTraceLog", "GetGameLogInfo"],
+                client.Logged(LogLevel.ERROR).Select(line => line.Split(" failed chunk:1: locked ")[0]));
+            client.TakeErrors();
+
+            ScriptedGame.Evaluate("setmetatable(_G, nil)");
+            Assert.StartsWith("stack traceback:", (string)ScriptedGame.Evaluate(Trace)!);
+        });
+
+    [Fact]
+    public void Clearing_the_resources_collects_what_the_scripts_have_let_go() => TestClient.Run(static client =>
+    {
+        new ScriptedGame(client).Start();
+
+        var counts = LuaModule.CurEnvGlobal()!.State.Run("""
+            collectgarbage("stop")
+            local resources = Api.Vorn.VornEngine.UI.UIResLoadMgr.Instance
+            local before = CS_luaHelper.ObjectsHeldByScripts
+            do
+                local held = {}
+                for i = 1, 50 do held[i] = Api.Korva.SceneObject("dropped") end
+            end
+            local kept = CS_luaHelper.ObjectsHeldByScripts
+            resources:ClearRes()
+            collectgarbage("restart")
+            return before, kept, CS_luaHelper.ObjectsHeldByScripts
+            """);
+
+        Assert.Equal((long)counts[0]! + 50, counts[1]);
+        Assert.Equal(counts[0], counts[2]);
     });
 
     [Fact]

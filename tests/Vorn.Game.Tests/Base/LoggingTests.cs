@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.RegularExpressions;
 using Korva;
 using Vorn.Plugins.Base;
@@ -26,7 +27,46 @@ public partial class LoggingTests
         Assert.Equal([" [ERROR]: x 5", ""], lines[1..3]);
         Assert.StartsWith(" [INFO]: Index", lines[3]);
         Assert.Equal([" [SYS_WARNING]: from the engine", ""], lines[4..]);
-        Assert.Equal([0xEF, 0xBB, 0xBF], File.ReadAllBytes(LogFile(engine))[..3]);
+        Assert.Matches(@"^\d{4}-", Encoding.UTF8.GetString(File.ReadAllBytes(LogFile(engine))));
+    });
+
+    [Theory]
+    [InlineData(LogLevel.ERROR)]
+    [InlineData(LogLevel.EXCEPT)]
+    [InlineData(LogLevel.CRITICAL)]
+    public void Error_class_lines_carry_the_stack_from_the_caller(LogLevel level) =>
+        TestEngine.Run(level, static (engine, level) =>
+        {
+            Action<object?, object?[]?> log = level switch
+            {
+                LogLevel.ERROR => VLogger.Error,
+                LogLevel.EXCEPT => VLogger.Except,
+                _ => VLogger.Critical,
+            };
+            log("broken {0}", [1]);
+            VLogger.Warning("only a warning");
+
+            var text = string.Join('\n', Lines(engine));
+            Assert.Matches($@"^ \[{level}]: broken 1\n\s*at [\w.]*LoggingTests\.[^\n]*Error_class_lines", text);
+            Assert.Matches(@"\n \[WARNING]: LoggingTests\.[^\n]*\(\): only a warning$", text);
+        });
+
+    [Fact]
+    public void A_message_longer_than_the_limit_is_cut_and_says_so() => TestClient.Run(static client =>
+    {
+        BaseLogger.maxMessageLength = 100;
+        var path = "res/" + new string('字', 5_000_000);
+        VLogger.Error("cannot read {0}", path);
+        Log.Warning(path);
+        VLogger.Info("short");
+
+        string[] expected =
+        [
+            $"cannot read {path[..88]} [cut to 100 of 5000016 characters]", "",
+            $"{path[..100]} [cut to 100 of 5000004 characters]", "",
+            "short",
+        ];
+        Assert.Equal(expected, Lines(client).Select(line => line.Split("]: ", 2)[^1]));
     });
 
     [Fact]

@@ -1,6 +1,8 @@
 using DevTools;
 using Korva;
+using Korva.Lua;
 using Korva.Testing;
+using RIR;
 using static Vorn.Game.Tests.Inspection.ToolWindows;
 
 namespace Vorn.Game.Tests.Inspection;
@@ -88,6 +90,31 @@ public class MessageFlowTests
         engine.ClickControls("Move X5002", "Details");
         AssertShown("step 4999");
         AssertHidden("step 4998");
+    });
+
+    [Fact]
+    public void Scripts_append_messages_log_entries_and_entries_of_their_own() => TestEngine.Run(static engine =>
+    {
+        using var lua = new LuaState(new ScriptApi());
+        lua.Run("""
+            local Tools = Api.DevTools
+            local panel = Tools.MsgPanel.instance
+            panel:AppendMsg('{"text":"hi"}', "Say", Tools.MsgType.Send)
+            panel:AppendMsg("The well is dry", "at Well.Draw", "Warning")
+            panel:AppendMsg("only news", "at Well.Look", "Info")
+            panel:AppendMsg(Tools.LogMsg("Error", "The bridge is out", "at Bridge.Cross"), nil, Tools.MsgType.Auto)
+            """);
+        MsgPanel.Toggle();
+        engine.Step(4);
+        AssertShown("Say", "The well is dry", "The bridge is out");
+        AssertHidden("only news", "at Well.Draw", "at Well.Look");
+
+        engine.ClickControls(" Log");
+        AssertShown("Say");
+        AssertHidden("The well is dry", "The bridge is out");
+        engine.ClickControls(" Log", " Send");
+        AssertShown("The well is dry", "The bridge is out");
+        AssertHidden("Say");
     });
 
     private static void Send(params string[] names)

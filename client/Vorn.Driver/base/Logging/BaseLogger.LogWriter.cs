@@ -26,7 +26,7 @@ public static partial class BaseLogger
                 Directory.CreateDirectory(_logPath);
                 ClearLogFile(_levelLogFileNum - 1);
                 var file = new FileStream(_logFilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-                _sw = new StreamWriter(file, Encoding.UTF8);
+                _sw = new StreamWriter(file, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
             }
             catch (Exception e)
             {

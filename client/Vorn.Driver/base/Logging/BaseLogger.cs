@@ -20,6 +20,12 @@ public static partial class BaseLogger
     /// <summary>The mask of enabled <see cref="LogLevel"/>s.</summary>
     public static int currentLogLevels = 63;
 
+    /// <summary>
+    /// The most characters of a message that a line keeps. A longer one is cut and says how long it was: a path of
+    /// megabytes, logged at every try, would otherwise fill the disk. The stack of an error-class line is kept whole.
+    /// </summary>
+    public static int maxMessageLength = 4096;
+
     private static FilterMsgCallback? _filterMsgCallback;
     private static LogMsgCallback? _logMsgCallback;
     private static bool _isShowStack = true;
@@ -128,7 +134,7 @@ public static partial class BaseLogger
     {
         if (!IsEnabled(level))
             return;
-        var text = LoggerStringFormat(message, argv);
+        var text = Bounded(LoggerStringFormat(message, argv));
         var body = level >= LogLevel.ERROR
             ? $"{text}\n{(_isShowStack ? GetStacksInfo() : "")}"
             : (_isShowStack ? GetStackInfo() : "") + text;
@@ -168,6 +174,17 @@ public static partial class BaseLogger
             _ => LogLevel.DEBUG,
         };
         if (IsEnabled(level))
-            Log($" [SYS_{level}]: {entry.Message}\n{entry.Stack}", level, needConsoleOutput: false);
+            Log($" [SYS_{level}]: {Bounded(entry.Message)}\n{entry.Stack}", level, needConsoleOutput: false);
+    }
+
+    private static string Bounded(string text)
+    {
+        var limit = Math.Max(maxMessageLength, 0);
+        if (text.Length <= limit)
+            return text;
+        if (limit > 0 && char.IsHighSurrogate(text[limit - 1]))
+            limit--;
+        return string.Create(
+            CultureInfo.InvariantCulture, $"{text.AsSpan(0, limit)} [cut to {limit} of {text.Length} characters]");
     }
 }

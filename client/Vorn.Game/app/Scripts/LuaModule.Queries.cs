@@ -1,5 +1,6 @@
 using Korva.Lua;
 using Vorn.Plugins.Utils;
+using Vorn.VornEngine.Base;
 
 namespace RIR;
 
@@ -13,14 +14,24 @@ public sealed partial class LuaModule
     public static LuaTable? CurEnvGlobal() => instance._luaEnv?.Globals;
 
     /// <summary>The traceback of the script that is running, for error lines.</summary>
-    public static string GetLuaTraceLog() => Evaluate("LuaTrackLog=(debug.traceback())", "LuaTrackLog");
+    public static string GetLuaTraceLog() => Evaluate(nameof(GetLuaTraceLog), "LuaTrackLog=(debug.traceback())", "LuaTrackLog");
 
-    public static string GetGameLogInfo() => Evaluate(GameLogChunk, "GetGameLogInfo");
+    public static string GetGameLogInfo() => Evaluate(nameof(GetGameLogInfo), GameLogChunk, "GetGameLogInfo");
 
-    public static IGameLogInfo? GetGameLogInfoArr() =>
-        CurEnvGlobal() is { } globals && globals.Get<object>("GameLogInfo") is LuaTable
-            ? globals.Get<IGameLogInfo>("GameLogInfo")
-            : null;
+    public static IGameLogInfo? GetGameLogInfoArr()
+    {
+        try
+        {
+            return CurEnvGlobal() is { } globals && globals.Get<object>("GameLogInfo") is LuaTable
+                ? globals.Get<IGameLogInfo>("GameLogInfo")
+                : null;
+        }
+        catch (LuaException e)
+        {
+            VLogger.Error("GetGameLogInfoArr failed {0}", e.Message);
+            return null;
+        }
+    }
 
     public static void RefreshBackground(bool focus) => instance.TryRun(
         focus
@@ -34,9 +45,23 @@ public sealed partial class LuaModule
             send(player.serverId, player.uId is { Length: > 0 } uid ? uid : "unknow", code, message());
     }
 
-    private static string Evaluate(string chunk, string resultGlobal)
+    /// <summary>
+    /// Runs a chunk that leaves its answer in a global. Its failure, such as a script that has locked its globals, is logged
+    /// and gives nothing: these are asked from error lines and from calls that scripts make, which must not fail in turn.
+    /// </summary>
+    private static string Evaluate(string name, string chunk, string resultGlobal)
     {
-        instance._luaEnv?.Run(chunk);
-        return CurEnvGlobal()?.Get<string>(resultGlobal) ?? "";
+        if (instance._luaEnv is not { } state)
+            return "";
+        try
+        {
+            state.Run(chunk);
+            return state.Globals.Get<string>(resultGlobal) ?? "";
+        }
+        catch (Exception e) when (e is LuaException or ObjectDisposedException)
+        {
+            VLogger.Error("{0} failed {1}", name, e.Message);
+            return "";
+        }
     }
 }

@@ -74,6 +74,8 @@ public sealed partial class LuaModule : CAppModule
         _luaEnv.AddLoader(LuaLoader);
         RegisterLuaDll(_luaEnv);
         _luaEnv.Globals.Set("CS_luaHelper", new LuaModuleHelper(_luaEnv));
+        VLogger.SetScriptTrace(GetLuaTraceLog);
+        UIResLoadMgr.CollectScripts = static () => instance._luaEnv?.Collect();
     }
 
     public override void Update()
@@ -189,9 +191,17 @@ public sealed partial class LuaModule : CAppModule
 
         T? Bind<T>(string name) where T : Delegate
         {
-            var isFunction = globals.Get<object>(name) is LuaFunction;
-            VLogger.Assert(isFunction, "the scripts define no function {0}", name);
-            return isFunction ? globals.Get<T>(name) : null;
+            try
+            {
+                var isFunction = globals.Get<object>(name) is LuaFunction;
+                VLogger.Assert(isFunction, "the scripts define no function {0}", name);
+                return isFunction ? globals.Get<T>(name) : null;
+            }
+            catch (LuaException e)
+            {
+                VLogger.Error("{0} cannot be bound: {1}", name, e.Message);
+                return null;
+            }
         }
     }
 
@@ -203,7 +213,7 @@ public sealed partial class LuaModule : CAppModule
         {
             return _luaEnv?.Run(chunk) is not null;
         }
-        catch (LuaException e)
+        catch (Exception e) when (e is LuaException or ObjectDisposedException)
         {
             VLogger.Error("{0}", e.Message);
             return false;

@@ -46,7 +46,7 @@ public sealed class MoveFlag
     public void ChangeSpeed(float speed)
     {
         if (speed == 0)
-            VLogger.Error("打印 {0} speed is 0, position error : {1}", _scv.name, LuaModule.GetLuaTraceLog());
+            VLogger.Error("打印 {0} speed is 0, position error : {1}", _scv.name, VLogger.ScriptTrace());
         _speed = speed == 0 ? SlowestSpeed : speed;
     }
 

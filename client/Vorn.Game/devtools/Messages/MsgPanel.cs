@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DevTools;
 
 /// <summary>
@@ -27,6 +29,11 @@ public sealed partial class MsgPanel : Behaviour
     public static void Toggle() => instance.Enabled = !instance.Enabled;
 
     /// <summary>Without a name, the message's text is its name. It joins the last row if that has the same.</summary>
+    /// <remarks>
+    /// A script's enumerations are integers, so a text with a name and a number fits both forms. It is taken for a message:
+    /// a script that reports packets with a text body writes so. A log entry names its kind, as in <c>"Warning"</c>.
+    /// </remarks>
+    [OverloadResolutionPriority(1)]
     public void AppendMsg(object? msg, string? name, MsgType msgType)
     {
         if (stopAppendMsg || (mOnlyAppendMyMsg && name is not null && Fliter(name)))
@@ -45,8 +52,6 @@ public sealed partial class MsgPanel : Behaviour
     }
 
     /// <summary>Adds a log entry, unless it is a plain message.</summary>
-    /// <remarks>To scripts both kinds are integers, so this form would take every packet whose body is a string.</remarks>
-    [NotScriptable]
     public void AppendMsg(string msg, string stackTrace, LogKind type)
     {
         if (type != LogKind.Info)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korva.Lua;
 
 namespace Vorn.VornEngine.Base;
 

@@ -21,6 +21,9 @@ public sealed class UIResLoadMgr
 
     public static UIResLoadMgr Instance { get; } = new();
 
+    /// <summary>Takes a full collection of the scripts' side. The script host sets it, since it lies above this layer.</summary>
+    internal static Action? CollectScripts { get; set; }
+
     public Font? font { get; set; }
 
     public SceneObject? loadViewGO { get; private set; }
@@ -73,9 +76,11 @@ public sealed class UIResLoadMgr
 
     public void DestroyAtlasRes(string atlas) => PopAtlasRes(atlas)?.Unload(destroyLoaded: true);
 
+    /// <summary>What the scripts let go of is collected before the managed side, which then gets back what only they held.</summary>
     public void ClearRes()
     {
         ResManager.Instance.Clearup();
+        CollectScripts?.Invoke();
         GC.Collect();
     }
 
