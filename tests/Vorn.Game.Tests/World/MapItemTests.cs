@@ -1,3 +1,4 @@
+using System.Reflection;
 using Korva;
 using Korva.Assets;
 using Korva.Navigation;
@@ -112,6 +113,25 @@ public class MapItemTests
             Assert.Equal([last], names.Where(name => SceneObject.Find($"tree of {name}") is not null));
             Assert.InRange(Scenes.All.Count(scene => names.Contains(scene.Name)), 1, 2);
         }
+    });
+
+    [Fact]
+    public void An_unload_report_that_nothing_waits_for_is_refused_and_counts_nothing() => TestClient.Run(static client =>
+    {
+        Publish(client);
+        var map = new MapItem();
+
+        // No scene item reports twice, so only a direct call can show the guard.
+        var report = typeof(MapItem).GetMethod("OnSceneUnload", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        report.Invoke(map, [true]);
+        report.Invoke(map, [true]);
+
+        Assert.Equal(
+            [.. Enumerable.Repeat("Wrong Unload State, unloadingScene is False, unloadSceneCnt is 0", 2)],
+            client.Logged(LogLevel.ERROR));
+        Load(client, map, Request("A"));
+        Load(client, map, Request("B"));
+        Assert.Equal(("B", null), (Scenes.Active.Name, Scenes.Find("A")));
     });
 
     [Fact]

@@ -8,6 +8,7 @@ public sealed partial class MapItem
     private LoadSceneItem? _cacheMapItem;
     private bool _mapOK;
     private bool _mapFailed;
+    private bool _unloadingScene;
     private int _unloadSceneCnt;
 
     /// <summary>The request waits for the last scenes to be gone.</summary>
@@ -100,13 +101,22 @@ public sealed partial class MapItem
         if (slot is not { } scene)
             return;
         slot = null;
-        _unloadSceneCnt++;
+        (_unloadingScene, _unloadSceneCnt) = (true, _unloadSceneCnt + 1);
         scene.Dispose(OnSceneUnload);
     }
 
+    /// <summary>A report that no unload of ours is waiting for changes nothing.</summary>
     private void OnSceneUnload(bool flag)
     {
-        if (--_unloadSceneCnt > 0 || !_loadAfterDisposed)
+        if (!_unloadingScene || _unloadSceneCnt <= 0)
+        {
+            VLogger.Error("Wrong Unload State, unloadingScene is {0}, unloadSceneCnt is {1}", _unloadingScene, _unloadSceneCnt);
+            return;
+        }
+        if (--_unloadSceneCnt > 0)
+            return;
+        _unloadingScene = false;
+        if (!_loadAfterDisposed)
             return;
         _loadAfterDisposed = false;
         DoLoad(_md!);
