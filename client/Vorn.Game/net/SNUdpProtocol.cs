@@ -139,24 +139,30 @@ public sealed class SNUdpProtocol
         return socket;
     }
 
+    /// <summary>Nothing here may stop the start: a socket that reaches no one can still send to an address.</summary>
     private void ReachEveryone(Socket socket)
     {
         if (!mMulticast)
         {
-            socket.EnableBroadcast = true;
+            Ignoring(() => socket.EnableBroadcast = true);
             return;
         }
         foreach (var address in SNTools.localAddresses)
         {
-            try
-            {
-                var membership = new MulticastOption(multicastIP, address);
-                socket.SetSocketOption(SocketOptionLevel.IP, SocketOptionName.AddMembership, membership);
-            }
-            catch (SocketException)
-            {
-                // Not every interface can multicast; the others still do.
-            }
+            Ignoring(() => socket.SetSocketOption(
+                SocketOptionLevel.IP, SocketOptionName.AddMembership, new MulticastOption(multicastIP, address)));
+        }
+    }
+
+    private static void Ignoring(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception)
+        {
+            // Not every interface can multicast, and not every network lets a socket broadcast.
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Vorn.Plugins.Base;
 using Vorn.VornEngine.Base;
 
 namespace Vorn.Game.Tests.Net;
@@ -59,6 +60,24 @@ public sealed class UdpTests
         sender.Stop();
         listener.Stop();
     });
+
+    [Theory]
+    [InlineData("10.1.2.3")]
+    [InlineData(null)]
+    public void A_group_that_cannot_be_joined_leaves_a_socket_that_sends(string? group) =>
+        TestClient.Run(group, static (game, group) =>
+        {
+            var peer = Listen();
+            (SNUdpProtocol.useMulticasting, SNUdpProtocol.multicastIP) = (true, group is null ? null! : IPAddress.Parse(group));
+            var udp = new SNUdpProtocol();
+
+            Assert.True(udp.Start(FreePort()));
+            udp.Send(Holding(0, 0, 9), new IPEndPoint(IPAddress.Loopback, peer.listeningPort));
+            Assert.Equal("_09", Next(peer).Content);
+            Assert.Empty(game.Logged(LogLevel.ERROR));
+            udp.Stop();
+            peer.Stop();
+        });
 
     [Fact]
     public void Misuse_is_reported_and_leaves_the_socket_stopped() => TestClient.Run(static game =>
