@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Korva;
 using Korva.Desktop;
 using Korva.UI;
@@ -40,11 +41,34 @@ public class HostTests
         Assert.Equal((true, 0), (Engine.IsQuitting, Engine.ExitCode));
     });
 
-    [Theory]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("/bin/sh")]
-    [InlineData("ssh://host")]
-    public void Only_web_links_are_opened(string link) => Assert.False(DesktopSystem.OpenInBrowser(link));
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void Only_web_links_are_opened()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The desktop's opener is found on the path there.");
+        using var folder = new TempFolder();
+        folder.Write("xdg-open", "#!/bin/sh\nprintf '%s\\n' \"$1\" >> \"$(dirname \"$0\")/opened\"\n");
+        File.SetUnixFileMode(folder["xdg-open"], UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string[] refused = ["file:///etc/passwd", "/bin/sh", "ssh://host", "javascript:alert(1)"];
+        string[] opened = ["https://example.org/a?b=c", "http://127.0.0.1:8080/x y"];
+        var path = Environment.GetEnvironmentVariable("PATH");
+        try
+        {
+            // The opener is started by native code, which reads the native environment.
+            Assert.Equal(0, setenv("PATH", $"{folder.Root}:{path}", 1));
+            Assert.All(refused, link => Assert.False(DesktopSystem.OpenInBrowser(link)));
+            Assert.All(opened, link => Assert.True(DesktopSystem.OpenInBrowser(link)));
+        }
+        finally
+        {
+            Assert.Equal(0, setenv("PATH", path ?? "", 1));
+        }
+
+        Eventually.True(() => folder.Exists("opened") && folder.Read("opened").Split('\n').Length > opened.Length);
+        Assert.Equal(
+            ["http://127.0.0.1:8080/x%20y", "https://example.org/a?b=c"],
+            folder.Read("opened").Split('\n')[..^1].Order(StringComparer.Ordinal));
+    }
 
     private static DesktopHost Start()
     {
@@ -53,4 +77,7 @@ public class HostTests
         NativeProxy.Init(new SceneObject("Main"));
         return host;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
 }

@@ -44,9 +44,10 @@ public sealed class TcpBusyPoolTests
             ThreadPool.SetMaxThreads(workers, ports);
         }
 
+        Assert.DoesNotContain(
+            game.Logged(LogLevel.WARNING), text => text.Contains("Connecting timeout", StringComparison.Ordinal));
         Assert.Equal(0, client.NextState());
         Assert.Equal([1, 2], peer.Read(2));
-        Assert.DoesNotContain(game.Logged(LogLevel.ERROR), text => text.Contains("timeout"));
         client.Close();
     });
 

@@ -102,7 +102,10 @@ public class RemoteBundleTests
         var answer = site.Handler!;
         site.Handler = request =>
         {
-            Thread.Sleep(TimeSpan.FromSeconds(1.5));
+            // Just under the limit, on the clock that keeps it.
+            var start = client.Clock.GetTimestamp();
+            while (client.Clock.GetElapsedTime(start) < TimeSpan.FromSeconds(4.5))
+                Thread.Sleep(1);
             return answer(request);
         };
 
