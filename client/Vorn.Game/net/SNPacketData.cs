@@ -1,3 +1,4 @@
+using System.Globalization;
 using ICSharpCode.SharpZipLib.Zip.Compression.Streams;
 using Vorn.Plugins.Common;
 
@@ -12,6 +13,8 @@ public sealed class SNPacketData
     private const int MostBodySize = ushort.MaxValue - ClientHeadSize;
 
     private readonly byte[] _passArr = GameSettings.Current.PacketScrambleTable;
+    private readonly int _inflateLimit = GameSettings.Current.PacketInflateLimit;
+    private readonly byte[] _inflated = new byte[16384];
     private int uniq_ = FirstSequence - 1;
 
     /// <summary>The next sequence number: 100 to 65535, and round again.</summary>
@@ -63,14 +66,21 @@ public sealed class SNPacketData
         return compressed ? Inflate(body, sectionId, methodId) : body;
     }
 
-    private static byte[]? Inflate(byte[] body, byte sectionId, byte methodId)
+    /// <summary>Stops at the limit: a small body can inflate to gigabytes.</summary>
+    private byte[]? Inflate(byte[] body, byte sectionId, byte methodId)
     {
         try
         {
             // The runtime's ZLibStream would take a truncated stream for a complete one.
             using var source = new InflaterInputStream(new MemoryStream(body));
             using var plain = new MemoryStream();
-            source.CopyTo(plain);
+            for (int count; (count = source.Read(_inflated)) > 0;)
+            {
+                if (plain.Length + count > _inflateLimit)
+                    throw new InvalidDataException(string.Create(
+                        CultureInfo.InvariantCulture, $"it inflates to more than packetInflateLimit, {_inflateLimit} bytes"));
+                plain.Write(_inflated, 0, count);
+            }
             return plain.ToArray();
         }
         catch (Exception e)

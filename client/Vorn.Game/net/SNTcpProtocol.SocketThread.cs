@@ -49,7 +49,9 @@ public sealed partial class SNTcpProtocol
         if (count == 0)
             return NetThreadError("[SN]({0}) Receive 0, Close", mInstanceID);
         frames.ProcessBuffer(mTemp.AsSpan(0, count));
-        return true;
+        return !mIn.IsFull || NetThreadError(
+            "[SN]({0}) Receive queue full: {1} bytes wait for the scripts to take them, and receiveQueueLimit is {2}. Close",
+            mInstanceID, mIn.Bytes, mIn.Limit);
     }
 
     // A send can fail on a closed peer while that peer's last frames are still waiting to be read.
@@ -78,11 +80,7 @@ public sealed partial class SNTcpProtocol
         return true;
     }
 
-    private SNBuffer? TakeOutgoing()
-    {
-        lock (mOut)
-            return mOut.TryDequeue(out var packet) ? packet : null;
-    }
+    private SNBuffer? TakeOutgoing() => mOut.TryDequeue(out var packet) ? packet : null;
 
     private static bool WouldBlock(SocketError error) => error switch
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
+using Vorn.Plugins.Common;
 
 namespace Vorn.VornEngine.Base;
 
@@ -32,8 +33,10 @@ public sealed partial class SNTcpProtocol
     // Held across a change of stage and its callback. The socket thread never takes it, so a holder may wait for that thread.
     private readonly Lock mStageLock = new();
     private readonly Lock mSocketLock = new();
-    private readonly Queue<SNBuffer> mIn = new();
-    private readonly Queue<SNBuffer> mOut = new();
+
+    // Bounded, so that a server that floods the client or never reads costs it a connection and not its memory.
+    private readonly SNPacketQueue mIn = new(GameSettings.Current.ReceiveQueueLimit);
+    private readonly SNPacketQueue mOut = new(GameSettings.Current.SendQueueLimit);
     private readonly Queue<string> mEInfo = new();
 
     private string mIpAddr = "";
@@ -157,7 +160,7 @@ public sealed partial class SNTcpProtocol
     {
         lock (mStageLock)
         {
-            Discard(mOut);
+            mOut.Discard();
             mSREPAIndex = SNTools.IMMEDIATELY_CALLBACK_IDX;
             if (CloseSocket("[SN]({0}) Close ex:{1}") && notify)
                 RespondInfo(RespondInfoType.RIT_CLOSE_NOTIFY, "Notify Close");
@@ -166,20 +169,26 @@ public sealed partial class SNTcpProtocol
         }
     }
 
-    /// <summary>Queues the buffer's unread bytes, and takes the buffer over.</summary>
+    /// <summary>
+    /// Queues the buffer's unread bytes, and takes the buffer over. Once more waits than the setting allows, packets are
+    /// dropped and the next <see cref="UpdateState"/> closes.
+    /// </summary>
     public void SendPacket(SNBuffer buffer)
     {
         buffer.EndWriting();
-        lock (mOut)
-            mOut.Enqueue(buffer);
+        if (mOut.TryEnqueue(buffer, out var firstRefusal))
+            return;
+        buffer.Recycle();
+        if (firstRefusal)
+        {
+            NetThreadError(
+                "[SN]({0}) Send queue full: {1} bytes wait for the server to read them, and sendQueueLimit is {2}. Close",
+                mInstanceID, mOut.Bytes, mOut.Limit);
+        }
     }
 
     /// <summary>Takes the oldest frame, positioned at its payload. The caller recycles it.</summary>
-    public bool ReceivePacket([NotNullWhen(true)] out SNBuffer? buffer)
-    {
-        lock (mIn)
-            return mIn.TryDequeue(out buffer);
-    }
+    public bool ReceivePacket([NotNullWhen(true)] out SNBuffer? buffer) => mIn.TryDequeue(out buffer);
 
     /// <summary>Logs what the socket thread ran into and, if there was anything, closes.</summary>
     public void UpdateState()
@@ -194,12 +203,6 @@ public sealed partial class SNTcpProtocol
             Close(notify: false);
     }
 
-    private static void Discard(Queue<SNBuffer> queue)
-    {
-        lock (queue)
-            SNBuffer.Recycle(queue);
-    }
-
     private string? TakeError()
     {
         lock (mEInfo)
@@ -209,8 +212,8 @@ public sealed partial class SNTcpProtocol
     private void BeginAttempt(IPEndPoint? endPoint)
     {
         Disconnect();
-        Discard(mIn);
-        Discard(mOut);
+        mIn.Discard();
+        mOut.Discard();
         mTcpEndPoint = endPoint;
         onBeginConnectCB?.Invoke();
     }
@@ -370,7 +373,7 @@ public sealed partial class SNTcpProtocol
 
     private void QueueReceived(SNBuffer frame)
     {
-        lock (mIn)
-            mIn.Enqueue(frame);
+        if (!mIn.TryEnqueue(frame, out _))
+            frame.Recycle();
     }
 }

@@ -1,3 +1,4 @@
+using Vorn.Plugins.Common;
 using Vorn.VornEngine.Base;
 using Vorn.VornEngine.Game;
 using static Vorn.Game.Tests.Net.TcpPeer;
@@ -52,6 +53,8 @@ public sealed class TcpTrafficTests
     [Fact]
     public void The_sequence_wraps_from_65535_to_100() => TestClient.Run(static _ =>
     {
+        // A whole round of numbers is sent in one go.
+        GameSettings.Current = GameSettings.Current with { SendQueueLimit = 64 << 20 };
         using var peer = new TcpPeer();
         var client = peer.Connect();
         int[] expected = [.. Enumerable.Range(100, 65_436), 100, 101];
@@ -95,6 +98,7 @@ public sealed class TcpTrafficTests
     [Fact]
     public void A_peer_that_stops_reading_loses_nothing_and_holds_nothing_up() => TestClient.Run(static _ =>
     {
+        GameSettings.Current = GameSettings.Current with { SendQueueLimit = 64 << 20 };
         using var peer = new TcpPeer();
         var client = peer.Connect();
         var body = Noise(60_000);

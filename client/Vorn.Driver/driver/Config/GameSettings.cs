@@ -47,6 +47,20 @@ public sealed record GameSettings
     /// <summary>The 256 bytes that scramble packet bodies; Base64 in JSON. The game server must use the same.</summary>
     public byte[] PacketScrambleTable { get; init => field = Checked(value); } = DefaultTable("packet table");
 
+    /// <summary>The most bytes that a server packet's body may inflate to; a larger one is dropped with an error.</summary>
+    public int PacketInflateLimit { get; init; } = 1 << 20;
+
+    /// <summary>
+    /// The most bytes of packets that wait for the game server to read them. Past it, the connection is closed with a warning.
+    /// </summary>
+    public int SendQueueLimit { get; init; } = 8 << 20;
+
+    /// <summary>
+    /// The most bytes of received packets that wait for the scripts to take them. Past it, the connection is closed with a
+    /// warning; what was received before can still be taken.
+    /// </summary>
+    public int ReceiveQueueLimit { get; init; } = 8 << 20;
+
     /// <summary>Services that answer a GET with the caller's public address, in the order in which they are asked.</summary>
     public IReadOnlyList<string> AddressLookupUrls { get; init; } =
         ["https://api.ipify.org", "https://checkip.amazonaws.com", "https://icanhazip.com"];
