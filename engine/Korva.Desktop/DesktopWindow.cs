@@ -32,6 +32,8 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
             Dispose();
             throw new WindowException($"This program needs OpenGL 3.3, which the graphics driver does not offer ({reason}).");
         }
+        if (!_offscreen)
+            X11Lifeline.Watch(_window);
         Gl = GL.GetApi(name => SDL_GL_GetProcAddress(name));
         Device = new GLDevice(Gl, hasWindow: !_offscreen);
         _input = new WindowInput(this);
@@ -90,11 +92,18 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
             else
                 _input.Handle(next);
         }
+
+        // A window that something else has destroyed ends the run as a close does.
+        if (X11Lifeline.IsWindowLost && !Engine.IsQuitting)
+        {
+            Log.Info("The window has been taken away from outside: the run ends as when it is closed.");
+            Engine.Quit();
+        }
     }
 
     public void Present()
     {
-        if (_offscreen)
+        if (_offscreen || X11Lifeline.IsWindowLost)
         {
             Gl.Flush();
             return;
@@ -120,6 +129,9 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
 
     public void Dispose()
     {
+        // Without a connection, closing would only wait for answers that never come.
+        if (X11Lifeline.IsConnectionLost)
+            return;
         if (_context is not null)
             SDL_GL_DestroyContext(_context);
         if (_window is not null)

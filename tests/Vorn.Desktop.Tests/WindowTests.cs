@@ -40,6 +40,21 @@ public sealed class WindowTests(PackedSample sample) : IClassFixture<PackedSampl
         Assert.Equal(3, vorn.WaitForExit());
     }
 
+    [Theory]
+    [InlineData("windowclose")]
+    [InlineData("windowkill")]
+    public void A_window_taken_away_from_outside_ends_the_run_as_a_close_does(string action)
+    {
+        using var display = new VirtualDisplay();
+        using var vorn = Vorn(["--size", "300x400"], display.Variable);
+        vorn.WaitForLine("主线路下载失败");
+
+        display.Do($"{action} {display.Do("search --sync --name ^Lantern$")}");
+
+        Assert.Equal(0, vorn.WaitForExit());
+        Assert.DoesNotContain(vorn.Lines, line => line.StartsWith("X ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_headless_run_retries_ten_times_and_leaves()
     {
