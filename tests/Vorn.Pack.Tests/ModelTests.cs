@@ -2,10 +2,12 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
 using Korva;
+using Korva.Assets;
 using Korva.Rendering;
 using SharpGLTF.Memory;
 using SharpGLTF.Schema2;
 using Camera = Korva.Rendering.Camera;
+using Material = Korva.Rendering.Material;
 using Mesh = Korva.Rendering.Mesh;
 
 namespace Vorn.Pack.Tests;
@@ -86,11 +88,16 @@ public class ModelTests
         Directory.CreateDirectory(workshop.Source["Art"]);
         model.SaveGLTF(workshop.Source["Art/Cape.gltf"]);
 
-        Assert.Equal([".bin", ".gltf", ".png"], Directory.GetFiles(workshop.Source["Art"]).Select(Path.GetExtension).Order());
+        var texture = Assert.Single(Directory.GetFiles(workshop.Source["Art"], "*.png"));
+        Assert.Single(Directory.GetFiles(workshop.Source["Art"], "*.bin"));
+        workshop.Source.Write("Art/Sash.material.json", $$"""{ "shader": "builtin:Diffuse", "_MainTex": "{{Path.GetFileName(texture)}}" }""");
 
         var release = workshop.Pack();
 
-        Assert.Equal(["Art/Cape"], release.Bundles.Select(bundle => bundle.Name));
+        Assert.Equal(["Art/Cape", "Art/Sash"], release.Bundles.Select(bundle => bundle.Name));
+        foreach (var packed in release.Bundles)
+            Bundle.Open(packed.Bytes);
+        Assert.NotNull(Bundle.Find("Art/Sash")!.Load<Material>("Sash")!.MainTexture);
         Assert.Contains("  Art/Cape.gltf: 3 meshes, 0 joints, 2 clips: Wave, Clip1", workshop.Progress);
         Assert.Equal(
         [
@@ -100,26 +107,33 @@ public class ModelTests
     });
 
     [Theory]
-    [InlineData(".gltf", "KHR_draco_mesh_compression", "requires the glTF extension \"KHR_draco_mesh_compression\", which is not")]
-    [InlineData(".glb", "KHR_draco_mesh_compression", "requires the glTF extension \"KHR_draco_mesh_compression\", which is not")]
-    [InlineData(".glb", "KHR_texture_transform", "requires the glTF extension \"KHR_texture_transform\", which is not")]
-    [InlineData(".glb", "KHR_materials_unlit", null)]
-    [InlineData(".glb", "KHR_mesh_quantization", null)]
-    public void A_required_extension_that_the_packer_does_not_read_is_named(string ending, string extension, string? problem) =>
-        TestEngine.Run((ending, extension, problem), static (_, given) =>
+    [InlineData(".gltf", "KHR_draco_mesh_compression", true, false)]
+    [InlineData(".glb", "KHR_draco_mesh_compression", true, false)]
+    [InlineData(".glb", "KHR_texture_transform", true, false)]
+    [InlineData(".glb", "KHR_draco_mesh_compression", false, true)]
+    [InlineData(".glb", "KHR_materials_unlit", true, true)]
+    [InlineData(".glb", "KHR_mesh_quantization", true, true)]
+    public void A_required_extension_that_the_packer_does_not_read_is_named(
+        string ending, string extension, bool required, bool packs) =>
+        TestEngine.Run((ending, extension, required, packs), static (_, given) =>
         {
             using var workshop = new Workshop();
-            var text = Triangle(skinned: true).Replace(
-                "\"asset\"", $"\"extensionsUsed\": [\"{given.extension}\"], \"extensionsRequired\": [\"{given.extension}\"], \"asset\"");
+            var lists = $"\"extensionsUsed\": [\"{given.extension}\"], "
+                + (given.required ? $"\"extensionsRequired\": [\"{given.extension}\"], " : "");
+            var text = Triangle(skinned: true).Replace("\"asset\"", lists + "\"asset\"");
             workshop.Source.Write($"Flag{given.ending}", given.ending == ".glb" ? Binary(text) : Encoding.UTF8.GetBytes(text));
 
-            if (given.problem is null)
+            if (given.packs)
             {
                 Assert.NotNull(workshop.PackAndLoad<SceneObject>("Flag"));
                 Assert.Equal($"  Flag{given.ending}: 1 mesh, 1 joint, 0 clips", workshop.Progress[^1]);
             }
             else
-                Assert.Contains($"Flag{given.ending}: the file {given.problem}", Assert.Throws<PackException>(workshop.Pack).Message);
+            {
+                Assert.Contains(
+                    $"Flag{given.ending}: the file requires the glTF extension \"{given.extension}\", which is not supported",
+                    Assert.Throws<PackException>(workshop.Pack).Message);
+            }
         });
 
     /// <summary>(0, 0, 0), (1, 0, 0), (0, 1, 0), facing +z, without indices or normals.</summary>

@@ -62,16 +62,18 @@ internal sealed class GltfMaterials
         return material;
     }
 
-    // Only the base colour is kept; of the others, a map or a glow is something that the artist will miss.
+    // Only the base colour is kept; of the others, a map or a glow is something that the artist will miss. An emissive map
+    // under a black factor shows nothing, and is no loss.
     private void NoteDropped(Gltf.Material source)
     {
         foreach (var channel in source.Channels)
         {
-            if (channel.Key is "BaseColor" or "Diffuse")
+            if (channel.Key is "BaseColor" or "Diffuse"
+                || channel.Key == "Emissive" && channel.Color is not ({ X: > 0 } or { Y: > 0 } or { Z: > 0 }))
                 continue;
             if (channel.Texture is not null)
                 Drop($"the {Words(channel.Key)} map");
-            else if (channel.Key == "Emissive" && channel.Color is { X: > 0 } or { Y: > 0 } or { Z: > 0 })
+            else if (channel.Key == "Emissive")
                 Drop("the emissive colour");
         }
 

@@ -12,6 +12,8 @@ public sealed class SourceTree(string root)
     public const string OptionsExtension = ".import.json";
     public const string GroupExtension = ".bundle";
 
+    private static readonly string[] GltfEndings = [".gltf", ".glb"];
+
     private readonly Dictionary<string, string> _stamps = [];
 
     /// <summary>Files that the packer brings itself. One on the disk goes before one of these.</summary>
@@ -42,7 +44,7 @@ public sealed class SourceTree(string root)
 
     /// <summary>
     /// The bundle that holds a source; null for a private one, which goes into each bundle that uses it. The buffers and
-    /// pictures that a .gltf file names are private: they are read with it.
+    /// pictures that a glTF file names are private: they are read with it.
     /// </summary>
     public string? BundleOf(string source)
     {
@@ -77,7 +79,7 @@ public sealed class SourceTree(string root)
         Children(folder).SelectMany(child => IsFolder(child) ? FilesIn(child) : [child]);
 
     /// <summary>
-    /// Everything under a folder that is imported as one: files, and the folders that an importer takes whole. What a .gltf
+    /// Everything under a folder that is imported as one: files, and the folders that an importer takes whole. What a glTF
     /// file names is a part of it and no source of its own.
     /// </summary>
     public IEnumerable<string> SourcesIn(string folder) => Children(folder)
@@ -100,7 +102,8 @@ public sealed class SourceTree(string root)
 
     private IEnumerable<string> FindCompanions() =>
         from path in FilesIn("")
-        where path.EndsWith(".gltf", StringComparison.OrdinalIgnoreCase) && !path.StartsWith(LooseFolder + "/", StringComparison.Ordinal)
+        where GltfEndings.Any(ending => path.EndsWith(ending, StringComparison.OrdinalIgnoreCase))
+            && !path.StartsWith(LooseFolder + "/", StringComparison.Ordinal)
         from named in GltfDocument.Read(Read(path))?.NamedFiles ?? []
         let companion = Combine(FolderOf(path), named)
         where companion is not null && IsFile(companion)
