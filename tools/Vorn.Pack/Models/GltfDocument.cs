@@ -19,9 +19,8 @@ internal sealed class GltfDocument
 
     private GltfDocument(JsonObject root) => _root = root;
 
-    /// <summary>The extensions of which the packer reads what a model needs to look as it should.</summary>
-    public static IReadOnlyList<string> ReadExtensions { get; } =
-        ["KHR_materials_unlit", "KHR_mesh_quantization"];
+    /// <summary>The extensions that the import understands. A file that requires any other is refused.</summary>
+    public static IReadOnlyList<string> ReadExtensions { get; } = ["KHR_materials_unlit", "KHR_mesh_quantization"];
 
     /// <summary>The extensions without which the file cannot be read.</summary>
     public IEnumerable<string> RequiredExtensions => Texts(_root["extensionsRequired"] as JsonArray);
