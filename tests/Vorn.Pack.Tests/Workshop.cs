@@ -14,6 +14,9 @@ internal sealed class Workshop : IDisposable
     /// <summary>The names of the bundles that the last run packed anew.</summary>
     public string[] Repacked { get; private set; } = [];
 
+    /// <summary>The lines that the last run wrote of its progress.</summary>
+    public string[] Progress { get; private set; } = [];
+
     public static byte[] Png(int width, int height, Color32 color)
     {
         var picture = new Picture(width, height);
@@ -38,8 +41,8 @@ internal sealed class Workshop : IDisposable
     {
         var progress = new StringWriter();
         var release = Packer.Pack(Source.Root, Output.Root, progress, earlier);
-        Repacked = [.. progress.ToString().Split(progress.NewLine, StringSplitOptions.RemoveEmptyEntries)
-            .Select(line => line.Split(' ')[1])];
+        Progress = progress.ToString().Split(progress.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Repacked = [.. Progress.Where(line => line.StartsWith('[')).Select(line => line.Split(' ')[1])];
         return release;
     }
 

@@ -14,12 +14,14 @@ public sealed class Packer
     private readonly OutputFolder _output;
     private readonly TextWriter _progress;
     private readonly List<SourceException> _mistakes = [];
+    private readonly List<string> _warnings = [];
 
     private Packer(string source, string output, TextWriter progress) =>
         (_sources, _output, _progress) = (new SourceTree(source), new OutputFolder(output), progress);
 
     /// <summary>
-    /// Brings package/ and site/ under <paramref name="output"/> up to date, with a line for each bundle packed.
+    /// Brings package/ and site/ under <paramref name="output"/> up to date, with a line for each bundle packed and one for
+    /// each model imported.
     /// </summary>
     /// <param name="earlier">The output folders of the releases from which update packages lead to this one.</param>
     /// <exception cref="PackException">The source has mistakes; the output is as it was.</exception>
@@ -62,14 +64,14 @@ public sealed class Packer
     {
         var settings = new ReleaseSettings(_sources);
         Catalog[] catalogs = [.. earlier.Select(folder => Catalog.Read(folder, settings.ThemePark))];
-        var sources = _sources.SourcesIn("").Where(path => SourceTree.BundleOf(path) is not null)
-            .ToLookup(path => SourceTree.BundleOf(path)!);
+        var sources = _sources.SourcesIn("").Where(path => _sources.BundleOf(path) is not null)
+            .ToLookup(path => _sources.BundleOf(path)!);
         var bundles = PackAll(sources);
         if (_mistakes.Count > 0)
             throw new PackException(_mistakes);
         RefuseCycles(bundles, sources);
 
-        var release = new Release(_sources, settings, [.. bundles.Values], catalogs);
+        var release = new Release(_sources, settings, [.. bundles.Values], catalogs, _warnings);
         _output.Commit(release);
         return release;
     }
@@ -96,7 +98,14 @@ public sealed class Packer
             {
                 _mistakes.Add(mistake);
             }
+            finally
+            {
+                foreach (var report in library.Reports)
+                    _progress.WriteLine($"  {report}");
+                library.Reports.Clear();
+            }
         }
+        _warnings.AddRange(library.Warnings);
         return bundles.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToDictionary();
     }
 

@@ -13,6 +13,12 @@ internal sealed class AssetLibrary(SourceTree sources) : IDisposable
 
     public SourceTree Sources => sources;
 
+    /// <summary>What the importers have told of what they made, a line each, since it was last taken.</summary>
+    public List<string> Reports { get; } = [];
+
+    /// <summary>What the importers have had to leave out, each with the source that it is about.</summary>
+    public List<string> Warnings { get; } = [];
+
     public ImportedSource Import(string path, SourcePlace wantedAt)
     {
         if (_imported.TryGetValue(path, out var known))
@@ -40,7 +46,7 @@ internal sealed class AssetLibrary(SourceTree sources) : IDisposable
 
     /// <summary>The asset's address as <paramref name="bundle"/> sees it: a private one is that bundle's own.</summary>
     public AssetAddress? Locate(EngineObject asset, string bundle) => _origins.TryGetValue(asset, out var origin)
-        ? new AssetAddress(SourceTree.BundleOf(origin.Source) ?? bundle, origin.Key)
+        ? new AssetAddress(sources.BundleOf(origin.Source) ?? bundle, origin.Key)
         : null;
 
     /// <summary>Destroys whatever was made in the run, since the packer may be a guest in a running engine.</summary>

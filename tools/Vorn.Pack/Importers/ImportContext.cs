@@ -31,6 +31,12 @@ public sealed class ImportContext
 
     public SourceException Error(string problem) => new SourcePlace(Path).Error(problem);
 
+    /// <summary>Tells in one line what the source has become.</summary>
+    public void Report(string summary) => _library.Reports.Add($"{Path}: {summary}");
+
+    /// <summary>Tells of something in the source that the import leaves out.</summary>
+    public void Warn(string problem) => _library.Warnings.Add($"{new SourcePlace(Path)}: {problem}");
+
     /// <summary>The source's bytes, or those of another file.</summary>
     public byte[] ReadBytes(string? path = null) => Sources.Read(Note(path ?? Path));
 

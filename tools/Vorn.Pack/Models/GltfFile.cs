@@ -14,14 +14,29 @@ public static class GltfFile
             SourceTree.Combine(SourceTree.FolderOf(path), Uri.UnescapeDataString(name))
             ?? throw place.Error($"\"{name}\" is outside the source folder")));
         reader.Validation = ValidationMode.TryFix;
+        var bytes = context.ReadBytes(path);
+        RefuseUnreadExtensions(place, bytes);
         try
         {
-            return reader.ReadSchema2(new MemoryStream(context.ReadBytes(path)));
+            return reader.ReadSchema2(new MemoryStream(bytes));
         }
         catch (Exception error) when (error is not SourceException)
         {
             throw place.Error($"broken glTF: {error.Message.ReplaceLineEndings(" ")}");
         }
+    }
+
+    // A required extension changes what the file means, so a model read without it would come out wrong.
+    private static void RefuseUnreadExtensions(SourcePlace place, byte[] bytes)
+    {
+        string[] unread =
+            [.. GltfDocument.Read(bytes)?.RequiredExtensions.Except(GltfDocument.ReadExtensions, StringComparer.Ordinal) ?? []];
+        if (unread.Length == 0)
+            return;
+        var names = string.Join(", ", unread.Select(name => $"\"{name}\""));
+        throw place.Error(unread.Length == 1
+            ? $"the file requires the glTF extension {names}, which is not supported"
+            : $"the file requires the glTF extensions {names}, which are not supported");
     }
 
     /// <summary>The name of the node's object. It differs from those of its siblings, so that a path finds one object.</summary>

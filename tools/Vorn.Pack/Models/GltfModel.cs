@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korva;
 using Korva.Animation;
 using Korva.Rendering;
@@ -23,10 +24,15 @@ internal sealed class GltfModel
             AddNode(node, Root.Transform);
         foreach (var (node, transform) in _nodes.Where(pair => pair.Key.Mesh is not null))
             AddRenderer(node, transform.SceneObject);
-        foreach (var clip in model.LogicalAnimations.Select(GltfClip.Convert))
+        AnimationClip[] clips = [.. model.LogicalAnimations.Select(GltfClip.Convert)];
+        foreach (var clip in clips)
             context.Add(clip, clip.Name);
-        if (model.LogicalAnimations.Count > 0)
+        if (clips.Length > 0)
             Root.AddComponent<Animator>();
+
+        Report(clips);
+        foreach (var dropped in _materials.Dropped)
+            context.Warn(dropped);
     }
 
     public SceneObject Root { get; }
@@ -56,6 +62,17 @@ internal sealed class GltfModel
                 (skinned.Mesh, skinned.Bones) = (mesh, [.. skin.Joints.Select(BoneOf)]))
             : item.AddComponent<MeshRenderer>(rigid => rigid.Mesh = mesh);
         renderer.SharedMaterials = [.. primitives.Select(primitive => _materials.For(primitive.Material))];
+    }
+
+    private void Report(AnimationClip[] clips)
+    {
+        var joints = _nodes.Keys.Where(node => node.Skin is not null).SelectMany(node => node.Skin.Joints).Distinct().Count();
+        var named = clips.Length > 0 ? $": {string.Join(", ", clips.Select(clip => clip.Name))}" : "";
+        _context.Report($"{Count(_meshes.Count, "mesh", "meshes")}, {Count(joints, "joint", "joints")}, "
+            + $"{Count(clips.Length, "clip", "clips")}{named}");
+
+        static string Count(int count, string one, string many) =>
+            string.Create(CultureInfo.InvariantCulture, $"{count} {(count == 1 ? one : many)}");
     }
 
     private Transform BoneOf(Gltf.Node joint) =>

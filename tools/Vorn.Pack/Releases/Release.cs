@@ -6,9 +6,10 @@ namespace Vorn.Pack;
 public sealed class Release
 {
     internal Release(
-        SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles, IReadOnlyList<Catalog> earlier)
+        SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles, IReadOnlyList<Catalog> earlier,
+        IReadOnlyList<string> importWarnings)
     {
-        Bundles = bundles;
+        (Bundles, Warnings) = (bundles, importWarnings);
         Package[GameSettings.FileName] = settings.Client.ToJson();
         foreach (var bundle in bundles)
             Add(bundle.FilePath, bundle.Bytes, settings.IsRemote(bundle.FilePath));
@@ -21,15 +22,18 @@ public sealed class Release
         }
         if (settings.UrlList is not { } urlList)
             return;
-        Warnings = StartCheck.Run(sources, settings, bundles);
+        Warnings = [.. importWarnings, .. StartCheck.Run(sources, settings, bundles)];
         new GameFiles(this, settings).Add(earlier);
         DriverFiles.AddTo(this, settings, urlList);
     }
 
     public IReadOnlyList<PackedBundle> Bundles { get; }
 
-    /// <summary>What a whole game can start without but shows poorly, each with the place that it is about.</summary>
-    public IReadOnlyList<string> Warnings { get; } = [];
+    /// <summary>
+    /// What the sources packed in this run hold but the import leaves out, and what a whole game can start without but shows
+    /// poorly; each with the place that it is about.
+    /// </summary>
+    public IReadOnlyList<string> Warnings { get; }
 
     /// <summary>What ships with the app, by path.</summary>
     public SortedDictionary<string, byte[]> Package { get; } = new(StringComparer.Ordinal);

@@ -12,6 +12,8 @@ public sealed class SourceTree(string root)
     public const string OptionsExtension = ".import.json";
     public const string GroupExtension = ".bundle";
 
+    private static readonly string[] GltfEndings = [".gltf", ".glb"];
+
     private readonly Dictionary<string, string> _stamps = [];
 
     /// <summary>Files that the packer brings itself. One on the disk goes before one of these.</summary>
@@ -40,11 +42,14 @@ public sealed class SourceTree(string root)
     public static bool Matches(string pattern, string path) =>
         FileSystemName.MatchesSimpleExpression(pattern, path, ignoreCase: false);
 
-    /// <summary>The bundle that holds a source; null for a private one, which goes into each bundle that uses it.</summary>
-    public static string? BundleOf(string source)
+    /// <summary>
+    /// The bundle that holds a source; null for a private one, which goes into each bundle that uses it. The buffers and
+    /// pictures that a glTF file names are private: they are read with it.
+    /// </summary>
+    public string? BundleOf(string source)
     {
         var names = source.Split('/');
-        if (names[0] == LooseFolder || names.Any(name => name.StartsWith('_')))
+        if (names[0] == LooseFolder || names.Any(name => name.StartsWith('_')) || Companions.Contains(source))
             return null;
         var group = source.IndexOf(GroupExtension + "/", StringComparison.Ordinal);
         return group >= 0 ? source[..group] : Importers.WithoutExtension(source);
@@ -73,9 +78,13 @@ public sealed class SourceTree(string root)
     public IEnumerable<string> FilesIn(string folder) =>
         Children(folder).SelectMany(child => IsFolder(child) ? FilesIn(child) : [child]);
 
-    /// <summary>Everything under a folder that is imported as one: files, and the folders that an importer takes whole.</summary>
+    /// <summary>
+    /// Everything under a folder that is imported as one: files, and the folders that an importer takes whole. What a glTF
+    /// file names is a part of it and no source of its own.
+    /// </summary>
     public IEnumerable<string> SourcesIn(string folder) => Children(folder)
         .Where(child => child != SettingsFile && !child.EndsWith(OptionsExtension, StringComparison.Ordinal))
+        .Where(child => !Companions.Contains(child))
         .SelectMany(child => IsFolder(child) && Importers.For(child) is not { TakesFolder: true } ? SourcesIn(child) : [child]);
 
     /// <summary>A text that changes when the file's bytes do, or the folder's list of files.</summary>
@@ -87,7 +96,18 @@ public sealed class SourceTree(string root)
         return _stamps[path] = bytes is null ? "" : Convert.ToHexStringLower(SHA256.HashData(bytes));
     }
 
+    private HashSet<string> Companions => field ??= [.. FindCompanions()];
+
     private string OnDisk(string path) => Path.Combine(root, path);
+
+    private IEnumerable<string> FindCompanions() =>
+        from path in FilesIn("")
+        where GltfEndings.Any(ending => path.EndsWith(ending, StringComparison.OrdinalIgnoreCase))
+            && !path.StartsWith(LooseFolder + "/", StringComparison.Ordinal)
+        from named in GltfDocument.Read(Read(path))?.NamedFiles ?? []
+        let companion = Combine(FolderOf(path), named)
+        where companion is not null && IsFile(companion)
+        select companion;
 
     private IEnumerable<string> Children(string folder) => NamesIn(folder).Union(StockIn(folder))
         .Where(name => !name.StartsWith('.'))

@@ -10,7 +10,7 @@ internal sealed class Painter(IGraphicsDevice device)
 
     private readonly PropertyBlock _scratch = new();
     private ViewValues _view;
-    private (ShaderProgram? Program, Material? Material) _applied;
+    private (ShaderProgram? Program, Material? Material, PassState State) _applied;
     private Mesh? _quad;
     private Material? _copy;
 
@@ -94,13 +94,14 @@ internal sealed class Painter(IGraphicsDevice device)
         var program = pass.Program(bones) ?? (pass = Shader.Error.Passes[0]).Program(bones)!;
         var values = new PropertyLookup(block, draw.Material);
         var shareable = block is null or { IsEmpty: true };
-        if (!shareable || _applied.Program != program || _applied.Material != draw.Material)
-        {
-            program.Apply(values);
-            _applied = shareable ? (program, draw.Material) : default;
-        }
         onDevice = program.OnDevice;
-        return pass.State(values);
+        // A state taken from properties changes only where the uniforms do.
+        if (shareable && _applied.Program == program && _applied.Material == draw.Material)
+            return _applied.State;
+        program.Apply(values);
+        var state = pass.State(values);
+        _applied = shareable ? (program, draw.Material, state) : default;
+        return state;
     }
 
     private void Finish(in Draw draw, in PassState state, IDeviceProgram program)
