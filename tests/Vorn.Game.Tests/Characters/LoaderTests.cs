@@ -175,15 +175,17 @@ public class LoaderTests
     });
 
     [Fact]
-    public void The_pool_of_empty_objects_keeps_no_more_than_its_size_after_a_crowd() => TestClient.Run(static client =>
+    public void The_pool_of_empty_objects_keeps_a_crowd_and_hands_it_out_again() => TestClient.Run(static client =>
     {
         _ = new Troupe(client);
-        var before = EngineObject.LiveCount;
         var crowd = Enumerable.Range(0, DuckDefine.emptyCount * 3).Select(_ => DuckLoadMgr.Instance.GetEmptyGo()).ToList();
-
         crowd.ForEach(DuckLoadMgr.Instance.RecycleEmptyGo);
+        var pooled = EngineObject.LiveCount;
 
-        Assert.Equal(before, EngineObject.LiveCount);
+        var again = Enumerable.Range(0, crowd.Count).Select(_ => DuckLoadMgr.Instance.GetEmptyGo()).ToList();
+
+        Assert.Equal(pooled, EngineObject.LiveCount);
+        Assert.Equal(crowd.ToHashSet(), again.ToHashSet());
     });
 
     [Fact]

@@ -61,8 +61,8 @@ public sealed class DuckLoadMgr
     public SceneObject GetEmptyGo() => emptyList.TryDequeue(out var go) ? go : new SceneObject(EmptyName);
 
     /// <summary>
-    /// An object that still has children is not empty: it is reported and destroyed. So is one that the full pool has no room
-    /// for, or the pool would keep as many as the largest crowd has ever needed.
+    /// An object that still has children is not empty: it is reported and destroyed. Every other one is kept, so that the pool
+    /// holds as many as the largest crowd has needed and the next crowd of that size makes none.
     /// </summary>
     public void RecycleEmptyGo(SceneObject? go)
     {
@@ -70,7 +70,7 @@ public sealed class DuckLoadMgr
             return;
         if (go.Transform.ChildCount > 0)
             VLogger.Error(DuckUtils.Detail(go.Transform));
-        if (go.Transform.ChildCount > 0 || !cachePool.IsAlive || emptyList.Count >= DuckDefine.emptyCount)
+        if (go.Transform.ChildCount > 0 || !cachePool.IsAlive)
         {
             go.DestroyNow();
             return;
