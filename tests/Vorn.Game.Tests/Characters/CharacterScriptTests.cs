@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korva;
 using Korva.Physics;
 using RIR.SC;
@@ -74,6 +75,25 @@ public class CharacterScriptTests
             util.ClearTrailRenderPoint(nil)
             util.ResetEffectLoop(nil, 0)
             """);
+    });
+
+    [Fact]
+    public void A_number_for_the_player_is_written_as_the_current_culture_writes_it() => TestClient.Run(static client =>
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        (culture.NumberFormat.NumberGroupSeparator, culture.NumberFormat.NumberDecimalSeparator) = (".", ",");
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            Assert.Equal("1,234,567.89", SCVUtil.FormatNum(1234567.891));
+            CultureInfo.CurrentCulture = culture;
+            using var lua = Scripts();
+            Assert.Equal("1.234.567,89", lua.Run("return Api.RIR.SC.SCVUtil.FormatNum(1234567.891)")[0]);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     });
 
     [Fact]

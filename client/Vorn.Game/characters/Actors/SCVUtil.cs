@@ -30,7 +30,8 @@ public static partial class SCVUtil
         return [.. ids.Items];
     }
 
-    public static string FormatNum(double num) => string.Format(CultureInfo.InvariantCulture, "{0:N}", num);
+    /// <summary>A number for the player to read: grouped, with two decimals, as the player's culture writes them.</summary>
+    public static string FormatNum(double num) => string.Format(CultureInfo.CurrentCulture, "{0:N}", num);
 
     /// <summary>Takes a scene object; one that is missing or destroyed has no trails.</summary>
     public static void ClearTrailRenderPoint(EngineObject? gameObject) =>
