@@ -139,6 +139,46 @@ public class PlateTests
     });
 
     [Fact]
+    public void A_raised_plate_stays_on_top_until_it_goes_back_or_another_is_raised() => TestClient.Run(static client =>
+    {
+        var stage = new PlateStage(client);
+        var plates = stage.Layer.Find("HeadPadLayer")!;
+        var crowd = new[] { 2, 6, 4 }.Select(depth =>
+        {
+            var (owner, plate) = Bind<NickPad>();
+            owner.pos = new Vector3(0, 0, depth);
+            return (owner, plate, root: plates.Children[^1]);
+        }).ToArray();
+        stage.AwaitPlates();
+
+        string Order(int frames = 3)
+        {
+            var orders = new HashSet<string>();
+            for (var frame = 0; frame < frames; frame++)
+            {
+                foreach (var (owner, _, _) in crowd)
+                    owner.Update(0);
+                client.Step();
+                orders.Add(string.Join(' ', plates.Children.ToArray().Select(root => crowd.First(one => one.root == root).owner.pos.Z)));
+            }
+            return string.Join(" | ", orders);
+        }
+
+        Assert.Equal("6 4 2", Order());
+        crowd[1].plate.SetAsLastSibling();
+        Assert.Equal("4 2 6", Order());
+        crowd[0].owner.pos = new Vector3(0, 0, 8);
+        Assert.Equal("8 4 6", Order());
+
+        crowd[0].plate.SetAsLastSibling();
+        Assert.Equal("6 4 8", Order());
+
+        crowd[0].plate.Del();
+        crowd[1].owner.pos = new Vector3(0, 0, 1);
+        Assert.Equal("4 1", Order());
+    });
+
+    [Fact]
     public void A_title_widens_its_frame_lifts_the_rows_above_and_gives_way_to_a_VIP_label() => TestClient.Run(static client =>
     {
         var stage = new PlateStage(client);

@@ -30,6 +30,9 @@ public sealed partial class NickMgr
     // that the sort reads none of the plates, which in a crowd would each be one more object to fetch.
     private float[] _depths = new float[16];
     private Transform?[] _carriers = new Transform?[16];
+    // The plate that its scripts last drew over the others. It stays on top, whatever the depths, until it goes back to
+    // the pool or another is raised.
+    private HeadPlate? _raised;
     private readonly Transform? _nickLayer;
     private readonly Transform? _headLayer;
     private readonly Transform? _numLayer;
@@ -124,6 +127,16 @@ public sealed partial class NickMgr
         _cachePool.SceneObject.DestroyNow();
     }
 
+    /// <summary>Draws a plate in use over all the others from now on; the last one raised is the one on top.</summary>
+    internal void Raise(HeadPlate plate)
+    {
+        var slot = plate.SortSlot;
+        if ((uint)slot >= (uint)_updatePadList.Count || _updatePadList[slot] != plate)
+            return;
+        _raised = plate;
+        plate.Root.SiblingIndex = plate.Root.Parent!.ChildCount - 1;
+    }
+
     /// <summary>Notes where a plate's head was at its update.</summary>
     internal void NoteDepth(HeadPlate plate, float depth)
     {
@@ -153,6 +166,8 @@ public sealed partial class NickMgr
             : pads.IndexOf(pad);
         if (slot < 0)
             return false;
+        if (_raised == pad)
+            _raised = null;
         pads.RemoveAt(slot);
         var count = pads.Count;
         Array.Copy(_depths, slot + 1, _depths, slot, count - slot);
@@ -171,8 +186,8 @@ public sealed partial class NickMgr
     }
 
     /// <summary>
-    /// Orders the plates from the farthest to the nearest, so that a nearer plate is never under a farther one. Plates at much
-    /// the same depth keep their order.
+    /// Orders the plates from the farthest to the nearest, so that a nearer plate is never under a farther one, and puts the
+    /// raised plate over them all. Plates at much the same depth keep their order.
     /// </summary>
     private void SortPlates()
     {
@@ -201,13 +216,20 @@ public sealed partial class NickMgr
 
         // Asking a child for its place searches the siblings, so the places are read from the layer instead.
         var placed = _headLayer.Children;
-        for (var i = 0; i < count; i++)
+        var raised = _raised?.Root;
+        for (int i = 0, place = 0; i < count; i++)
         {
-            if (carriers[i] is not { } carrier || i < placed.Length && placed[i] == carrier)
+            var carrier = carriers[i];
+            if (carrier is not null && carrier == raised)
                 continue;
-            carrier.SiblingIndex = i;
+            var at = place++;
+            if (carrier is null || at < placed.Length && placed[at] == carrier)
+                continue;
+            carrier.SiblingIndex = at;
             placed = _headLayer.Children;
         }
+        if (raised is not null && placed.Length > 0 && placed[^1] != raised)
+            raised.SiblingIndex = placed.Length - 1;
     }
 
     private static Transform FindOrMake(Transform parent, string name, int layer, Action<Transform> setUp)

@@ -42,8 +42,8 @@ public sealed class NickPad : HeadPlate
 
     public void SetGiftEffectShow(bool isShow) => _giftEffect.Instance?.SetActive(isShow);
 
-    /// <summary>Draws this plate over the others.</summary>
-    public void SetAsLastSibling() => Root.SiblingIndex = Root.Parent!.ChildCount - 1;
+    /// <summary>Draws this plate over the others until it goes back to the pool or another plate is raised.</summary>
+    public void SetAsLastSibling() => NickMgr.Instance?.Raise(this);
 
     private protected override void PadDone(Transform pad)
     {
