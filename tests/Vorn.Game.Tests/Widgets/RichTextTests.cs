@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using CsCheck;
@@ -118,20 +119,26 @@ public class RichTextTests
     [Theory]
     [InlineData("the lanterns are lit in every house along the road to the well")]
     [InlineData("a #7#n is #7#n  worth #L=p#nthe road#n a #7#n or two")]
-    public void A_wrapped_line_begins_with_no_blank(string markup) => TestClient.Run(markup, static (client, markup) =>
-    {
-        var host = Chat(client, 300);
-        var text = host.GetComponent<Text>()!;
-        for (var width = 40; width <= 300; width += 3)
+    public void A_wrap_only_breaks_the_line_and_every_blank_stays_where_it_stood(string markup) =>
+        TestClient.Run(markup, static (client, markup) =>
         {
-            text.RectTransform.Width = width;
+            var host = Chat(client, 1000);
+            var text = host.GetComponent<Text>()!;
             host.setMsg(markup);
+            var whole = Regex.Replace(text.Content, "<color[^>]*>|</color>", "");
+            var blankFirst = 0;
+            for (var width = 40; width <= 300; width += 3)
+            {
+                text.RectTransform.Width = width;
+                host.setMsg(markup);
 
-            var lines = Regex.Replace(text.Content, "<color[^>]*>|</color>", "").Split('\n');
-            Assert.True(lines.Length > 1 || width > 200);
-            Assert.All(lines, line => Assert.False(line.StartsWith(' '), $"\"{line}\" at {width}"));
-        }
-    });
+                var lines = Regex.Replace(text.Content, "<color[^>]*>|</color>", "").Split('\n');
+                Assert.True(lines.Length > 1 || width > 200);
+                Assert.Equal(whole, string.Concat(lines));
+                blankFirst += lines.Skip(1).Count(line => line.StartsWith(' '));
+            }
+            Assert.True(blankFirst > 0);
+        });
 
     [Theory]
     [InlineData("a long line that goes on and on", @"^a long.*\.\.\.$")]
@@ -174,6 +181,104 @@ public class RichTextTests
             Assert.Equal(given.Shown, Outline(host));
             Assert.Equal(new Vector2(host.preferredWidth, host.preferredHeight), size);
         });
+    });
+
+    [Fact]
+    public void The_markup_is_read_as_its_patterns_read_it() => TestClient.Run(static client =>
+    {
+        var token = new Regex(@"(##)+|\n|#[rn]|#([0-9]{1,3})#n|#([0-9]{3})|#[A-Z]{1,2}=(.+?)#n|#([A-Z]{1,2})|#b([0-9]{5})#n");
+        var linkTag = new Regex(@"\\<a=?(.*?)>(.*?)</a>");
+        string[] bits =
+        [
+            "#", "##", "n", "r", "b", "L", "A", "Z", "=", "0", "1", "9", "\n", "\r", "x", ">", "\\", "</a>", @"\<a", "#n", "#L=",
+            "12345",
+        ];
+
+        Gen.Int[0, bits.Length - 1].Select(i => bits[i]).Array[0, 30].Sample(parts =>
+        {
+            var text = string.Concat(parts);
+            var scanner = new MarkupScanner(text);
+            foreach (Match match in token.Matches(text))
+            {
+                Assert.True(scanner.Next(out var found));
+                var key = new[] { 2, 3, 4, 6 }.Select(group => match.Groups[group]).FirstOrDefault(group => group.Success)?.Value;
+                Assert.Equal((match.Index, match.Length, key ?? ""), (found.Index, found.Length, found.Key));
+            }
+            Assert.False(scanner.Next(out _));
+            Assert.Equal(linkTag.Replace(text, "#L=$1#n$2#n"), RichTextReader.RewriteLinks(text));
+        }, iter: 20000, threads: 1);
+    });
+
+    [Fact]
+    public void A_hyperlink_is_read_as_its_pattern_reads_it() => TestClient.Run(static client =>
+    {
+        var href = new Regex(@"<qwp_href,([^>\n\s]+)>(.*?)</a>", RegexOptions.Singleline);
+        var color = new Regex("color=(.+?).link");
+        var text = Stage.Panel(100, 100).AddComponent<ShownHttpText>();
+        string[] bits = ["<qwp_href,", "color=", "link", "link=", ">", "</a>", " ", "\n", "\u00a0", "x", "=", "#f"];
+
+        Gen.Int[0, bits.Length - 1].Select(i => bits[i]).Array[0, 20].Sample(parts =>
+        {
+            var content = string.Concat(parts);
+            var expected = href.Replace(content, tag =>
+            {
+                var named = color.Match(tag.Groups[1].Value);
+                return $"<color='{(named.Success ? named.Groups[1].Value : "ff00ff")}'>{tag.Groups[2].Value}</color>";
+            });
+            Assert.Equal(expected, text.Shown(content));
+        }, iter: 20000, threads: 1);
+    });
+
+    [Theory]
+    [InlineData(@"\<a=1>x")]
+    [InlineData("#L=")]
+    [InlineData("#R=")]
+    [InlineData("#R")]
+    [InlineData("汉字 and words ")]
+    public void A_hostile_line_of_100_KB_is_cut_and_holds_no_frame(string unit) => TestClient.Run(unit, static (client, unit) =>
+    {
+        var host = Chat(client, 300);
+        var line = string.Concat(Enumerable.Repeat(unit, 100 * 1024 / unit.Length));
+
+        // The first rounds compile the code; a frame of the game is what comes after.
+        var slowest = TimeSpan.Zero;
+        for (var round = -5; round < 3; round++)
+        {
+            if (round == 0)
+                slowest = TimeSpan.Zero;
+            var watch = Stopwatch.StartNew();
+            host.setMsg(line);
+            slowest = Max(slowest, watch.Elapsed);
+            watch.Restart();
+            client.Step();
+            slowest = Max(slowest, watch.Elapsed);
+        }
+
+        Assert.InRange(slowest.TotalMilliseconds, 0, 50);
+        Assert.Contains(client.Logged(LogLevel.WARNING), logged => logged.Contains(
+            $"A rich text of {line.Length} characters is cut to its first 2048", StringComparison.Ordinal));
+        static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
+    });
+
+    [Fact]
+    public void Reading_markup_and_hyperlinks_takes_time_in_proportion_to_their_length() => TestClient.Run(static client =>
+    {
+        var text = Stage.Panel(100, 100).AddComponent<ShownHttpText>();
+        string[] units = [@"\<a=1>x", "#L=", "#R=", "#b12345", "#1", "<qwp_href,x", "<qwp_href,x>", "<qwp_href,color=link"];
+
+        foreach (var unit in units)
+        {
+            // Each of them has a form that waits for a closer that never comes: read again from every opener, a megabyte
+            // would take hours.
+            var line = string.Concat(Enumerable.Repeat(unit, 1024 * 1024 / unit.Length));
+            var watch = Stopwatch.StartNew();
+            var content = RichTextReader.RewriteLinks(line);
+            for (var scanner = new MarkupScanner(content); scanner.Next(out _);)
+            {
+            }
+            _ = text.Shown(line);
+            Assert.InRange(watch.Elapsed.TotalSeconds, 0, 1);
+        }
     });
 
     [Fact]
@@ -284,6 +389,11 @@ public class RichTextTests
         host.Init(1);
         host.setMsg(markup);
         return (host, text);
+    }
+
+    private sealed class ShownHttpText : HttpText
+    {
+        public string Shown(string content) => GetOutputText(content);
     }
 
     private static string Outline(UMultiImageBehavior host) =>

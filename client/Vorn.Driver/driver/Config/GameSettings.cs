@@ -68,6 +68,12 @@ public sealed record GameSettings
     /// <summary>Where a hyperlink leads that names no target.</summary>
     public string DefaultLinkTarget { get; init; } = "";
 
+    /// <summary>
+    /// The most UTF-16 units of a rich text that are laid out; the rest is cut off, with a warning. Chat lines come from other
+    /// players, and each unit costs its share of a frame: 2,048 of the costliest markup take under 20 ms.
+    /// </summary>
+    public int RichTextLength { get; init; } = 2048;
+
     /// <summary>What the address of every uploaded portrait begins with. None is fetched while it is empty.</summary>
     public string PortraitUrl { get; init; } = "";
 

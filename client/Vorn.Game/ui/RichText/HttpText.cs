@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.RegularExpressions;
 using Korva.UI;
 using Vorn.Plugins.Common;
 using Vorn.Plugins.Utils;
@@ -10,8 +9,11 @@ namespace Vorn.VornEngine.UI;
 /// A text with links, written <c>&lt;qwp_href,color=#ffcc00,link=target&gt;label&lt;/a&gt;</c>. A click tells the callbacks
 /// of the target and asks the host to open it.
 /// </summary>
-public partial class HttpText : Text, IClickHandler
+public class HttpText : Text, IClickHandler
 {
+    private const string HrefStart = "<qwp_href,";
+    private const string HrefEnd = "</a>";
+
     public VoidOnHrefClick? onHrefClick;
 
     private readonly List<HrefInfo> m_HrefInfos = [];
@@ -47,33 +49,50 @@ public partial class HttpText : Text, IClickHandler
         NativeHost.Device.OpenLink(target);
     }
 
-    /// <summary>Turns each link into a coloured label, and notes where the labels are.</summary>
+    /// <summary>
+    /// Turns each link into a coloured label, and notes where the labels are. A link is "&lt;qwp_href," and its attributes up
+    /// to the first "&gt;", with no blank among them, then the label up to the first "&lt;/a&gt;". The text is read once,
+    /// however many links are left open.
+    /// </summary>
     protected virtual string GetOutputText(string outputText)
     {
         var (output, copied) = (new StringBuilder(), 0);
         m_HrefInfos.Clear();
-        foreach (Match tag in HrefPattern().Matches(outputText))
+        var (starts, closers, ends) = (new ForwardIndex(outputText, HrefStart), new ForwardIndex(outputText, HrefEnd), new AttributeEnds(outputText));
+        for (var start = starts.From(0); start >= 0; start = starts.From(start + 1))
         {
-            var (attributes, label) = (tag.Groups[1].Value, tag.Groups[2].Value);
-            var color = ColorPattern().Match(attributes) is { Success: true } named ? named.Groups[1].Value : _hrefColor;
-            var target = LinkPattern().Match(
-                attributes) is { Success: true } link ? link.Groups[1].Value : GameSettings.Current.DefaultLinkTarget;
-            output.Append(outputText.AsSpan(copied..tag.Index)).Append("<color='").Append(color).Append("'>");
-            m_HrefInfos.Add(new HrefInfo(output.Length, output.Length + label.Length, target));
+            var from = start + HrefStart.Length;
+            var end = ends.From(from);
+            if (end <= from || outputText[end] != '>')
+                continue;
+            var closer = closers.From(end + 1);
+            if (closer < 0)
+                break;
+            var (attributes, label) = (outputText[from..end], outputText[(end + 1)..closer]);
+            output.Append(outputText.AsSpan(copied..start)).Append("<color='").Append(ColorOf(attributes) ?? _hrefColor).Append("'>");
+            m_HrefInfos.Add(new HrefInfo(output.Length, output.Length + label.Length, TargetOf(attributes) ?? GameSettings.Current.DefaultLinkTarget));
             output.Append(label).Append("</color>");
-            copied = tag.Index + tag.Length;
+            copied = closer + HrefEnd.Length;
+            start = copied - 1;
         }
         return output.Append(outputText.AsSpan(copied)).ToString();
     }
 
-    [GeneratedRegex(@"<qwp_href,([^>\n\s]+)>(.*?)</a>", RegexOptions.Singleline)]
-    private static partial Regex HrefPattern();
+    /// <summary>What follows "color=", up to the character before the first "link" after it.</summary>
+    private static string? ColorOf(string attributes)
+    {
+        var start = attributes.IndexOf("color=", StringComparison.Ordinal);
+        var after = start + "color=".Length + 2;
+        var link = start < 0 || after > attributes.Length ? -1 : attributes.IndexOf("link", after, StringComparison.Ordinal);
+        return link < 0 ? null : attributes[(start + "color=".Length)..(link - 1)];
+    }
 
-    [GeneratedRegex("color=(.+?).link")]
-    private static partial Regex ColorPattern();
-
-    [GeneratedRegex("link=(.+)")]
-    private static partial Regex LinkPattern();
+    /// <summary>All that follows the first "link=".</summary>
+    private static string? TargetOf(string attributes)
+    {
+        var start = attributes.IndexOf("link=", StringComparison.Ordinal);
+        return start < 0 || start + "link=".Length == attributes.Length ? null : attributes[(start + "link=".Length)..];
+    }
 
     /// <summary>Goes by the layout that was last drawn, which is what the player has aimed at.</summary>
     private string? TargetAt(Vector2 point) => m_HrefInfos.Find(href =>
@@ -82,6 +101,27 @@ public partial class HttpText : Text, IClickHandler
         Layout.AddBoxesOf(href.startIndex, href.endIndex, boxes);
         return boxes.Exists(box => box.Contains(point * PixelsPerUnit));
     })?.name;
+
+    /// <summary>Where the attributes of a link end: at the first "&gt;" or blank, found once for all the starts before it.</summary>
+    private struct AttributeEnds(string text)
+    {
+        private int _from = -1;
+        private int _found = -1;
+
+        public int From(int start)
+        {
+            if (_from >= 0 && start >= _from && (_found < 0 || _found >= start))
+                return _found;
+            _from = start;
+            _found = -1;
+            for (var i = start; i < text.Length && _found < 0; i++)
+            {
+                if (text[i] == '>' || char.IsWhiteSpace(text[i]))
+                    _found = i;
+            }
+            return _found;
+        }
+    }
 
     /// <summary>A label's characters in the shown text, and its target.</summary>
     private sealed record HrefInfo(int startIndex, int endIndex, string name);

@@ -20,9 +20,6 @@ internal sealed class RichTextLines
     private string currentLine = "";
     private int showLineCounter;
 
-    /// <summary>The current line was begun by a wrap rather than by a break in the text.</summary>
-    private bool _isWrapped;
-
     /// <param name="settings">The text's settings, at a scale of 1.</param>
     /// <param name="lineLimit">0 for none.</param>
     public RichTextLines(TextSettings settings, int lineLimit)
@@ -52,16 +49,16 @@ internal sealed class RichTextLines
 
     public void AddTag(SubContentItem tag) => subStringList.Add(tag);
 
-    public void AddLineBreak() => BreakLine(wrapped: false);
+    public void AddLineBreak() => BreakLine();
 
     /// <summary>
-    /// Breaks between any two text elements. An empty line takes one even when that is too wide. The blanks at a wrap
-    /// are dropped, so that no wrapped line begins with one.
+    /// Breaks between any two text elements. An empty line takes one even when that is too wide. A blank at a wrap begins
+    /// the next line, as it stood in the text.
     /// </summary>
     public void SplitAppendStr(string str)
     {
         int[] starts = [.. StringInfo.ParseCombiningCharacters(str), str.Length];
-        for (var rest = new Elements(str, starts); !IsFull && (rest = AfterWrap(rest)).Count > 0;)
+        for (var rest = new Elements(str, starts); !IsFull && rest.Count > 0;)
         {
             var taken = Math.Max(Fitting(rest, textShowWidth), currentLine.Length == 0 ? 1 : 0);
             if (taken < rest.Count && IsOnLastLine)
@@ -73,7 +70,7 @@ internal sealed class RichTextLines
             Append(new SubContentItem(UMultContentType.Normal, rest.First(taken).ToString()));
             rest = rest.After(taken);
             if (rest.Count > 0)
-                BreakLine(wrapped: true);
+                BreakLine();
         }
     }
 
@@ -85,22 +82,19 @@ internal sealed class RichTextLines
             if (IsOnLastLine)
                 EndLastLine([]);
             else
-                BreakLine(wrapped: true);
+                BreakLine();
         }
         if (!IsFull)
             Append(gap);
     }
 
-    private void BreakLine(bool wrapped)
+    private void BreakLine()
     {
         if (IsFull)
             return;
         subStringList.Add(new SubContentItem(UMultContentType.NewLine, "\n"));
-        (showLineCounter, currentLine, _isWrapped) = (showLineCounter + 1, "", wrapped);
+        (showLineCounter, currentLine) = (showLineCounter + 1, "");
     }
-
-    private Elements AfterWrap(Elements text) =>
-        _isWrapped && currentLine.Length == 0 ? text.After(text.LeadingBlanks()) : text;
 
     private float WidthOf(ReadOnlySpan<char> text) => TextLayout.MeasureWidth(text, generatorSetting);
 
@@ -169,13 +163,5 @@ internal sealed class RichTextLines
         public ReadOnlySpan<char> First(int count) => text.AsSpan(_starts[0].._starts[count]);
 
         public Elements After(int count) => new(text, _starts[count..]);
-
-        public int LeadingBlanks()
-        {
-            var count = 0;
-            while (count < Count && text.AsSpan(_starts[count].._starts[count + 1]).IsWhiteSpace())
-                count++;
-            return count;
-        }
     }
 }

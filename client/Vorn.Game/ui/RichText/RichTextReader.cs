@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using System.Text;
 using Korva.Rendering;
 
 namespace Vorn.VornEngine.UI;
@@ -8,28 +8,55 @@ namespace Vorn.VornEngine.UI;
 /// measuring rules (<paramref name="measuring"/>) colours and links add no tags, and pictures other than buttons are
 /// their fillers as plain text.
 /// </summary>
-internal sealed partial class RichTextReader(RichTextLines lines, bool measuring = false)
+internal sealed class RichTextReader(RichTextLines lines, bool measuring = false)
 {
     public const string COLOR_END = "</color>";
 
     private const string Closer = "#n";
     private const string leftWord = " ";
     private const string rightWord = " ";
+    private const string TagStart = "\\<a";
+    private const string TagEnd = "</a>";
 
     /// <summary>The colours and links that are open.</summary>
     private readonly Stack<SubContentItem> analyzeStack = [];
 
-    /// <summary>Turns links in tag form into the markup's own.</summary>
-    public static string RewriteLinks(string msg) => LinkTag().Replace(msg, "#L=$1#n$2#n");
+    /// <summary>
+    /// Turns each link in tag form, a backslash, "&lt;a", an optional "=", the payload up to the first "&gt;", the label and
+    /// "&lt;/a&gt;", all on one line, into the markup's own. It reads the text once, however many tags are left open.
+    /// </summary>
+    public static string RewriteLinks(string msg)
+    {
+        var (tags, ends, closers, lineFeeds) =
+            (new ForwardIndex(msg, TagStart), new ForwardIndex(msg, ">"), new ForwardIndex(msg, TagEnd), new ForwardIndex(msg, "\n"));
+        StringBuilder? rewritten = null;
+        var copied = 0;
+        for (var start = tags.From(0); start >= 0; start = tags.From(start + 1))
+        {
+            var payload = start + TagStart.Length;
+            if (payload < msg.Length && msg[payload] == '=')
+                payload++;
+            var end = ends.From(payload);
+            var closer = end < 0 ? -1 : closers.From(end + 1);
+            var lineFeed = lineFeeds.From(payload);
+            if (closer < 0 || lineFeed >= 0 && lineFeed < closer)
+                continue;
+            (rewritten ??= new StringBuilder(msg.Length)).Append(msg, copied, start - copied).Append("#L=")
+                .Append(msg, payload, end - payload).Append(Closer).Append(msg, end + 1, closer - end - 1).Append(Closer);
+            copied = closer + TagEnd.Length;
+            start = copied - 1;
+        }
+        return rewritten is null ? msg : rewritten.Append(msg, copied, msg.Length - copied).ToString();
+    }
 
     public void Read(string content)
     {
-        var end = 0;
-        for (var token = Token().Match(content); token.Success && !lines.IsFull; token = token.NextMatch())
+        var (scanner, end) = (new MarkupScanner(content), 0);
+        while (!lines.IsFull && scanner.Next(out var token))
         {
             lines.SplitAppendStr(content[end..token.Index]);
             if (!lines.IsFull)
-                ReadToken(token);
+                ReadToken(content.Substring(token.Index, token.Length), token);
             end = token.Index + token.Length;
         }
         lines.SplitAppendStr(content[end..]);
@@ -39,13 +66,6 @@ internal sealed partial class RichTextReader(RichTextLines lines, bool measuring
             AddCloser(opener);
     }
 
-    [GeneratedRegex(@"\\<a=?(.*?)>(.*?)</a>")]
-    private static partial Regex LinkTag();
-
-    [GeneratedRegex(
-        @"(##)+|\n|#[rn]|#(?<image>[0-9]{1,3})#n|#(?<face>[0-9]{3})|(?<code>#[A-Z]{1,2})=(?<link>.+?)#n|#[A-Z]{1,2}|#b(?<image>[0-9]{5})#n")]
-    private static partial Regex Token();
-
     private static string? ColorText(string code)
     {
         var colors = UMultiImageText.colorKeyValue;
@@ -54,22 +74,22 @@ internal sealed partial class RichTextReader(RichTextLines lines, bool measuring
             : null;
     }
 
-    private void ReadToken(Match token)
+    private void ReadToken(string value, MarkupToken token)
     {
-        if (token.Value.Contains("##", StringComparison.Ordinal))
-            lines.SplitAppendStr(token.Value.Replace("##", "#", StringComparison.Ordinal));
-        else if (token.Value is "#r" or "\n")
+        if (token.Kind == MarkupKind.Escape || token.Kind == MarkupKind.Link && value.Contains("##", StringComparison.Ordinal))
+            lines.SplitAppendStr(value.Replace("##", "#", StringComparison.Ordinal));
+        else if (token.Kind == MarkupKind.LineBreak)
             lines.AddLineBreak();
-        else if (token.Value == Closer)
+        else if (token.Kind == MarkupKind.Closer)
             Close();
-        else if (token.Groups["link"] is { Success: true } link)
-            OpenLink(token.Value, token.Groups["code"].Value, link.Value);
-        else if (token.Groups["image"] is { Success: true } image)
-            AddImage(image.Value, isButton: token.Value.StartsWith("#b", StringComparison.Ordinal));
-        else if (token.Groups["face"] is not { Success: true } face)
-            OpenColor(token.Value);
-        else if (face.Value is ['0', ..])
-            AddFace(face.Value);
+        else if (token.Kind == MarkupKind.Link)
+            OpenLink(value, token.Code, token.Key);
+        else if (token.Kind == MarkupKind.Image)
+            AddImage(token.Key, isButton: value.StartsWith("#b", StringComparison.Ordinal));
+        else if (token.Kind == MarkupKind.Color)
+            OpenColor(value);
+        else if (token.Key is ['0', ..])
+            AddFace(token.Key);
     }
 
     private void Open(SubContentItem opener)

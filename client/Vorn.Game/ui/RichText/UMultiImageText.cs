@@ -3,6 +3,7 @@ using System.Text;
 using Korva.Rendering;
 using Korva.Text;
 using Korva.UI;
+using Vorn.Plugins.Common;
 using Vorn.Plugins.Utils;
 using Vorn.VornEngine.Base;
 
@@ -199,12 +200,25 @@ public sealed class UMultiImageText
             text.Transform.GetChild(i).SceneObject.SetActive(false);
 
         var (lines, marks) = (new RichTextLines(text.Settings with { Scale = 1 }, userLineCount), new List<Mark>());
-        content = RichTextReader.RewriteLinks(msg ?? "");
+        content = RichTextReader.RewriteLinks(Bounded(msg ?? ""));
         laidOutFor = (ScreenResizeHelper.width, ScreenResizeHelper.height);
         new RichTextReader(lines, measuring).Read(content);
         text.Content = Join(lines.subStringList, marks);
         text.RectTransform.Height = text.PreferredHeight;
         return (lines, marks);
+    }
+
+    /// <summary>Cuts a text that would hold the frame too long, between two characters.</summary>
+    private static string Bounded(string msg)
+    {
+        var most = Math.Max(0, GameSettings.Current.RichTextLength);
+        if (msg.Length <= most)
+            return msg;
+        var cut = most > 0 && char.IsHighSurrogate(msg[most - 1]) ? most - 1 : most;
+        VLogger.Warning(
+            "A rich text of {0} characters is cut to its first {1}, as the setting richTextLength allows: {2}", msg.Length, cut,
+            msg[..Math.Min(cut, 80)]);
+        return msg[..cut];
     }
 
     private void PlacePicture(Mark mark, float height)
