@@ -1,7 +1,9 @@
 using Korva;
+using Korva.Lua;
 using Korva.Physics;
 using Korva.Text;
 using Korva.UI;
+using RIR;
 using Vorn.Testing;
 using Vorn.VornEngine.UI;
 
@@ -66,6 +68,33 @@ public class PointerWidgetTests
         client.Step(2);
 
         Assert.Equal(["click", "double", "drop"], seen);
+
+        // Scripts may run the wait of a click themselves.
+        using var lua = new LuaState(new ScriptApi());
+        lua.Globals.Set("goods", goods);
+        lua.Run("goods:StartRoutine(goods:TryOnClick())");
+        client.Advance(0.5);
+        Assert.Equal(["click", "double", "drop", "click"], seen);
+    });
+
+    [Fact]
+    public void A_caret_is_nudged_by_0_then_half_a_unit_either_way() => TestClient.Run(static client =>
+    {
+        var fix = Stage.Panel(200, 40).AddComponent<testFixInputCaret>();
+        fix.caretgo = new SceneObject("Caret").Transform;
+        using var lua = new LuaState(new ScriptApi());
+        lua.Globals.Set("fix", fix);
+
+        var places = lua.Run("""
+            local places = {}
+            for i = 1, 4 do
+                fix:tick()
+                places[i] = fix.caretgo.LocalPosition.x
+            end
+            return table.concat(places, " ")
+            """);
+
+        Assert.Equal("0.0 0.5 0.0 0.0", places[0]);
     });
 
     [Fact]

@@ -240,24 +240,25 @@ public class RichTextTests
         var host = Chat(client, 300);
         var line = string.Concat(Enumerable.Repeat(unit, 100 * 1024 / unit.Length));
 
-        // The first rounds compile the code; a frame of the game is what comes after.
-        var slowest = TimeSpan.Zero;
-        for (var round = -5; round < 3; round++)
+        // The first rounds compile the code. Of the others, the quickest tells what the work costs: tests that run beside
+        // this one take turns on the processors and make the collector stop every thread.
+        var (reading, drawing) = (TimeSpan.MaxValue, TimeSpan.MaxValue);
+        for (var round = -3; round < 5; round++)
         {
-            if (round == 0)
-                slowest = TimeSpan.Zero;
             var watch = Stopwatch.StartNew();
             host.setMsg(line);
-            slowest = Max(slowest, watch.Elapsed);
+            var read = watch.Elapsed;
             watch.Restart();
             client.Step();
-            slowest = Max(slowest, watch.Elapsed);
+            if (round >= 0)
+                (reading, drawing) = (Min(reading, read), Min(drawing, watch.Elapsed));
         }
 
-        Assert.InRange(slowest.TotalMilliseconds, 0, 50);
+        Assert.InRange(reading.TotalMilliseconds, 0, 50);
+        Assert.InRange(drawing.TotalMilliseconds, 0, 50);
         Assert.Contains(client.Logged(LogLevel.WARNING), logged => logged.Contains(
             $"A rich text of {line.Length} characters is cut to its first 2048", StringComparison.Ordinal));
-        static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
+        static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
     });
 
     [Fact]

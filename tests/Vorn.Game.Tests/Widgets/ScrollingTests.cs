@@ -1,4 +1,6 @@
 using Korva;
+using Korva.Lua;
+using RIR;
 using Korva.UI;
 using Vorn.Testing;
 using Vorn.VornEngine.UI;
@@ -47,6 +49,44 @@ public class ScrollingTests
         Assert.Equal([1, 2, 3, 2, 1, 2], visited.Take(6));
     });
 
+    [Fact]
+    public void Scripts_can_take_a_pager_through_its_steps() => TestClient.Run(static client =>
+    {
+        var (pager, shown) = Pager(5, wraps: false, frames: 0);
+        var told = new List<string>();
+        pager.SetCurrentPage = (page, total) => told.Add($"{page}/{total}");
+        using var lua = new LuaState(new ScriptApi());
+        lua.Globals.Set("pager", pager);
+        pager.ResetPage(1, 5);
+        client.Step();
+        var (asked, fill) = (new List<int>(), pager.SetNextPage!);
+        pager.SetNextPage = (page, holder) =>
+        {
+            asked.Add(page);
+            fill(page, holder);
+        };
+
+        var results = lua.Run("""
+            pager:_setCurPage(0)
+            pager:_invokeCurPageDelegate(2, 9)
+            pager:_setSwipeState(1)
+            pager:_invokeNextPageDelegate(3)
+            pager:_changeBulletsInfo(4)
+            pager:_checkCircleEnable()
+            pager:_checkSwipeOut()
+            local still = pager:_chechSwipeState()
+            pager:_SelfPage()
+            return still
+            """);
+
+        Assert.Equal(0L, results[0]);
+        Assert.Equal(["1/5", "5/5", "2/9"], told.Take(3));
+        // The last page turns back toward the first, as a pager that does not wrap pages by itself.
+        Assert.Equal([4, 3, 4], asked);
+        Assert.Equal([1, 4], shown.Values.Order());
+        Assert.Empty(client.Errors);
+    });
+
     [Theory]
     [InlineData(true, 40, 3000)]
     [InlineData(false, 40, 3000)]
@@ -85,13 +125,23 @@ public class ScrollingTests
         Stage.Child(content, "Strip", 300, 800).AddComponent<LayoutElement>().MinHeight = 800;
         var show = view.AddComponent<UPhotoShow>();
 
-        client.Advance(3 + 5);
-        Assert.Equal(250, show.GetPos().Y, 2.0);
-        client.Advance(5.5);
+        // From the far end to the start, a rest there, and back toward the far end.
+        var (first, start, back) = (Sample(5), Sample(5.5), Sample(3 + 2.5));
+        Assert.Equal((250, 0, 150), (first, start, back));
+
         client.Drag(Stage.Centre, Stage.Centre - new Vector2(0, 120));
-        Assert.InRange(show.GetPos().Y, 380, 420);
-        client.Advance(0.4);
-        Assert.Equal(500, show.GetPos().Y);
+        var dragged = show.GetPos().Y;
+        Assert.InRange(dragged, 30, 70);
+
+        // It springs back to where the drag began, and the sweep begins again from its own start.
+        Assert.Equal((dragged + 150) / 2, Sample(0.15), 8.0);
+        Assert.Equal(10, Sample(0.35));
+
+        int Sample(double seconds)
+        {
+            client.Advance(seconds);
+            return (int)MathF.Round(show.GetPos().Y / 5) * 5;
+        }
     });
 
     private static void Play(TestClient client, UHorizontalPageScroll pager, string move)

@@ -59,7 +59,8 @@ public sealed class UGoodsButton : Behaviour, IPressHandler, IClickHandler, IDra
         (intClickCount, isDraging) = (0, false);
     }
 
-    private IEnumerator TryOnClick()
+    /// <summary>Waits out the window of a second click, then tells the click or the double click.</summary>
+    public IEnumerator TryOnClick()
     {
         yield return SecondClick;
         var callback = intClickCount > 1 ? onDoubleClick : onClick;

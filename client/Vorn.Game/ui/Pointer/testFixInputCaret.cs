@@ -28,7 +28,8 @@ public sealed class testFixInputCaret : Behaviour
         caretgo?.GetComponent<CanvasRenderer>()?.SetMaterial(Canvas.DefaultMaterial, Texture.White);
     }
 
-    private void tick()
+    /// <summary>Moves the caret by 0, +0.5 and -0.5 in turn.</summary>
+    public void tick()
     {
         if (caretgo.IsNull())
             return;

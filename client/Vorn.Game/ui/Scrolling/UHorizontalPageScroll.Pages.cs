@@ -29,6 +29,9 @@ public sealed partial class UHorizontalPageScroll
     private int _pageNum = 1;
     private int _curPage = 1;
 
+    /// <summary>The way that the content is moving: toward the next page, toward the previous one, or 0.</summary>
+    private int _swipeState;
+
     public Transform GetCurPageTrans() => _page2;
 
     public void ShowButtonByCurPage()
@@ -42,20 +45,31 @@ public sealed partial class UHorizontalPageScroll
 
     private int Wrap(int page) => page <= 0 ? _pageNum : page > _pageNum ? 1 : page;
 
-    private void _setCurPage(int cur)
+    /// <summary>Makes a page current, 0 and those past the last counting round, and shows it on the bullets and buttons.</summary>
+    public void _setCurPage(int cur)
     {
         _curPage = Wrap(cur);
         _changeBulletsInfo(_curPage);
-        SetCurrentPage?.Invoke(_curPage, _pageNum);
+        _invokeCurPageDelegate(_curPage, _pageNum);
         ShowButtonByCurPage();
     }
 
-    /// <summary>Has the neighbour filled that a move this way brings into view; for 0, the current page.</summary>
-    private void _setSwipeState(int state) =>
-        _invokeNextPageDelegate(Wrap(_curPage - state), state switch { ToNext => _page3, ToPrevious => _page1, _ => _page2 });
+    public void _invokeCurPageDelegate(int cur, int total) => SetCurrentPage?.Invoke(cur, total);
 
-    private void _invokeNextPageDelegate(int nextPage, Transform shown)
+    /// <summary>Has the neighbour filled that a move this way brings into view; for 0, the current page.</summary>
+    public void _setSwipeState(int state)
     {
+        _swipeState = state;
+        _invokeNextPageDelegate(Wrap(_curPage - state));
+    }
+
+    /// <summary>
+    /// Asks for a page to be shown on the object that the current way brings into view, unless that object shows it already.
+    /// A page is known by its object as well as its number: with two pages, the same one is the neighbour on both sides.
+    /// </summary>
+    public void _invokeNextPageDelegate(int nextPage)
+    {
+        var shown = _swipeState switch { ToNext => _page3, ToPrevious => _page1, _ => _page2 };
         if (!_cachePage.Contains((nextPage, shown)))
             Fill(nextPage, shown);
     }
@@ -80,7 +94,8 @@ public sealed partial class UHorizontalPageScroll
             bullets.GetChild(i).SceneObject.SetActive(i < _pageNum);
     }
 
-    private void _changeBulletsInfo(int curPage)
+    /// <summary>Switches on the bullet of a page, and off the others.</summary>
+    public void _changeBulletsInfo(int curPage)
     {
         for (var i = 0; !Pagination.IsNull() && i < Math.Min(_pageNum, Pagination.Transform.ChildCount); i++)
             Pagination.Transform.GetChild(i).GetComponent<Toggle>()?.IsOn = i + 1 == curPage;

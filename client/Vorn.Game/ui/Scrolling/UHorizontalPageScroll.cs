@@ -35,6 +35,9 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
     /// <summary>The drag has met an end of a pager that does not wrap.</summary>
     private bool _isLock;
 
+    /// <summary>The way of the content has not been looked at since it last came to rest.</summary>
+    private bool _chechState = true;
+
     private bool _CircleEnable = true;
 
     /// <summary>Frames between automatic page changes; 0 for none.</summary>
@@ -60,7 +63,7 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
     {
         if (_screensContainer is null)
             return;
-        (_lerp_target, _isDragging, _isLock, _selfPageWay, _pageNum) = (null, false, false, ToNext, pageNum);
+        (_lerp_target, _isDragging, _isLock, _chechState, _selfPageWay, _pageNum) = (null, false, false, true, ToNext, pageNum);
         _cachePage.Clear();
         Transform[] parts = [_page1, _page2, _page3, _screensContainer];
         foreach (var (part, position) in parts.Zip(_positions))
@@ -94,14 +97,16 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
     public void OnBeginDrag(PointerEvent pointer) =>
         (_dragStartFrame, _isDragging, _selfPageTimer) = (GameTime.Frame, true, false);
 
-    /// <summary>The scroll view has moved the content already.</summary>
+    /// <summary>
+    /// The scroll view has moved the content already. Its way is looked at in every event, not once a page: a drag that turns
+    /// back past where it began brings the other neighbour into view, which must then be filled.
+    /// </summary>
     public void OnDrag(PointerEvent pointer)
     {
         _lerp_target = null;
-        var way = Math.Sign(ContentX - _startPos);
-        if (way != 0 && IsAtEnd(way))
-            (_isLock, ContentX) = (true, _startPos);
-        else if (way != 0)
+        if (!_CircleEnable && _scrollRect.Horizontal)
+            _checkCircleEnable();
+        if (_chechSwipeState() is not 0 and var way)
             _setSwipeState(way);
         _checkSwipeOut();
     }
@@ -112,7 +117,7 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
         _isDragging = false;
         if (_isLock || !_scrollRect.Horizontal)
         {
-            (_isLock, ContentX) = (false, _startPos);
+            (_isLock, _chechState, ContentX) = (false, true, _startPos);
             RestartSelfPaging();
         }
         else if (GameTime.Frame - _dragStartFrame <= _fastSwipeTarget && Math.Abs(moved) > _fastSwipeThreshold)
@@ -171,7 +176,8 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
     {
         if (_screensContainer is null || _lerp_target is not null || _isDragging || IsAtEnd(way))
             return;
-        _setSwipeState(way);
+        if (_chechState)
+            _setSwipeState(way);
         GlideToNeighbour(way);
     }
 
@@ -184,13 +190,15 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
             return;
         (_lerp_target, ContentX) = (null, target);
         _checkSwipeOut();
+        (_startPos, _chechState) = (ContentX, true);
         RestartSelfPaging();
     }
 
     /// <summary>
-    /// Once the content has travelled a whole page, the page object that has gone furthest moves to the other end.
+    /// Once the content has travelled a whole page, the page object that has gone furthest moves to the other end, and the
+    /// page that has come into the middle is current.
     /// </summary>
-    private void _checkSwipeOut()
+    public void _checkSwipeOut()
     {
         var moved = ContentX - _startPos;
         if (moved == 0 || Math.Abs(moved) < _cellX - 1)
@@ -200,12 +208,31 @@ public sealed partial class UHorizontalPageScroll : Behaviour, IDragHandler
         (way == ToNext ? _page1 : _page3).LocalPosition -= Vector3.Right * (way * 3 * _cellX);
         (_page1, _page2, _page3) = way == ToNext ? (_page2, _page3, _page1) : (_page3, _page1, _page2);
         _setCurPage(_curPage - way);
+        _chechState = true;
+    }
+
+    /// <summary>Which way the content has left its rest: toward the previous page (1), the next (-1), or not at all (0).</summary>
+    public int _chechSwipeState()
+    {
+        var moved = ContentX - _startPos;
+        if (moved == 0)
+            return 0;
+        _chechState = false;
+        return moved > 0 ? ToPrevious : ToNext;
+    }
+
+    /// <summary>At an end of a pager that does not wrap, holds the content where it rests until the drag ends.</summary>
+    public void _checkCircleEnable()
+    {
+        var moved = ContentX - _startPos;
+        if (moved > 0 && _curPage == 1 || moved < 0 && _curPage == _pageNum)
+            (_isLock, _chechState, ContentX) = (true, false, _startPos);
     }
 
     private void RestartSelfPaging() => (_selfPageTimer, _selfPageCounter) = (_scrollRect.Horizontal, 0);
 
     /// <summary>Round and round, or back and forth between the ends.</summary>
-    private void _SelfPage()
+    public void _SelfPage()
     {
         if (IsAtEnd(_selfPageWay))
             _selfPageWay = -_selfPageWay;

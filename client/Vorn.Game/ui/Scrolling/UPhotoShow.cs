@@ -5,8 +5,8 @@ using Vorn.VornEngine.Base;
 namespace Vorn.VornEngine.UI;
 
 /// <summary>
-/// Slides a strip that is larger than its view from end to end and back, with a rest at each end. The strip is the child
-/// "ViewPoint/Content"; dragged away, it springs back.
+/// Slides a strip that is larger than its view from end to end and back, with a rest at each end: first from the far end to
+/// the start. The strip is the child "ViewPoint/Content"; dragged away, it springs back.
 /// </summary>
 public sealed class UPhotoShow : UIBehaviour, IDragHandler
 {
@@ -26,8 +26,10 @@ public sealed class UPhotoShow : UIBehaviour, IDragHandler
     private float moveLength;
     private bool pause;
 
-    private bool moveWait = true;
-    private bool movingDirection = true;
+    private bool moveWait;
+
+    /// <summary>Whether the present sweep runs toward the far end.</summary>
+    private bool movingDirection;
     private float totalTimeMoving;
     private float totalTimeMoveWait;
 
@@ -73,12 +75,13 @@ public sealed class UPhotoShow : UIBehaviour, IDragHandler
         return RectTransform.TryScreenToLocal(eventData.Position, uiCamera, out var point) ? point : Vector2.Zero;
     }
 
-    /// <summary>Puts the strip so far through the present sweep; at 1 it rests and turns round.</summary>
+    /// <summary>Puts the strip so far through the present sweep; at either end it rests and turns round.</summary>
     public void Moving(float percent)
     {
         var share = Math.Min(percent, 1);
-        SetPos(GetPos().WithElement(AxisIndex, moveLength * (movingDirection ? share : 1 - share)));
-        if (share >= 1)
+        var at = movingDirection ? share : 1 - share;
+        SetPos(GetPos().WithElement(AxisIndex, moveLength * at));
+        if (at >= 1 || at <= 0)
             (moveWait, totalTimeMoveWait, movingDirection) = (true, 0, !movingDirection);
     }
 
