@@ -20,13 +20,50 @@ public class EntranceTests
         client.Advance(1);
         Assert.Equal(0.5, image.Alpha, 0.02);
         client.Advance(1.1);
-        Assert.Equal((Vector3.Zero, 1), (panel.Transform.LocalPosition, label.Alpha));
+        Assert.Equal(Vector3.Zero, panel.Transform.LocalPosition);
+        Assert.InRange(label.Alpha, 1, 1.01);
 
         effects.DismissNow();
         client.Advance(1.9);
         Assert.True(panel.Transform.LocalPosition.Y > 1200 && image.Alpha < 0.1f);
         client.Advance(0.2);
         Assert.False(panel.IsAlive);
+    });
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0.5)]
+    public void A_fade_steps_once_for_each_kind_that_the_element_is(bool isToggle, double half) =>
+        TestClient.Run((isToggle, half), static (client, given) =>
+        {
+            var panel = Stage.Panel(100, 100);
+            var image = panel.AddComponent<Image>();
+            if (given.isToggle)
+                panel.AddComponent<Toggle>();
+            panel.AddComponent<GUIEffects>(effects => effects.isFade = true);
+
+            client.Advance(given.half);
+            Assert.Equal(0.5, image.Alpha, 0.03);
+            client.Advance(given.half + 0.1);
+            Assert.InRange(image.Alpha, 1, 1.03);
+        });
+
+    [Fact]
+    public void A_fade_that_runs_down_comes_back_up_on_dismissal_and_stays() => TestClient.Run(static client =>
+    {
+        var panel = Stage.Panel(100, 100);
+        var image = panel.AddComponent<Image>();
+        var effects = panel.AddComponent<GUIEffects>(effects => (effects.isFade, effects.fadeStartValue, effects.fadeEndValue) = (true, 1, 0.2f));
+
+        client.Advance(2.1);
+        Assert.InRange(image.Alpha, 0.19, 0.2);
+        effects.DismissNow();
+        client.Advance(2.1);
+        var back = image.Alpha;
+        client.Advance(2);
+
+        Assert.InRange(back, 1, 1.01);
+        Assert.Equal(back, image.Alpha);
     });
 
     [Theory]

@@ -10,8 +10,13 @@ public sealed partial class GUIEffects : Behaviour
 {
     private const float StepsPerSecond = 50;
 
-    private readonly List<Graphic> _faded = [];
+    // The graphics of each kind that the element is, each kind's followed by a null, where the fade steps on.
+    private readonly List<Graphic?> _faded = [];
+
+    // What the element has been found to be at its entrances; it is never forgotten.
+    private ElementKinds _kinds;
     private float tempFadeAlpha;
+    private float tempFadeAlphaAddition;
     private float tempFadeFrames;
     private bool fadeCompleted;
     private int tempNumberOfRotations;
@@ -103,14 +108,18 @@ public sealed partial class GUIEffects : Behaviour
         StopTween();
     }
 
+    /// <summary>Shows the alpha on each kind's graphics in turn, and steps it on after each kind.</summary>
     protected override void FixedUpdate()
     {
         if (++tempFadeFrames < fadeDelay * StepsPerSecond || !isFade)
             return;
-        ShowAlpha();
-        var step = Math.Abs(fadeEndValue - fadeStartValue) / (Seconds(fadeSpeed) * StepsPerSecond);
-        tempFadeAlpha =
-            Scalar.MoveTowards(tempFadeAlpha, fadeCompleted ? fadeStartValue : fadeEndValue, float.IsNaN(step) ? 1 : step);
+        foreach (var graphic in _faded)
+        {
+            if (graphic is null)
+                StepAlpha();
+            else if (graphic.IsAlive)
+                graphic.Alpha = tempFadeAlpha;
+        }
     }
 
     private static float Seconds(float speed) => speed > 0 ? 2 / speed : 0;
@@ -150,8 +159,10 @@ public sealed partial class GUIEffects : Behaviour
     private void BeginFade()
     {
         (tempFadeAlpha, tempFadeFrames, fadeCompleted) = (fadeStartValue, 0, false);
-        _faded.Clear();
-        _faded.AddRange(FadedGraphics.Of(Transform, isPanel, withChildren: !isIgnoreChildComponent));
+        var steps = Seconds(fadeSpeed) * StepsPerSecond;
+        tempFadeAlphaAddition = steps > 0 ? (fadeEndValue - fadeStartValue) / steps : fadeEndValue - fadeStartValue;
+        _kinds |= FadedGraphics.KindsOf(Transform, isPanel);
+        FadedGraphics.Collect(Transform, _kinds, withChildren: !isIgnoreChildComponent, _faded);
 
         // This frame may have no fixed step left.
         if (isFade && fadeDelay <= 0)
@@ -162,9 +173,22 @@ public sealed partial class GUIEffects : Behaviour
     {
         foreach (var graphic in _faded)
         {
-            if (graphic.IsAlive)
+            if (graphic is { IsAlive: true })
                 graphic.Alpha = tempFadeAlpha;
         }
+    }
+
+    /// <summary>
+    /// One step toward the end value, or back toward the start value once dismissed, while the alpha has not passed it. The
+    /// test comes first, so the alpha may end a step beyond. The test goes by the way of the fade, which may run downward.
+    /// </summary>
+    private void StepAlpha()
+    {
+        var way = MathF.Sign(tempFadeAlphaAddition);
+        if (!fadeCompleted && (fadeEndValue - tempFadeAlpha) * way >= 0)
+            tempFadeAlpha += tempFadeAlphaAddition;
+        else if (fadeCompleted && (tempFadeAlpha - fadeStartValue) * way >= 0)
+            tempFadeAlpha -= tempFadeAlphaAddition;
     }
 
     private IEnumerator FadeOut()
