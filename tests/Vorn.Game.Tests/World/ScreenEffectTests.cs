@@ -1,4 +1,5 @@
 using Korva;
+using Korva.Lua;
 using Korva.Rendering;
 using Korva.UI;
 using RIR;
@@ -148,6 +149,13 @@ public class ScreenEffectTests
             (kind.mobile ? setUp.AddTranslucentUICameraMobile : (Action)setUp.AddTranslucentUICamera)();
             setUp.ApplyCameraProperties();
             setUp.AddTranslucencyComponent();
+            using (var lua = new LuaState(new ScriptApi()))
+            {
+                lua.Globals.Set("setUp", setUp);
+                Assert.Equal(
+                    ["Custom/Translucency", true, true],
+                    lua.Run("return setUp.shader.Name, setUp.translucencyMat.Shader == setUp.shader, setUp.uiImage ~= nil"));
+            }
             client.Step(1, 2);
 
             var picture = client.Shoot();

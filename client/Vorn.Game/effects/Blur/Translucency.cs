@@ -27,8 +27,9 @@ public sealed class Translucency : Behaviour
 
     public void SetBrightness(float brightness) => Brightness = brightness;
 
-    internal static Material? MakeMaterial() =>
-        ShaderManager.Instance.FindExactly("Custom/Translucency") is { } shader ? new Material(shader) : null;
+    internal static Shader? FindShader() => ShaderManager.Instance.FindExactly("Custom/Translucency");
+
+    internal static Material? MakeMaterial() => FindShader() is { } shader ? new Material(shader) : null;
 
     protected override void OnFirstFrame()
     {

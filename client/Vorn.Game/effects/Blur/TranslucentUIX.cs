@@ -17,19 +17,31 @@ public sealed class TranslucentUIX : Behaviour
     public float GreyScale;
     public float Brightness;
 
-    [Serialized] private Image?[] uiImages = [];
-    [Serialized] private Image? uiImage;
-    [Serialized] private Material? translucencyMat;
-    [Serialized] private TranslucentUICamera? translucentUICamera;
-    [Serialized] private TranslucentUICameraMobileEx? translucentUICameraMobile;
+    /// <summary>The images below it that were last set up, or looked at.</summary>
+    public Image?[] uiImages = [];
+
+    /// <summary>Its own image, once set up.</summary>
+    public Image? uiImage;
+
+    /// <summary>The shader of the images' material; "Custom/Translucency" unless set.</summary>
+    public Shader? shader;
+
+    /// <summary>The material that the images wear; made from <see cref="shader"/> unless set.</summary>
+    public Material? translucencyMat;
+
+    public TranslucentUICamera? translucentUICamera;
+    public TranslucentUICameraMobileEx? translucentUICameraMobile;
+
     private Material? _ownMaterial;
 
     private CameraBlur? ChosenBlur => MobileDevice ? translucentUICameraMobile : translucentUICamera;
 
     public void AddTranslucencyComponent()
     {
-        if (translucencyMat.IsNull())
-            translucencyMat = _ownMaterial = Translucency.MakeMaterial();
+        if (shader.IsNull())
+            shader = Translucency.FindShader();
+        if (translucencyMat.IsNull() && !shader.IsNull())
+            translucencyMat = _ownMaterial = new Material(shader);
         if (ApplyOnChildren)
             AddTranslucencyComponentOnChildren();
         else
