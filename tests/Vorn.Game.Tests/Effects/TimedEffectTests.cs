@@ -111,7 +111,7 @@ public class TimedEffectTests
     });
 
     [Fact]
-    public void A_chain_runs_through_its_heads_and_a_move_ends_when_its_head_goes() => TestClient.Run(static client =>
+    public void A_chain_runs_through_its_heads_and_a_move_goes_on_among_new_heads_until_its_head_goes() => TestClient.Run(static client =>
     {
         var line = new SceneObject().AddComponent<LineRenderer>();
         var chain = line.SceneObject.AddComponent<LineRendererLightningChain2>();
@@ -123,13 +123,14 @@ public class TimedEffectTests
         Assert.Equal(21, line.PointCount);
         Assert.True(Vector3.Distance(line.GetPoint(19), new Vector3(13, 1, 0)) < 0.001f);
 
-        chain.HeadPointMove(1, Vector3.Zero, 1);
+        chain.HeadPointMove(1, Vector3.Zero, 30);
         chain.ChangeHeadPoints([Vector3.Up, Vector3.Right]);
-        client.Step(3);
+        Assert.Equal(Vector3.Right, line.GetPoint(20));
+        client.Step(10);
+        Assert.Equal(Vector3.Zero, chain.headPoints[1]);
+
         chain.HeadPointMove(7, Vector3.Zero, 1);
         client.Step();
-
-        Assert.Equal(Vector3.Right, line.GetPoint(20));
         Assert.True(chain.HeadPointMoveUpdate(-1, Vector3.Zero, 1));
     });
 

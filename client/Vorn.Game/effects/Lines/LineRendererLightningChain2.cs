@@ -40,14 +40,14 @@ public sealed class LineRendererLightningChain2 : Behaviour
         line.SetPoint(line.PointCount - 1, headPoints[^1]);
     }
 
-    /// <summary>Also ends a move, whose head is gone.</summary>
+    /// <summary>A head that is moving goes on moving by its index in the new list, if it has one there.</summary>
     public void ChangeHeadPoints(Vector3[] points)
     {
-        (headPoints, _movingIndex) = ([.. points], null);
+        headPoints = [.. points];
         InitLinePos();
     }
 
-    public void ClearHeadPoints() => ChangeHeadPoints([]);
+    public void ClearHeadPoints() => ChangeHeadPoints([Vector3.Zero]);
 
     /// <summary>The first takes the place of the empty chain's head at the origin.</summary>
     public void AddHeadPoint(Vector3 point)
