@@ -69,6 +69,25 @@ public class TimedEffectTests
         });
 
     [Fact]
+    public void A_flip_book_counts_its_frames_from_0_once_it_has_been_active() => TestClient.Run(static client =>
+    {
+        var renderer = Quad();
+        var sheet = renderer.SceneObject.AddComponent<EffectTS>();
+        using var lua = new LuaState(new ScriptApi());
+        lua.Globals.Set("sheet", sheet);
+        client.Step();
+
+        Assert.Equal([0L, 15L], lua.Run("return sheet.from, sheet.to"));
+        lua.Run("sheet.from = 5; sheet.isFixed = true");
+        sheet.SceneObject.SetActive(false);
+        sheet.SceneObject.SetActive(true);
+        client.Step();
+
+        Assert.Equal([5L, 15L], lua.Run("return sheet.from, sheet.to"));
+        Assert.Equal(new Vector4(1, 1, 1, 2) / 4, renderer.Material!.GetVector("_MainTex_Tiling"));
+    });
+
+    [Fact]
     public void A_timeline_loops_past_its_bad_lines_and_a_toggle_list_spares_what_it_has_named() => TestClient.Run(static client =>
     {
         var root = new SceneObject();

@@ -10,7 +10,7 @@ public sealed class EffectTS : EffectTool
     public int uvAnimationTileX = 4;
     public int uvAnimationTileY = 4;
 
-    // The first and the last frame, counted from 1.
+    // The first and the last frame: counted from 1 as an asset gives them, and from 0 once the sheet has first been active.
     public int from = 1;
     public int to = 16;
 
@@ -28,6 +28,7 @@ public sealed class EffectTS : EffectTool
 
     private Material? mMaterial;
     private float _timer;
+    private int _totalFrame;
     private bool isExecuteStart;
 
     public enum PLAY_MODE
@@ -40,7 +41,8 @@ public sealed class EffectTS : EffectTool
     {
         base.restart();
         _timer = 0;
-        setTex(from - 1, row);
+        _totalFrame = Math.Max(to - from, 0);
+        setTex(FirstFrame, row);
     }
 
     public void setTex(int uIndex, int vIndex)
@@ -64,11 +66,15 @@ public sealed class EffectTS : EffectTool
 
     protected override void OnCreate() => mMaterial = GetComponent<Renderer>()?.Material;
 
+    private int FirstFrame => isExecuteStart ? from : from - 1;
+
     // Not a restart: a sheet that begins stopped stays so.
     protected override void OnFirstFrame()
     {
         isExecuteStart = true;
-        setTex(from - 1, row);
+        (from, to, _timer) = (from - 1, to - 1, 0);
+        _totalFrame = Math.Max(to - from, 0);
+        setTex(from, row);
     }
 
     protected override void OnEnable()
@@ -76,16 +82,16 @@ public sealed class EffectTS : EffectTool
         if (isExecuteStart)
             restart();
         else
-            setTex(from - 1, row);
+            setTex(FirstFrame, row);
     }
 
+    /// <summary>A sheet played once stays on its last frame, also when a long frame takes it past its time.</summary>
     protected override void Update()
     {
-        if (!activeTool || isFixed)
+        if (!activeTool || isFixed || _PlayMode == PLAY_MODE.ONCE && _timer >= time)
             return;
         _timer += GameTime.Delta;
-        var _totalFrame = Math.Max(to - from, 0);
         var passed = time > 0 ? (long)(_timer / time * _totalFrame) : _totalFrame;
-        setTex(from - 1 + (int)(_PlayMode == PLAY_MODE.ONCE ? Math.Min(passed, _totalFrame) : passed % (_totalFrame + 1)), row);
+        setTex(FirstFrame + (int)(_PlayMode == PLAY_MODE.ONCE ? Math.Min(passed, _totalFrame) : passed % (_totalFrame + 1)), row);
     }
 }
