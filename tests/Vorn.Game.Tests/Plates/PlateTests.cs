@@ -4,6 +4,7 @@ using Korva.Text;
 using Korva.UI;
 using RIR;
 using RIR.NickUI;
+using Vorn.VornEngine.Game;
 using Vorn.VornEngine.UI;
 using static Vorn.Game.Tests.Plates.PlateStage;
 
@@ -258,6 +259,9 @@ public class PlateTests
     public void A_thousand_moving_plates_and_a_hundred_numbers_allocate_nothing() => TestClient.Run(static client =>
     {
         var stage = new PlateStage(client);
+
+        // The loader makes one clone a frame unless told otherwise, and the crowd is wanted at once.
+        DuckDefine.needNewCount = 1000;
         var crowd = Enumerable.Range(0, 1000).Select(_ => Bind<NickPad>()).ToArray();
         stage.AwaitPlates();
         foreach (var (_, plate) in crowd)
