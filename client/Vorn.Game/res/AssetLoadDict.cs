@@ -14,7 +14,7 @@ public sealed class AssetLoadDict
     private object? _param;
     private Bundle? _ab;
 
-    // A new one for each load, so that a load that another has replaced adds nothing and answers nobody.
+    // A new one for each load or list handed over, so that a load that another has replaced adds nothing and answers nobody.
     private object? _load;
 
     public delegate void LoadHandle(bool result, object? param);
@@ -25,8 +25,7 @@ public sealed class AssetLoadDict
     public Routine Load(string assetListFilePath, LoadHandle? onLoadHandle, bool needDependKeep = false, object? param = null)
     {
         Destroy();
-        Expect(assetListFilePath, onLoadHandle, needDependKeep, param);
-        var load = _load = new object();
+        var load = Expect(assetListFilePath, onLoadHandle, needDependKeep, param);
         return ResManager.Instance.SimLoadAB(assetListFilePath, (mainAsset, ab) =>
         {
             if (load == _load)
@@ -69,8 +68,12 @@ public sealed class AssetLoadDict
         (_ab, _needDependKeep) = (null, false);
     }
 
-    private void Expect(string path, LoadHandle? onLoadHandle, bool needDependKeep, object? param) =>
+    /// <summary>Holds what the answer needs, in place of what a load under way would have had.</summary>
+    private object Expect(string path, LoadHandle? onLoadHandle, bool needDependKeep, object? param)
+    {
         (_assetListFilePath, _onLoadHandle, _needDependKeep, _param) = (path, onLoadHandle, needDependKeep, param);
+        return _load = new object();
+    }
 
     private void OnAssetListLoaded(EngineObject? mainAsset, Bundle? ab)
     {
