@@ -8,7 +8,14 @@ namespace Vorn.VornEngine.Base;
 public sealed class AssetLoadDict
 {
     private readonly Dictionary<string, EngineObject> _assetDict = [];
+    private string _assetListFilePath = "";
+    private LoadHandle? _onLoadHandle;
+    private bool _needDependKeep;
+    private object? _param;
     private Bundle? _ab;
+
+    // A new one for each load or list handed over, so that a load that another has replaced adds nothing and answers nobody.
+    private object? _load;
 
     public delegate void LoadHandle(bool result, object? param);
 
@@ -18,10 +25,13 @@ public sealed class AssetLoadDict
     public Routine Load(string assetListFilePath, LoadHandle? onLoadHandle, bool needDependKeep = false, object? param = null)
     {
         Destroy();
+        var load = Expect(assetListFilePath, onLoadHandle, needDependKeep, param);
         return ResManager.Instance.SimLoadAB(assetListFilePath, (mainAsset, ab) =>
         {
-            var result = OnAssetListLoaded(assetListFilePath, mainAsset, ab, needDependKeep);
-            onLoadHandle?.Invoke(result, param);
+            if (load == _load)
+                OnAssetListLoaded(mainAsset, ab);
+            else
+                ab?.Unload(destroyLoaded: true);
         });
     }
 
@@ -29,10 +39,13 @@ public sealed class AssetLoadDict
     public void SetRes(
         EngineObject? asset, string assetName, LoadHandle? onLoadHandle, bool needDependKeep = false, object? param = null)
     {
+        Expect("", onLoadHandle, needDependKeep, param);
         var ab = asset as Bundle;
-        var result = OnAssetListLoaded("", ab?.GetMainAsset(assetName), ab, needDependKeep);
-        onLoadHandle?.Invoke(result, param);
+        OnAssetListLoaded(ab?.GetMainAsset(assetName), ab);
     }
+
+    /// <summary>Adds the list of a main asset that came without its bundle, and answers as a load does.</summary>
+    public void OnResListLoaded(EngineObject? asset) => Answer(ReadList(asset));
 
     public EngineObject? GetAsset(string key) => _assetDict.GetValueOrDefault(key);
 
@@ -52,25 +65,43 @@ public sealed class AssetLoadDict
             BaseContent.UnloadUObj(asset);
         _assetDict.Clear();
         _ab?.Unload(destroyLoaded: true);
-        _ab = null;
+        (_ab, _needDependKeep) = (null, false);
     }
 
-    private bool OnAssetListLoaded(string path, EngineObject? mainAsset, Bundle? ab, bool needDependKeep)
+    /// <summary>Holds what the answer needs, in place of what a load under way would have had.</summary>
+    private object Expect(string path, LoadHandle? onLoadHandle, bool needDependKeep, object? param)
     {
-        if (needDependKeep)
+        (_assetListFilePath, _onLoadHandle, _needDependKeep, _param) = (path, onLoadHandle, needDependKeep, param);
+        return _load = new object();
+    }
+
+    private void OnAssetListLoaded(EngineObject? mainAsset, Bundle? ab)
+    {
+        if (_needDependKeep)
             _ab = ab;
         else
             ab?.Unload(destroyLoaded: false);
+        Answer(ReadList(mainAsset));
+    }
 
+    private bool ReadList(EngineObject? mainAsset)
+    {
         if ((mainAsset as SceneObject)?.GetComponent<AssetList>() is not { } assets)
             return false;
         foreach (var (index, asset) in assets.list.Index())
         {
             if (asset.IsNull())
-                VLogger.Error("{0} {1} AssetList idx:{2} is null!", path, mainAsset.Name, index);
+                VLogger.Error("{0} {1} AssetList idx:{2} is null!", _assetListFilePath, mainAsset.Name, index);
             else
                 _assetDict[asset.Name] = asset;
         }
         return true;
+    }
+
+    private void Answer(bool result)
+    {
+        var (onLoadHandle, param) = (_onLoadHandle, _param);
+        (_assetListFilePath, _onLoadHandle, _param) = ("", null, null);
+        onLoadHandle?.Invoke(result, param);
     }
 }

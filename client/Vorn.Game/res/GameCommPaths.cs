@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vorn.VornEngine.Base;
 
 /// <summary>The fixed names of the game layer's files. A file path ends in its extension; a resource path does not.</summary>
@@ -38,6 +40,9 @@ public static class GameCommPaths
     public const string PBDEFileKey = "de";
 
     /// <summary>The game version file that goes with a DLC pack; 0 is the game without any.</summary>
-    public static string VersionFileOf(int dlc) =>
-        dlc == 0 ? GameVersionFilePath : GameVersionPkgFilePath.Replace("{0}", $"{dlc}");
+    public static string VersionFileOf(int dlc) => dlc == 0 ? GameVersionFilePath : PackVersionFileOf(dlc);
+
+    /// <summary>The version file of a DLC pack, by the pack's own name even for 0.</summary>
+    public static string PackVersionFileOf(int dlc) =>
+        GameVersionPkgFilePath.Replace("{0}", dlc.ToString(CultureInfo.InvariantCulture));
 }

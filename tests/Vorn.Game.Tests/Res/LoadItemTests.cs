@@ -114,4 +114,23 @@ public class LoadItemTests
         Assert.True(inUse.IsAlive);
         Assert.Empty(client.Errors);
     });
+
+    [Fact]
+    public void A_list_replaced_by_another_answers_nobody_and_a_main_asset_alone_adds_its_own() => TestClient.Run(static client =>
+    {
+        var resources = new TestResources(client);
+        resources.AddList("old", new TextAsset("") { Name = "a" });
+        resources.AddList("new", new TextAsset("") { Name = "b" });
+        var (dict, answers) = (new AssetLoadDict(), new List<string>());
+
+        var replaced = dict.Load("old", (result, param) => answers.Add($"{param} {result}"), param: "old");
+        var last = dict.Load("new", (result, param) => answers.Add($"{param} {result}"), param: "new");
+        client.RunUntil(() => replaced.IsDone && last.IsDone);
+        var alone = SceneObject.CreateTemplate("alone");
+        alone.AddComponent<QKeep.AssetList>().list = [new TextAsset("") { Name = "c" }];
+        dict.OnResListLoaded(alone);
+
+        Assert.Equal(["new True"], answers);
+        Assert.Equal([null, "b", "c"], new[] { "a", "b", "c" }.Select(name => dict.GetAsset(name)?.Name));
+    });
 }

@@ -153,4 +153,28 @@ public class RequestTests
 
         Assert.Equal(["b,,a", "c,,d", "e True"], results.Values);
     });
+
+    [Fact]
+    public void A_shared_loader_serves_loads_side_by_side_each_with_its_own_value() => TestClient.Run(static client =>
+    {
+        var resources = new TestResources(client);
+        Array.ForEach(["a", "b"], path => resources.AddText(path, path));
+        var loader = ResLoadConfig.GetGlobalResLoad(BaseResLoadType.BRLT_ABCacheLoad)!;
+        var answered = new List<string>();
+        void OnLoaded(EngineObject? bundle, object? param)
+        {
+            var ab = (Bundle)bundle!;
+            answered.Add($"{param}:{ab.AssetNames[^1]}");
+            ab.Unload(destroyLoaded: true);
+        }
+
+        loader.BeginLoad("a", OnLoaded, "first");
+        loader.BeginLoad("b", OnLoaded, "second");
+        client.RunUntil(() => answered.Count == 2);
+
+        Assert.Equal(["first:a", "second:b"], answered.Order());
+        Assert.Same(loader, ResLoadConfig.GetGlobalResLoad());
+        Assert.Null(ResLoadConfig.GetGlobalResLoad(BaseResLoadType.BRLT_Undefined));
+        Assert.Contains("not correct ResLoadType", client.Logged(LogLevel.ERROR));
+    });
 }

@@ -56,10 +56,14 @@ public class DlcTests
     [InlineData(1, Fault.OneByteFlipped, 4)]
     [InlineData(1, Fault.Truncated, 2)]
     [InlineData(7, Fault.None, 8)]
+    [InlineData(0, Fault.None, 8)]
     public void A_pack_that_fails_says_why_and_is_not_recorded(int dlc, Fault fault, int result) =>
         TestClient.Run((dlc, fault, result), static (client, test) =>
         {
             using var site = Publish(client);
+
+            // The game's own version file is there too, and pack 0 is not to take it for its own.
+            site.PublishDlc(0);
             site.Server.Fail("b", test.fault);
             var listener = new Listener();
             listener.Download(test.dlc);

@@ -24,11 +24,14 @@ internal sealed class I18NTable
             BaseLogger.Error("INContent文件加载失败，i18nContent将使用初始化的空值");
             return;
         }
-        _texts = ConfigJson.Parse<Dictionary<string, string?>>(SimpleLoader.GetBytes(obj));
-        if (_texts is null)
+        // A file without a table leaves the one read before, so that a bad update of it cannot blank every text.
+        if (ConfigJson.Parse<Dictionary<string, string?>>(SimpleLoader.GetBytes(obj)) is not { } texts)
+        {
             BaseLogger.Error("INContent文件数据获取错误 ({0})， i18nContent将使用初始化的空值", obj.GetType());
-        else
-            BaseLogger.Info("INContent文件获取成功，i18nContent初始化完毕");
+            return;
+        }
+        _texts = texts;
+        BaseLogger.Info("INContent文件获取成功，i18nContent初始化完毕");
     }
 
     public void Clear() => _texts = null;

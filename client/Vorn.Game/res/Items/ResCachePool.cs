@@ -1,11 +1,15 @@
 using System.Globalization;
 using System.Text;
-using Korva.Assets;
 
 namespace Vorn.VornEngine.Base;
 
-/// <summary>Keeps loaded items by path. A sweep destroys the idle ones, in steps so small that no frame stalls.</summary>
-internal sealed class ResCachePool
+/// <summary>
+/// Keeps loaded items by path. A sweep destroys the idle ones, in steps so small that no frame stalls. A destroyed main asset
+/// leaves what it was taken with, its materials and textures, to the next sweep of unused assets: that costs a full
+/// collection, so the game asks for one where a pause goes unseen, as when a map changes (<see cref="ResManager.Clearup"/> and
+/// <c>ResCtrl.UnloadUnusedAssets</c>), and never the cache in its own time.
+/// </summary>
+public sealed class ResCachePool
 {
     /// <summary>Seconds from the start of one sweep to the next.</summary>
     private static float CHECK_TIME = 30;
@@ -26,7 +30,6 @@ internal sealed class ResCachePool
     private float _lastCheckTime;
     private float _lastCheckStepTime;
     private bool _isInStepClearup;
-    private bool _hasLetGo;
     private int _curCheckIdx = -1;
 
     public static void SetUpdateParam(float checkTime, int checkDelMaxNum, float checkStepTime, int checkStepNum, float clearTime) =>
@@ -54,10 +57,21 @@ internal sealed class ResCachePool
         item.IsCached = true;
     }
 
-    public void RemoveResItem(ResItem item)
+    public ResItem? RemoveResItem(string resPath)
     {
+        if (_pools.TryGetValue(resPath, out var item))
+            return RemoveResItem(item);
+        VLogger.Error("DelResItem({0}) not exsit", resPath);
+        return null;
+    }
+
+    /// <summary>Nothing happens to an item that is not cached.</summary>
+    public ResItem RemoveResItem(ResItem item)
+    {
+        // An item is cached under one path, so the last entry that holds it is the only one; the newest are the likeliest to go.
         if (item.IsCached)
             RemoveAt(_listPools.FindLastIndex(entry => entry.item == item));
+        return item;
     }
 
     /// <summary>The sweep never sees an item outside the cache, so it goes with its last reference.</summary>
@@ -92,43 +106,62 @@ internal sealed class ResCachePool
         }
     }
 
+    /// <summary>Destroys at most <paramref name="clearNum"/> unreferenced items that have been idle longer than the time.</summary>
+    public void Clearup(int clearNum, float clearTime)
+    {
+        // Each search begins again at the newest entry, since destroying an item gives back what it held of others.
+        for (var cleared = 0; cleared < clearNum; cleared++)
+        {
+            var i = _listPools.FindLastIndex(entry => IsIdle(entry.item, clearTime));
+            if (i < 0)
+                return;
+            RemoveAt(i).Destroy();
+        }
+    }
+
+    /// <summary>Destroys every item, held or not, newest first.</summary>
+    public void ClearAll()
+    {
+        for (var i = _listPools.Count - 1; i >= 0; i--)
+            RemoveAt(i).Destroy();
+    }
+
     public string LogPoolState()
     {
         var state = new StringBuilder();
-        foreach (var (_, item) in _listPools)
-            state.AppendFormat(
-                CultureInfo.InvariantCulture, "\n{0}\t({1:000}/{2})", NameOf(item), item.refCount, item.requestTime);
+        try
+        {
+            foreach (var (_, item) in _listPools)
+                state.AppendFormat(
+                    CultureInfo.InvariantCulture, "\n{0}\t({1:000}/{2})", NameOf(item), item.refCount, item.requestTime);
+        }
+        catch (Exception e)
+        {
+            VLogger.Error("LogPoolState Error ({0})", e.Message);
+        }
         VLogger.Info(state.ToString());
         return state.ToString();
 
         static string NameOf(ResItem item) => (item.basicRes.IsNull() ? item.res : item.basicRes)?.Name ?? "";
     }
 
-    private void StepClearup(int stepNum, int clearNum, float clearTime)
+    public void StepClearup(int stepNum, int clearNum, float clearTime)
     {
         // Entries may have left since the last step.
         _curCheckIdx = Math.Min(_curCheckIdx, _listPools.Count - 1);
         var (low, destroyed) = (Math.Max(0, _curCheckIdx - stepNum + 1), 0);
         for (; _curCheckIdx >= low && destroyed < clearNum; _curCheckIdx--)
         {
-            var item = _listPools[_curCheckIdx].item;
-            if (item.refCount > 0 || item.requestTime + clearTime >= TimeHelper.curRealtime)
+            if (!IsIdle(_listPools[_curCheckIdx].item, clearTime))
                 continue;
             RemoveAt(_curCheckIdx).Destroy();
             destroyed++;
         }
-        _hasLetGo |= destroyed > 0;
         _isInStepClearup = _curCheckIdx >= 0;
-
-        // A destroyed main asset leaves what it was taken with, its materials and textures, to the sweep of unused assets.
-        // Nobody else asks for one when the cache lets go in its own time, so without this they would stay until the next
-        // change of map. One for the whole pass, as it costs a full collection.
-        if (!_isInStepClearup && _hasLetGo)
-        {
-            _hasLetGo = false;
-            UnusedAssets.Unload();
-        }
     }
+
+    private static bool IsIdle(ResItem item, float clearTime) =>
+        item.refCount <= 0 && item.requestTime + clearTime < TimeHelper.curRealtime;
 
     private ResItem RemoveAt(int index)
     {

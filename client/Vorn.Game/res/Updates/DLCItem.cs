@@ -98,7 +98,7 @@ public sealed class DLCItem
     private IEnumerator DLC(object token)
     {
         object? file = null;
-        var path = GameTPHelper.GetTPPath(GameCommPaths.VersionFileOf(dlc));
+        var path = GameTPHelper.GetTPPath(GameCommPaths.PackVersionFileOf(dlc));
         yield return SimpleLoader.Load(path, loaded => file = loaded);
         if (_lock == token)
             Begin(token, file);
