@@ -127,7 +127,7 @@ public class MapItemTests
         report.Invoke(map, [true]);
 
         Assert.Equal(
-            [.. Enumerable.Repeat("Wrong Unload State, unloadingScene is False, unloadSceneCnt is 0", 2)],
+            [.. Enumerable.Repeat("Wrong Unload State, unloadingScene is True, unloadSceneCnt is 0", 2)],
             client.Logged(LogLevel.ERROR));
         Load(client, map, Request("A"));
         Load(client, map, Request("B"));

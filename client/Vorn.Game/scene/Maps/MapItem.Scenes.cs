@@ -110,7 +110,7 @@ public sealed partial class MapItem
     {
         if (!_unloadingScene || _unloadSceneCnt <= 0)
         {
-            VLogger.Error("Wrong Unload State, unloadingScene is {0}, unloadSceneCnt is {1}", _unloadingScene, _unloadSceneCnt);
+            VLogger.Error("Wrong Unload State, unloadingScene is {0}, unloadSceneCnt is {1}", flag, _unloadSceneCnt);
             return;
         }
         if (--_unloadSceneCnt > 0)
