@@ -51,14 +51,18 @@ internal static unsafe class X11Lifeline
 
     // Xlib's own handler would end the process at once. The exit handler that follows it decides, and only the window's
     // connection has ours: another that finds the server gone first still ends the process.
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
+
     [UnmanagedCallersOnly]
     private static int OnIOError(nint display) => 0;
 
     [UnmanagedCallersOnly]
     private static int OnError(nint display, ErrorEvent* error)
     {
-        // Once the window is gone, every request about it fails, until it has been closed on this side too.
-        if (display == _display && (error->ResourceId == _window || _windowLost))
+        // Once the window is gone, every request about it fails, until it has been closed on this side too. Only errors
+        // that say that a window or drawable no longer exists mean that: a refused request about a live window does not.
+        if (display == _display && (_windowLost || error->ResourceId == _window && error->ErrorCode is BadWindow or BadDrawable))
         {
             _windowLost = true;
             return 0;

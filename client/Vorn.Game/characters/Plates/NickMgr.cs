@@ -127,14 +127,17 @@ public sealed partial class NickMgr
         _cachePool.SceneObject.DestroyNow();
     }
 
-    /// <summary>Draws a plate in use over all the others from now on; the last one raised is the one on top.</summary>
+    /// <summary>
+    /// Makes the plate its parent's last child. One in use stays over all the others from now on; the last one raised is the
+    /// one on top.
+    /// </summary>
     internal void Raise(HeadPlate plate)
     {
         var slot = plate.SortSlot;
-        if ((uint)slot >= (uint)_updatePadList.Count || _updatePadList[slot] != plate)
-            return;
-        _raised = plate;
-        plate.Root.SiblingIndex = plate.Root.Parent!.ChildCount - 1;
+        if ((uint)slot < (uint)_updatePadList.Count && _updatePadList[slot] == plate)
+            _raised = plate;
+        if (plate.Root.Parent is { } parent)
+            plate.Root.SiblingIndex = parent.ChildCount - 1;
     }
 
     /// <summary>Notes where a plate's head was at its update.</summary>
