@@ -39,6 +39,9 @@ public sealed record GameSettings
     /// <summary>Where reports are posted; nothing is sent while it is empty. It holds an access token: never log it.</summary>
     public string TelemetryUrl { get; init; } = "";
 
+    /// <summary>How large the version tables that a content server sends may be.</summary>
+    public DownloadLimits Downloads { get; init; } = new();
+
     /// <summary>The 256 bytes that scramble scripts and data files; Base64 in JSON.</summary>
     public byte[] ScriptPad { get; init => field = Checked(value); } = DefaultTable("script pad");
 
