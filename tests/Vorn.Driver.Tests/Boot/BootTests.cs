@@ -1,3 +1,4 @@
+using System.Text;
 using Korva;
 using Korva.Rendering;
 using Korva.UI;
@@ -30,6 +31,36 @@ public class BootTests
         Assert.Null(SceneObject.Find("DevTool"));
         Assert.Empty(client.Errors);
     });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_driver_table_too_large_or_with_a_line_too_long_is_refused(bool whole) =>
+        TestClient.Run(whole, static (client, whole) =>
+        {
+            using var game = new Installation(client);
+            GameSettings.Current = GameSettings.Current with { Downloads = new DownloadLimits { VersionFileBytes = 1 << 20 } };
+            game.Publish("vorn.jar", "newer"u8.ToArray());
+            var table = Installation.SitePath(Installation.Park + DriverCommPaths.ServerDriverVerFilePath);
+            var tail = Encoding.ASCII.GetBytes("\n" + new string('x', whole ? 2 << 20 : 5000));
+            game.Main.Serve(table, [.. game.Table, .. tail]);
+            game.Start();
+            game.Run();
+
+            // A site whose table cannot be read is one that nothing can be updated from, until it is mended.
+            Assert.Contains(client.Errors, line => line.Contains(
+                whole ? "has 2097597 bytes, and a version table may have 1048576" : "A version line of 5000 characters is refused",
+                StringComparison.Ordinal));
+            Assert.All(client.Errors, line => Assert.True(line.Length < 4096));
+            if (whole)
+            {
+                Assert.Equal("更新失败(538)", client.Host.Answer(ok: true).Message);
+                game.Main.Serve(table, game.Table);
+                game.Run();
+            }
+            Assert.True(game.HasHandedOver);
+            Assert.Equal("newer", client.Disk.Read("res/vorn.jar"));
+        });
 
     [Fact]
     public void With_the_main_line_down_Retry_goes_to_the_backup() => TestClient.Run(static client =>

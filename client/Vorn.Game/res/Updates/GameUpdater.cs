@@ -67,7 +67,8 @@ public static class GameUpdater
     public static DownloadUpdate UpdateFile(string filePath, Action<int>? onDownload)
     {
         var (url, version, target) = Locate(filePath);
-        var download = new SWDownloadFile(url, version, target);
+        var size = (Tables.GetLoadVersionEntry(filePath) as GameResVerEntry)?.byteSize ?? int.MaxValue;
+        var download = new SWDownloadFile(url, version, target, size);
         download.Start(res =>
         {
             if (res == SWDownloadFile.SWDF_SUCCESS)
