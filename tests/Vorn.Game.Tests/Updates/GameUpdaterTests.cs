@@ -125,13 +125,15 @@ public class GameUpdaterTests
         using var site = new UpdateSite(client);
         const int Size = 48 << 20;
         site.PublishArchive(site.Publish("big.bin", Size), [new("big.bin", Content("big.bin", Size))]);
-        var (longest, frame) = (TimeSpan.Zero, Stopwatch.StartNew());
+        var (longest, frame, paused) = (TimeSpan.Zero, Stopwatch.StartNew(), GC.GetTotalPauseDuration());
 
         var update = CoroutineHelper.Instance.StartCoroutine(new HotUpdate((_, _) => { }).Run());
         client.RunUntil(() =>
         {
-            // The test's own pause between frames is no part of a frame.
-            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, frame.Elapsed.Ticks - TimeSpan.TicksPerMillisecond));
+            // Neither the test's own pause between frames nor the collector's, which other tests share, is the frame's.
+            var (now, pausedNow) = (frame.Elapsed, GC.GetTotalPauseDuration());
+            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, (now - (pausedNow - paused)).Ticks - TimeSpan.TicksPerMillisecond));
+            paused = pausedNow;
             frame.Restart();
             return update.IsDone;
         });
