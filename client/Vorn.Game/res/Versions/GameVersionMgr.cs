@@ -144,16 +144,17 @@ public sealed class GameVersionMgr
     /// no file's content, and takes a moment even for many files; a download that is altered but whole is found by the
     /// checks of the bundle when it is loaded.
     /// </summary>
-    /// <param name="packagedTable">The text of the version table that came with the package.</param>
+    /// <param name="packagedTable">
+    /// The text of the version table that came with the package. Without it, only the downloads are looked at.
+    /// </param>
     public void ForgetMissingFiles(string? packagedTable)
     {
-        var packaged = new VersionTable(packagedTable).Resources;
+        var packaged = packagedTable is null ? null : new VersionTable(packagedTable).Resources;
         var missing = new List<string>();
         foreach (var entry in _local.Resources.Values)
         {
             var download = new FileInfo(PathHelper.GetPDResPath(entry.filePath));
-            if (download.Exists ? download.Length != entry.byteSize
-                    : packaged.GetValueOrDefault(entry.filePath)?.IsTheSameVersion(entry.version) != true)
+            if (!IsThere(entry, download, packaged))
             {
                 VLogger.Warning(
                     "{0} is recorded with {1} bytes, but the disk has {2}: it is fetched again.", entry.filePath,
@@ -204,6 +205,11 @@ public sealed class GameVersionMgr
 
     public bool GetLocalResVV(string filePath, out string version, out int ver) =>
         Describe(GetLocalResVerEntry(filePath), out version, out ver);
+
+    private static bool IsThere(GameResVerEntry entry, FileInfo download, Dictionary<string, GameResVerEntry>? packaged) =>
+        download.Exists
+            ? download.Length == entry.byteSize
+            : packaged is null || packaged.GetValueOrDefault(entry.filePath)?.IsTheSameVersion(entry.version) == true;
 
     /// <summary>The table goes first, so that it never vouches for a file that is being deleted.</summary>
     private void Forget(List<string> filePaths)
