@@ -49,7 +49,7 @@ public static class ZipArchives
         }
     }
 
-    /// <summary>Inflates no more than one byte past <paramref name="longest"/>, so that an entry cannot fill the memory.</summary>
+    /// <summary>Throws once more than <paramref name="longest"/> bytes come, so that an entry cannot fill the memory.</summary>
     internal static byte[] Read(ZipFile zip, ZipEntry entry, long longest = long.MaxValue)
     {
         using var source = zip.GetInputStream(entry);

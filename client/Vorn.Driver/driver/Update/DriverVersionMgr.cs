@@ -33,7 +33,7 @@ public sealed class DriverVersionMgr
 
     public void Destroy() => (_localDriverVerDict, _serverDriverVerDict) = ([], []);
 
-    /// <summary>Reads a table from the resource root; a missing file is an empty table, and so is one too large to be one.</summary>
+    /// <summary>Reads a table from the resource root; a missing file is an empty table, and so is one too large.</summary>
     public VersionTable LoadVersionsInfoFromFile(string filePath)
     {
         var path = $"{FileUtils.resRoot}/{filePath}";
@@ -100,7 +100,8 @@ public sealed class DriverVersionMgr
         var size = new FileInfo(path).Length;
         if (size <= limits.VersionFileBytes)
             return true;
-        BaseLogger.Error("{0} is refused: it has {1} bytes, and a version table may have {2}.", path, size, limits.VersionFileBytes);
+        BaseLogger.Error(
+            "{0} is refused: it has {1} bytes, and a version table may have {2}.", path, size, limits.VersionFileBytes);
         return false;
     }
 
