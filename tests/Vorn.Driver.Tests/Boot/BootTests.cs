@@ -33,28 +33,29 @@ public class BootTests
     });
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_driver_table_too_large_or_with_a_line_too_long_is_refused(bool whole) =>
-        TestClient.Run(whole, static (client, whole) =>
+    [InlineData("line", "A version line of 5000 characters is refused")]
+    [InlineData("site", "The body runs past the 1048576 bytes")]
+    [InlineData("disk", "DriverVersion_local.txt is refused: it has 2097152 bytes, and a version table may have 1048576.")]
+    public void A_driver_table_too_large_or_with_a_line_too_long_is_refused(string where, string error) =>
+        TestClient.Run((where, error), static (client, test) =>
         {
             using var game = new Installation(client);
             GameSettings.Current = GameSettings.Current with { Downloads = new DownloadLimits { VersionFileBytes = 1 << 20 } };
             game.Publish("vorn.jar", "newer"u8.ToArray());
             var table = Installation.SitePath(Installation.Park + DriverCommPaths.ServerDriverVerFilePath);
-            var tail = Encoding.ASCII.GetBytes("\n" + new string('x', whole ? 2 << 20 : 5000));
+            var tail = Encoding.ASCII.GetBytes("\n" + new string('x', test.where == "site" ? 2 << 20 : 5000));
             game.Main.Serve(table, [.. game.Table, .. tail]);
+            if (test.where == "disk")
+                client.Disk.Write("res/" + Installation.Park + DriverCommPaths.LocalDriverVerFilePath, new byte[2 << 20]);
             game.Start();
             game.Run();
 
-            // A site whose table cannot be read is one that nothing can be updated from, until it is mended.
-            Assert.Contains(client.Errors, line => line.Contains(
-                whole ? "has 2097597 bytes, and a version table may have 1048576" : "A version line of 5000 characters is refused",
-                StringComparison.Ordinal));
+            // A site whose table cannot be had is one that nothing can be updated from, until it is mended.
+            Assert.Contains(client.Logs, entry => entry.Message.Contains(test.error, StringComparison.Ordinal));
             Assert.All(client.Errors, line => Assert.True(line.Length < 4096));
-            if (whole)
+            if (test.where == "site")
             {
-                Assert.Equal("更新失败(538)", client.Host.Answer(ok: true).Message);
+                Assert.Equal("BasicConfigDownloadFailedInfo(536)", client.Host.Answer(ok: true).Message);
                 game.Main.Serve(table, game.Table);
                 game.Run();
             }

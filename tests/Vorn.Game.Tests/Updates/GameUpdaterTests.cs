@@ -46,6 +46,7 @@ public class GameUpdaterTests
 
     [Theory]
     [InlineData("download", "Download Failed")]
+    [InlineData("longer", "Download Failed")]
     [InlineData("digest", "Download Pkg MD5 Not Pass")]
     [InlineData("archive", "Pkg ExtractAllEx Error")]
     [InlineData("listing", "Pkg ExtractAllEx Error")]
@@ -54,11 +55,14 @@ public class GameUpdaterTests
     public void No_bad_package_counts(string step, string error) => TestClient.Run((step, error), static (client, test) =>
     {
         using var site = new UpdateSite(client);
+        byte[] served = [];
         site.PublishPackage(
             ["a.bin", test.step == "escape" ? "../b.bin" : "b.bin"], withListing: test.step != "listing",
-            archive => test.step == "archive" ? archive[..^30] : archive);
+            archive => served = test.step == "archive" ? archive[..^30] : archive);
         site.Server.Fail(
             Package, test.step switch { "download" => Fault.ServerError, "digest" => Fault.OneByteFlipped, _ => Fault.None });
+        if (test.step == "longer")
+            site.Server.Serve(Package, [.. served, .. new byte[64 << 20]]);
         if (test.step == "write")
             Directory.CreateDirectory(client.Disk["res/b.bin"]);
 

@@ -40,7 +40,7 @@ public static class GameUpdater
         WebRequest? request = null;
         yield return CoroutineHelper.Instance.StartCoroutine(SimpleDownloader.DownloadURFile(
             $"{DriverConfig.urlList.updatePacakgeUrl}/{pkgFilePath}", Tables.GetLoadVersion(pkgFilePath),
-            (_, finished) => request = finished, progress.SetDownload));
+            (_, finished) => request = finished, progress.SetDownload, SizeOf(pkgFilePath)));
 
         var applied = false;
         if (request?.Error is not null)
@@ -67,8 +67,7 @@ public static class GameUpdater
     public static DownloadUpdate UpdateFile(string filePath, Action<int>? onDownload)
     {
         var (url, version, target) = Locate(filePath);
-        var size = (Tables.GetLoadVersionEntry(filePath) as GameResVerEntry)?.byteSize ?? int.MaxValue;
-        var download = new SWDownloadFile(url, version, target, size);
+        var download = new SWDownloadFile(url, version, target, SizeOf(filePath));
         download.Start(res =>
         {
             if (res == SWDownloadFile.SWDF_SUCCESS)
@@ -88,7 +87,7 @@ public static class GameUpdater
         var code = LogRespondData.RES_DOWNLOAD_FAILED;
         yield return CoroutineHelper.Instance.StartCoroutine(
             SimpleDownloader.DownloadURFile($"{DriverConfig.urlList.updateUrl}/{filePath}", version,
-                Finished, onDownloadProgress));
+                Finished, onDownloadProgress, SizeOf(filePath)));
         if (code != FileInstaller.Installed)
         {
             onDownloadFailed?.Invoke(1 << code switch
@@ -117,6 +116,14 @@ public static class GameUpdater
         var url = ResDownloadHelper.CreateURDownloadUrl($"{DriverConfig.urlList.updateUrl}/{filePath}", version);
         return (url, version, PathHelper.GetPDResPath(filePath));
     }
+
+    /// <summary>The size that the load table gives a file or a package; no body may be longer.</summary>
+    private static long SizeOf(string filePath) => Tables.GetLoadVersionEntry(filePath) switch
+    {
+        GameResVerEntry file => file.byteSize,
+        GameUpdatePkgVerEntry package => package.byteSize,
+        _ => long.MaxValue,
+    };
 
     /// <summary>0 or the failure's bit, for a result of <see cref="SWDownloadFile"/>.</summary>
     internal static int ResultOf(int res) => res switch
