@@ -96,7 +96,7 @@ public sealed partial class UMain
 
     private static bool IsTooLarge(string versionFile)
     {
-        var (size, limit) = (new FileInfo(versionFile).Length, GameSettings.Current.Downloads.VersionFileBytes);
+        var (size, limit) = (new FileInfo(versionFile).Length, GameSettings.Current.VersionFileLimit);
         if (size <= limit)
             return false;
         VLogger.Error("{0} is refused: it has {1} bytes, and a version table may have {2}.", versionFile, size, limit);

@@ -40,7 +40,7 @@ public class BootTests
         TestClient.Run((where, error), static (client, test) =>
         {
             using var game = new Installation(client);
-            GameSettings.Current = GameSettings.Current with { Downloads = new DownloadLimits { VersionFileBytes = 1 << 20 } };
+            GameSettings.Current = GameSettings.Current with { VersionFileLimit = 1 << 20 };
             game.Publish("vorn.jar", "newer"u8.ToArray());
             var table = Installation.SitePath(Installation.Park + DriverCommPaths.ServerDriverVerFilePath);
             var tail = Encoding.ASCII.GetBytes("\n" + new string('x', test.where == "site" ? 2 << 20 : 5000));

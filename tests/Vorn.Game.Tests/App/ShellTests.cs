@@ -125,7 +125,7 @@ public class ShellTests
     [Fact]
     public void A_local_table_too_large_to_be_one_is_taken_from_the_package_again() => TestClient.Run(static client =>
     {
-        GameSettings.Current = new GameSettings { Downloads = new DownloadLimits { VersionFileBytes = 4096 } };
+        GameSettings.Current = new GameSettings { VersionFileLimit = 4096 };
         Directory.CreateDirectory(Path.GetDirectoryName(GameVersionMgr.LocalFilePath)!);
         File.WriteAllText(GameVersionMgr.LocalFilePath, new string('x', 5000));
 

@@ -33,7 +33,7 @@ public class VersionTableTests
         Assert.Null(Tables.GetLoadVersion(line.Split(',')[0]));
         Assert.Equal("bb", Tables.GetLoadVersion("b"));
 
-        GameSettings.Current = new GameSettings { Downloads = new DownloadLimits { VersionFileBytes = 100 } };
+        GameSettings.Current = new GameSettings { VersionFileLimit = 100 };
         Tables.InitLoadVersion("b,bb,5,7\n" + new string(' ', 100));
         Assert.Null(Tables.GetLoadVersion("b"));
 

@@ -39,9 +39,6 @@ public sealed record GameSettings
     /// <summary>Where reports are posted; nothing is sent while it is empty. It holds an access token: never log it.</summary>
     public string TelemetryUrl { get; init; } = "";
 
-    /// <summary>How large the version tables that a content server sends may be.</summary>
-    public DownloadLimits Downloads { get; init; } = new();
-
     /// <summary>The 256 bytes that scramble scripts and data files; Base64 in JSON.</summary>
     public byte[] ScriptPad { get; init => field = Checked(value); } = DefaultTable("script pad");
 
@@ -63,6 +60,15 @@ public sealed record GameSettings
     /// warning; what was received before can still be taken.
     /// </summary>
     public int ReceiveQueueLimit { get; init; } = 8 << 20;
+
+    /// <summary>
+    /// The most bytes of a version table, or an update package's listing, that the content server may send. A line per file
+    /// of about a hundred bytes leaves room for over a hundred thousand files. A larger one is refused with an error.
+    /// </summary>
+    public int VersionFileLimit { get; init; } = 16 << 20;
+
+    /// <summary>The most characters of a line of a version table or a listing: more than any path that a disk takes.</summary>
+    public int VersionLineLimit { get; init; } = 4096;
 
     /// <summary>Services that answer a GET with the caller's public address, in the order in which they are asked.</summary>
     public IReadOnlyList<string> AddressLookupUrls { get; init; } =

@@ -37,7 +37,7 @@ public sealed class DriverVersionMgr
     public VersionTable LoadVersionsInfoFromFile(string filePath)
     {
         var path = $"{FileUtils.resRoot}/{filePath}";
-        var limits = GameSettings.Current.Downloads;
+        var limits = GameSettings.Current;
         var text = FileUtils.IsFileExists(path) && IsSmallEnough(path, limits) ? FileUtils.ReadTxtFromFile(path) : null;
         var table = new VersionTable();
         foreach (var line in (text ?? "").Replace('\r', ' ').Split('\n')
@@ -95,23 +95,23 @@ public sealed class DriverVersionMgr
     public string GenVersionsContentByDict(VersionTable dict) =>
         string.Join('\n', dict.Values.Select(DriverVersionEntry.DriverVersionEntryToStr));
 
-    private static bool IsSmallEnough(string path, DownloadLimits limits)
+    private static bool IsSmallEnough(string path, GameSettings limits)
     {
         var size = new FileInfo(path).Length;
-        if (size <= limits.VersionFileBytes)
+        if (size <= limits.VersionFileLimit)
             return true;
         BaseLogger.Error(
-            "{0} is refused: it has {1} bytes, and a version table may have {2}.", path, size, limits.VersionFileBytes);
+            "{0} is refused: it has {1} bytes, and a version table may have {2}.", path, size, limits.VersionFileLimit);
         return false;
     }
 
-    private static bool IsShortEnough(string line, DownloadLimits limits)
+    private static bool IsShortEnough(string line, GameSettings limits)
     {
-        if (line.Length <= limits.VersionLineLength)
+        if (line.Length <= limits.VersionLineLimit)
             return true;
         BaseLogger.Error(
             "A version line of {0} characters is refused: it may have {1} at most. It begins {2}...", line.Length,
-            limits.VersionLineLength, line[..Math.Min(line.Length, 200)]);
+            limits.VersionLineLimit, line[..Math.Min(line.Length, 200)]);
         return false;
     }
 

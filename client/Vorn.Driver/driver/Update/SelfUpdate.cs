@@ -148,7 +148,7 @@ internal sealed class SelfUpdate(Behaviour driver)
             ApmSystem.Send(LogRespondData.RES_WRITE_FAILED, $"url={request.Url} localFilePath={localPath}");
             BaseLogger.Error("下载DriverVersion成功、但写入本地失败，写入地址：{0}", localPath);
             ShowConfirm("WriteFileFailedInfo", WriteFailedCode, loop.Retry);
-        }, GameSettings.Current.Downloads.VersionFileBytes);
+        }, GameSettings.Current.VersionFileLimit);
     }
 
     private IEnumerator UpdateDriverReses(float baseProg, float updateProg)

@@ -172,7 +172,7 @@ public static class GameUpdater
         progress.SetDownload(1);
         var package = new UpdatePackage(archive);
         var listing = GameUpdatePkgVerEntry.ListingOf(pkgFilePath);
-        var reading = package.ReadListing(listing, GameSettings.Current.Downloads.VersionFileBytes);
+        var reading = package.ReadListing(listing, GameSettings.Current.VersionFileLimit);
         while (!reading.IsCompleted)
             yield return null;
 

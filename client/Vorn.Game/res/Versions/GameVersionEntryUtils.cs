@@ -17,14 +17,14 @@ public static class GameVersionEntryUtils
         out Dictionary<string, GameResVerEntry> resVerEntryList,
         out Dictionary<string, GameUpdatePkgVerEntry> updatePkgEntryList,
         out GameVersionConfigData configData,
-        DownloadLimits? limits = null)
+        GameSettings? limits = null)
     {
         (majorVer, resVerEntryList, updatePkgEntryList, configData) = (null, [], [], new GameVersionConfigData());
-        if (str?.Length > limits?.VersionFileBytes)
+        if (str?.Length > limits?.VersionFileLimit)
         {
             VLogger.Error(
                 "A version table of {0} characters is refused: one may have {1} bytes at most.", str.Length,
-                limits.VersionFileBytes);
+                limits.VersionFileLimit);
             return;
         }
         foreach (var line in SplitLines(str, limits))
@@ -50,8 +50,8 @@ public static class GameVersionEntryUtils
     }
 
     /// <summary>The lines that are not blank. One longer than any path is left out, after an error.</summary>
-    internal static IEnumerable<string> SplitLines(string? str, DownloadLimits? limits) => (str ?? "").Replace('\r', ' ')
-        .Split('\n').Where(line => !string.IsNullOrWhiteSpace(line) && IsShortEnough(line, limits?.VersionLineLength));
+    internal static IEnumerable<string> SplitLines(string? str, GameSettings? limits) => (str ?? "").Replace('\r', ' ')
+        .Split('\n').Where(line => !string.IsNullOrWhiteSpace(line) && IsShortEnough(line, limits?.VersionLineLimit));
 
     /// <summary>The start of a text that is too long to be logged whole.</summary>
     internal static string Beginning(string text) => text.Length <= ShownLength ? text : text[..ShownLength] + "...";

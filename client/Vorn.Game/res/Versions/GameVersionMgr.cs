@@ -125,7 +125,7 @@ public sealed class GameVersionMgr
     /// <summary>Reads an update package's listing.</summary>
     public List<GameResVerEntry> GenResVerDictByStr(string? str) =>
     [
-        .. GameVersionEntryUtils.SplitLines(str, GameSettings.Current.Downloads)
+        .. GameVersionEntryUtils.SplitLines(str, GameSettings.Current)
             .Select(GameResVerEntry.CreateFromStr).OfType<GameResVerEntry>(),
     ];
 

@@ -11,7 +11,7 @@ internal sealed class VersionTable
     public GameMajorVersion? Major;
 
     public VersionTable(string? content = null) => GameVersionEntryUtils.LoadVersionsInfoFromStr(
-        content, out Major, out Resources, out Packages, out Config, content is null ? null : GameSettings.Current.Downloads);
+        content, out Major, out Resources, out Packages, out Config, content is null ? null : GameSettings.Current);
 
     public GameVersionEntry? Find(string filePath) =>
         Resources.GetValueOrDefault(filePath) ?? (GameVersionEntry?)Packages.GetValueOrDefault(filePath);
