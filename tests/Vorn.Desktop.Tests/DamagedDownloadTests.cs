@@ -48,7 +48,7 @@ public sealed class DamagedDownloadTests(PackedSample sample) : IClassFixture<Pa
         using var device = new Device(sample);
         Assert.Equal(0, device.Start(null));
         Spoil(device.Downloaded(Scripts), Damage.Altered);
-        device.Server.Fail(Scripts, Fault.NotFound);
+        device.Server.Fail(Scripts, Fault.OneByteFlipped);
 
         using var client = device.Launch();
 
