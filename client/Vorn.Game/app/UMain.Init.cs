@@ -1,3 +1,4 @@
+using System.Collections;
 using Korva.Assets;
 using Vorn.Plugins.Common;
 using Vorn.Plugins.UpdateSys;
@@ -77,9 +78,39 @@ public sealed partial class UMain
 
     private void OnLuaLoadHandler(bool result, object? param)
     {
+        if (!result)
+        {
+            StartRoutine(LoadScriptsAgain());
+            return;
+        }
         Report(GameCritRes, 0.5f);
         VLogger.Info("Begin GameBaseInit");
         GameBaseInit();
+    }
+
+    /// <summary>
+    /// No game starts without its scripts. A bundle that cannot be loaded leaves the local table and is fetched again; as
+    /// long as that fails, or the bundle still cannot be loaded, the player is asked whether to try again.
+    /// </summary>
+    private IEnumerator LoadScriptsAgain()
+    {
+        var path = GameDefine.KORVA_X64MODE ? GameCommPaths.LuaListFileXPath : GameCommPaths.LuaListFilePath;
+        var versions = GameVersionMgr.Instance;
+        while (true)
+        {
+            VLogger.Error("The scripts of {0} cannot be loaded.", path);
+            versions.ForgetFile(path);
+            if (DriverConfig.isCheckUpdate && versions.IsNeedToUpdate(path))
+                yield return HotUpdate.FetchFile(path);
+            bool? loaded = null;
+            LuaFileManager.Instance.Init((ok, _) => loaded = ok);
+            while (loaded is null)
+                yield return null;
+            if (loaded == true)
+                break;
+            yield return HotUpdate.AskToRetry();
+        }
+        OnLuaLoadHandler(true, null);
     }
 
     /// <summary>From the next frame on, the Lua module drives the start.</summary>

@@ -59,7 +59,10 @@ public sealed partial class UMain
     private static IEnumerator InitGameVersionMgr()
     {
         var versions = GameVersionMgr.Instance;
-        yield return ReadLocalVersion(versions);
+        string? packaged = null;
+        yield return ReadVersionTable(GameCommPaths.GameVersionFilePath, preferDownloaded: false, text => packaged = text);
+        ReadLocalVersion(versions, packaged);
+        versions.ForgetMissingFiles(packaged);
 
         yield return ReadVersionTable(GameCommPaths.GameVersionFilePath, preferDownloaded: true, versions.InitLoadVersion);
         if (DLCUpdaterVIP.GetMaxDLC() is var highest && highest < DLCUpdaterVIP.GetCurrentDLC())
@@ -70,22 +73,34 @@ public sealed partial class UMain
         versions.RemoveLoadVerDict(GameDefine.KORVA_X64MODE ? GameCommPaths.LuaListFilePath : GameCommPaths.LuaListFileXPath);
     }
 
-    /// <summary>At the first start, what is on the device is what the package brought.</summary>
-    private static IEnumerator ReadLocalVersion(GameVersionMgr versions)
+    /// <summary>
+    /// At the first start, what is on the device is what the package brought; and again after a local table that is too
+    /// large to be one.
+    /// </summary>
+    private static void ReadLocalVersion(GameVersionMgr versions, string? packaged)
     {
         var localFile = GameVersionMgr.LocalFilePath;
-        string? table = null;
-        if (FileUtils.IsFileExists(localFile))
+        string? table;
+        if (FileUtils.IsFileExists(localFile) && !IsTooLarge(localFile))
         {
             table = FileUtils.ReadTxtFromFile(localFile);
         }
         else
         {
-            yield return ReadVersionTable(
-                GameCommPaths.GameVersionFilePath, preferDownloaded: false, text => FileUtils.CreateTxtFile(localFile,
-                table = text));
+            table = packaged;
+            if (packaged is not null)
+                FileUtils.CreateTxtFile(localFile, packaged);
         }
         versions.InitLocalVersion(table);
+    }
+
+    private static bool IsTooLarge(string versionFile)
+    {
+        var (size, limit) = (new FileInfo(versionFile).Length, GameSettings.Current.VersionFileLimit);
+        if (size <= limit)
+            return false;
+        VLogger.Error("{0} is refused: it has {1} bytes, and a version table may have {2}.", versionFile, size, limit);
+        return true;
     }
 
     private static IEnumerator ReadVersionTable(string file, bool preferDownloaded, Action<string> onRead) =>

@@ -4,7 +4,8 @@ using System.Net;
 namespace Korva.Web;
 
 /// <summary>Fetches the bytes at one address, off the main thread, which may watch how far it has got.</summary>
-internal sealed class Transfer(string url, HttpContent? form)
+/// <param name="longest">A body that runs past this many bytes fails, so that a server cannot fill the memory.</param>
+internal sealed class Transfer(string url, HttpContent? form, long longest)
 {
     private const string FileScheme = "file://";
     private const int ChunkSize = 1 << 16;
@@ -24,7 +25,15 @@ internal sealed class Transfer(string url, HttpContent? form)
     /// <summary>Null until a server has answered.</summary>
     public HttpStatusCode? Status { get; private set; }
 
-    public Task<byte[]> Run(CancellationToken stop) => IsLocal ? File.ReadAllBytesAsync(LocalPath(), stop) : Download(stop);
+    public Task<byte[]> Run(CancellationToken stop) => IsLocal ? ReadLocal(stop) : Download(stop);
+
+    private Task<byte[]> ReadLocal(CancellationToken stop)
+    {
+        var path = LocalPath();
+        return new FileInfo(path).Length > longest ? throw TooLong() : File.ReadAllBytesAsync(path, stop);
+    }
+
+    private InvalidDataException TooLong() => new($"The body runs past the {longest} bytes that were expected.");
 
     // Callers put "file://" before a path as it is, so a name with "%" or "#" in it comes before an escaped one.
     private string LocalPath()
@@ -46,10 +55,14 @@ internal sealed class Transfer(string url, HttpContent? form)
 
     private async Task<byte[]> ReadBody(Stream stream, long? length, CancellationToken stop)
     {
+        if (length > longest)
+            throw TooLong();
         var body = new MemoryStream((int)Math.Min(length ?? 0, LargestReserve));
         using var chunk = MemoryPool<byte>.Shared.Rent(ChunkSize);
         while (await stream.ReadAsync(chunk.Memory, stop) is > 0 and var count)
         {
+            if (body.Length + count > longest)
+                throw TooLong();
             body.Write(chunk.Memory.Span[..count]);
             _received = (int)body.Length;
 

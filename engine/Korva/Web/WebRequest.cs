@@ -26,7 +26,8 @@ public sealed class WebRequest : IPending, IDisposable
         Engine.Stopped += static () => Array.ForEach([.. Running], request => request.Dispose());
     }
 
-    private WebRequest(string url, HttpContent? form = null) => (Url, _transfer) = (url, new Transfer(url ?? "", form));
+    private WebRequest(string url, HttpContent? form = null, long longest = long.MaxValue) =>
+        (Url, _transfer) = (url, new Transfer(url ?? "", form, longest));
 
     public string Url { get; }
 
@@ -51,8 +52,9 @@ public sealed class WebRequest : IPending, IDisposable
 
     /// <param name="url">The address.</param>
     /// <param name="accept">Judges the bytes on a worker thread. Those that it turns down fail the request.</param>
-    public static WebRequest Get(string url, Func<byte[], bool>? accept = null) =>
-        new WebRequest(url).Start((transfer, stop) => Fetch(transfer, accept, stop));
+    /// <param name="longest">A body longer than this fails the request as soon as it is seen to be.</param>
+    public static WebRequest Get(string url, Func<byte[], bool>? accept = null, long longest = long.MaxValue) =>
+        new WebRequest(url, longest: longest).Start((transfer, stop) => Fetch(transfer, accept, stop));
 
     public static WebRequest Post(string url, WebForm form) =>
         new WebRequest(url, new FormUrlEncodedContent(form.Fields)).Start((transfer, stop) => Fetch(transfer, null, stop));

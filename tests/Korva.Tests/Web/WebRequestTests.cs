@@ -50,6 +50,20 @@ public class WebRequestTests
     });
 
     [Fact]
+    public void A_body_longer_than_the_caller_allows_fails_the_request() => TestEngine.Run(static engine =>
+    {
+        using var server = new TestServer();
+        engine.Package.Write("long", new byte[101]);
+
+        foreach (var url in new[] { server.Serve("long", new byte[64 << 20]), engine.Package["long"] })
+        {
+            var request = engine.Await(WebRequest.Get(url, longest: 100));
+            Assert.Equal(("The body runs past the 100 bytes that were expected.", 0), (request.Error, request.Bytes.Length));
+        }
+        Assert.Null(engine.Await(WebRequest.Get(server["long"], longest: 64 << 20)).Error);
+    });
+
+    [Fact]
     public void A_request_fails_thirty_seconds_after_its_last_byte() => TestEngine.Run(static engine =>
     {
         using var server = new TestServer();

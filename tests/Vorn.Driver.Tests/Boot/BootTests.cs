@@ -1,3 +1,4 @@
+using System.Text;
 using Korva;
 using Korva.Rendering;
 using Korva.UI;
@@ -30,6 +31,37 @@ public class BootTests
         Assert.Null(SceneObject.Find("DevTool"));
         Assert.Empty(client.Errors);
     });
+
+    [Theory]
+    [InlineData("line", "A version line of 5000 characters is refused")]
+    [InlineData("site", "The body runs past the 1048576 bytes")]
+    [InlineData("disk", "DriverVersion_local.txt is refused: it has 2097152 bytes, and a version table may have 1048576.")]
+    public void A_driver_table_too_large_or_with_a_line_too_long_is_refused(string where, string error) =>
+        TestClient.Run((where, error), static (client, test) =>
+        {
+            using var game = new Installation(client);
+            GameSettings.Current = GameSettings.Current with { VersionFileLimit = 1 << 20 };
+            game.Publish("vorn.jar", "newer"u8.ToArray());
+            var table = Installation.SitePath(Installation.Park + DriverCommPaths.ServerDriverVerFilePath);
+            var tail = Encoding.ASCII.GetBytes("\n" + new string('x', test.where == "site" ? 2 << 20 : 5000));
+            game.Main.Serve(table, [.. game.Table, .. tail]);
+            if (test.where == "disk")
+                client.Disk.Write("res/" + Installation.Park + DriverCommPaths.LocalDriverVerFilePath, new byte[2 << 20]);
+            game.Start();
+            game.Run();
+
+            // A site whose table cannot be had is one that nothing can be updated from, until it is mended.
+            Assert.Contains(client.Logs, entry => entry.Message.Contains(test.error, StringComparison.Ordinal));
+            Assert.All(client.Errors, line => Assert.True(line.Length < 4096));
+            if (test.where == "site")
+            {
+                Assert.Equal("BasicConfigDownloadFailedInfo(536)", client.Host.Answer(ok: true).Message);
+                game.Main.Serve(table, game.Table);
+                game.Run();
+            }
+            Assert.True(game.HasHandedOver);
+            Assert.Equal("newer", client.Disk.Read("res/vorn.jar"));
+        });
 
     [Fact]
     public void With_the_main_line_down_Retry_goes_to_the_backup() => TestClient.Run(static client =>

@@ -104,6 +104,39 @@ public class ShellTests
     });
 
     [Fact]
+    public void Scripts_that_cannot_be_loaded_are_asked_about_and_a_retry_goes_on() => TestClient.Run(static client =>
+    {
+        new ScriptedGame(client).Launch();
+        var scripts = client.Package[ResManagerConfig.GetFilePath(GameCommPaths.LuaListFileXResPath)];
+        var bundle = File.ReadAllBytes(scripts);
+        File.WriteAllBytes(scripts, bundle[..^10]);
+
+        client.RunUntil(() => client.Host.Dialogs.Count > 0);
+        client.Step(20);
+        Assert.False(LuaModule.inited);
+        File.WriteAllBytes(scripts, bundle);
+        var asked = client.Host.Answer(ok: true);
+        Assert.Equal(("Prompt", "UpdateFailedInfo2(531)"), (asked.Title, asked.Message));
+
+        client.RunUntil(() => LuaModule.inited);
+        Assert.Contains(client.TakeErrors(), error => error.Contains("The scripts of Vorn/Lua/luax.assetbundle cannot be loaded"));
+    });
+
+    [Fact]
+    public void A_local_table_too_large_to_be_one_is_taken_from_the_package_again() => TestClient.Run(static client =>
+    {
+        GameSettings.Current = new GameSettings { VersionFileLimit = 4096 };
+        Directory.CreateDirectory(Path.GetDirectoryName(GameVersionMgr.LocalFilePath)!);
+        File.WriteAllText(GameVersionMgr.LocalFilePath, new string('x', 5000));
+
+        new ScriptedGame(client).Start();
+
+        Assert.Contains("luax", File.ReadAllText(GameVersionMgr.LocalFilePath));
+        Assert.Contains(
+            client.TakeErrors(), error => error.Contains("is refused: it has 5000 bytes, and a version table may have 4096."));
+    });
+
+    [Fact]
     public void The_first_chunk_is_tried_again_until_it_succeeds() => TestClient.Run(static client =>
     {
         new ScriptedGame(client) { Scripts = { ["x.InitGameAtlas"] = "Tries = (Tries or 0) + 1 assert(Tries == 3)" } }.Start();

@@ -1,4 +1,5 @@
 using Vorn.Plugins.Base;
+using Vorn.Plugins.Common;
 using Vorn.Testing;
 using Vorn.VornEngine.Base;
 
@@ -21,6 +22,26 @@ public class VersionTableTests
         Assert.Equal(bad.Length, client.Logged(LogLevel.ERROR).Count);
         Assert.Equal(
             "a#1,aa,5,7\n#version,3,0,0\n#p.zip,bb,9,0\n#config,dlcVersion:2", client.Disk.Read("res/VornThemePark/rir/GameVersion_local.txt"));
+    });
+
+    [Fact]
+    public void A_line_longer_than_any_path_or_a_table_too_large_is_refused() => TestClient.Run(static client =>
+    {
+        var line = new string('a', 5 << 20) + ",aa,5,7";
+        Tables.InitLoadVersion($"#version,3,0,0\n{line}\nb,bb,5,7");
+        Assert.Equal(["b"], Tables.GenResVerDictByStr($"{line}\nb,bb,5,7").Select(entry => entry.filePath));
+        Assert.Null(Tables.GetLoadVersion(line.Split(',')[0]));
+        Assert.Equal("bb", Tables.GetLoadVersion("b"));
+
+        GameSettings.Current = new GameSettings { VersionFileLimit = 100 };
+        Tables.InitLoadVersion("b,bb,5,7\n" + new string(' ', 100));
+        Assert.Null(Tables.GetLoadVersion("b"));
+
+        var errors = client.Logged(LogLevel.ERROR);
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, error => Assert.True(error.Length < 1000));
+        Assert.Contains("A version line of 5242887 characters is refused: it may have 4096 at most. It begins aaa", errors[0]);
+        Assert.Contains("A version table of 109 characters is refused: one may have 100 bytes at most.", errors[2]);
     });
 
     [Theory]

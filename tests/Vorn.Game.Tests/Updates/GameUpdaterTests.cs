@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Korva;
 using Vorn.Plugins.Base;
+using Vorn.Plugins.Utils;
 using Vorn.VornEngine.Base;
 using Vorn.VornEngine.Game;
 using static Vorn.Game.Tests.Updates.UpdateSite;
@@ -44,6 +46,7 @@ public class GameUpdaterTests
 
     [Theory]
     [InlineData("download", "Download Failed")]
+    [InlineData("longer", "Download Failed")]
     [InlineData("digest", "Download Pkg MD5 Not Pass")]
     [InlineData("archive", "Pkg ExtractAllEx Error")]
     [InlineData("listing", "Pkg ExtractAllEx Error")]
@@ -52,11 +55,14 @@ public class GameUpdaterTests
     public void No_bad_package_counts(string step, string error) => TestClient.Run((step, error), static (client, test) =>
     {
         using var site = new UpdateSite(client);
+        byte[] served = [];
         site.PublishPackage(
             ["a.bin", test.step == "escape" ? "../b.bin" : "b.bin"], withListing: test.step != "listing",
-            archive => test.step == "archive" ? archive[..^30] : archive);
+            archive => served = test.step == "archive" ? archive[..^30] : archive);
         site.Server.Fail(
             Package, test.step switch { "download" => Fault.ServerError, "digest" => Fault.OneByteFlipped, _ => Fault.None });
+        if (test.step == "longer")
+            site.Server.Serve(Package, [.. served, .. new byte[64 << 20]]);
         if (test.step == "write")
             Directory.CreateDirectory(client.Disk["res/b.bin"]);
 
@@ -68,8 +74,77 @@ public class GameUpdaterTests
         Assert.Equal(["failed"], answers);
         Assert.Contains(test.error, client.Logged(LogLevel.ERROR)[^1]);
         Assert.Empty(Recorded());
-        Assert.Equal(test.step is "listing" or "write" or "escape", client.Disk.Exists("res/a.bin"));
+        Assert.Equal(test.step is "write" or "escape", client.Disk.Exists("res/a.bin"));
         Assert.False(client.Disk.Exists("b.bin"));
+    });
+
+    [Theory]
+    [InlineData("link", "b.bin is refused: it is a link")]
+    [InlineData("twice", "b.bin is refused: the archive holds it twice")]
+    [InlineData("in capitals", "b.bin is refused: the archive holds it twice")]
+    [InlineData("missing", "b.bin is listed, but the archive does not hold it")]
+    [InlineData("unlisted", "c.bin is refused: the listing does not name it")]
+    [InlineData("altered", "b.bin cannot be written: its MD5 is not")]
+    [InlineData("inflating", "b.bin cannot be written: The entry b.bin holds more than the 100 bytes that it may.")]
+    [InlineData("stale", "b.bin is listed as ")]
+    public void A_package_that_lies_records_nothing_and_a_later_good_one_counts(string lie, string error) =>
+        TestClient.Run((lie, error), static (client, test) =>
+        {
+            using var site = new UpdateSite(client);
+            var listing = $"{site.Publish("a.bin")}\n{site.Publish("b.bin")}";
+            var (b, other) = (Content("b.bin", 100), Content("other", 100));
+            Entry[] entries = test.lie switch
+            {
+                "link" => [new("b.bin", b, IsLink: true)],
+                "twice" => [new("b.bin", b), new("b.bin", other)],
+                "in capitals" => [new("b.bin", b), new("B.BIN", other)],
+                "missing" => [],
+                "unlisted" => [new("b.bin", b), new("c.bin", other)],
+                "altered" => [new("b.bin", other)],
+                "inflating" => [new("b.bin", [.. b, .. new byte[64 << 20]])],
+                _ => [new("b.bin", other)],
+            };
+            if (test.lie == "stale")
+                listing = listing.Replace(MD5Hash.Get(b), MD5Hash.Get(other), StringComparison.Ordinal);
+            site.PublishArchive(listing, [new("a.bin", Content("a.bin", 100)), .. entries]);
+
+            client.Await(new HotUpdate((_, _) => { }).Run());
+
+            Assert.Contains(client.Logged(LogLevel.ERROR), line => line.Contains(test.error, StringComparison.Ordinal));
+            Assert.Equal([Package, "a.bin", "b.bin"], site.Server.Requests.Select(request => request.Path));
+            Assert.Equal(["a.bin", "b.bin"], Recorded());
+            Assert.All(Recorded(), path => Assert.Equal(Content(path, 100), client.Disk.ReadBytes("res/" + path)));
+            Assert.False(client.Disk.Exists("res/c.bin") || client.Disk.Exists("res/B.BIN"));
+
+            site.PublishPackage(["a.bin", "b.bin"]);
+            var answers = new List<string>();
+            client.Await(GameUpdater.DownloadPkgAndUpdate(Package, answers.Add, () => answers.Add("failed"), null));
+            Assert.Equal([Package], answers);
+            Assert.Equal(["a.bin", "b.bin", Package], Recorded());
+        });
+
+    [Fact]
+    public void A_large_package_holds_no_frame_up() => TestClient.Run(static client =>
+    {
+        using var site = new UpdateSite(client);
+        const int Size = 48 << 20;
+        site.PublishArchive(site.Publish("big.bin", Size), [new("big.bin", Content("big.bin", Size))]);
+        var (longest, frame, paused) = (TimeSpan.Zero, Stopwatch.StartNew(), GC.GetTotalPauseDuration());
+
+        var update = CoroutineHelper.Instance.StartCoroutine(new HotUpdate((_, _) => { }).Run());
+        client.RunUntil(() =>
+        {
+            // Neither the test's own pause between frames nor the collector's, which other tests share, is the frame's.
+            var (now, pausedNow) = (frame.Elapsed, GC.GetTotalPauseDuration());
+            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, (now - (pausedNow - paused)).Ticks - TimeSpan.TicksPerMillisecond));
+            paused = pausedNow;
+            frame.Restart();
+            return update.IsDone;
+        });
+
+        Assert.Equal([Package], site.Server.Requests.Select(request => request.Path));
+        Assert.Equal(Content("big.bin", Size), client.Disk.ReadBytes("res/big.bin"));
+        Assert.True(longest < TimeSpan.FromMilliseconds(100), $"A frame took {longest.TotalMilliseconds:F0} ms.");
     });
 
     [Theory]

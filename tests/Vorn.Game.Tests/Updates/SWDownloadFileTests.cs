@@ -39,6 +39,24 @@ public class SWDownloadFileTests
             3, client.Logged(LogLevel.ERROR).Count(line => line == "[SWSinDownloader] httpwebresponse is null (file:///nowhere/a.bin)"));
     });
 
+    [Fact]
+    public void A_body_longer_than_its_table_says_is_cut_off() => TestClient.Run(static client =>
+    {
+        using var site = new TestServer();
+        var bytes = UpdateSite.Content("a", 100);
+        var results = new List<int>();
+        var download = new SWDownloadFile(
+            site.Serve("a", [.. bytes, .. new byte[64 << 20]]), MD5Hash.Get(bytes), client.Disk["a"], bytes.Length);
+        download.Start(results.Add);
+
+        client.RunUntil(() => download.Update() >= 0 && results.Count > 0);
+
+        Assert.Equal([SWDownloadFile.SWDF_ERROR_MD5FAILED], results);
+        Assert.InRange(download.GetDownloadSize(), 101, 100 + (8 << 10));
+        Assert.Contains(client.Logged(LogLevel.ERROR), line => line.Contains("runs past the 100 bytes", StringComparison.Ordinal));
+        Assert.False(client.Disk.Exists("a") || client.Disk.Exists("a.dl"));
+    });
+
     [Theory]
     [InlineData(Fault.Stalled, false)]
     [InlineData(Fault.StalledHalfway, false)]

@@ -12,6 +12,7 @@ namespace Vorn.Game.Tests.Updates;
 internal sealed class UpdateSite : IDisposable
 {
     public const string Package = "updatePackage_1_0_2.zip";
+    public const string ListingName = "updatePackage_1_0_2.txt";
 
     private readonly TestClient _client;
     private readonly StringBuilder _table = new("#version,2,0,0\n");
@@ -58,15 +59,25 @@ internal sealed class UpdateSite : IDisposable
     /// <summary>Serves the files singly and in <see cref="Package"/>.</summary>
     public void PublishPackage(string[] paths, bool withListing = true, Func<byte[], byte[]>? damage = null)
     {
+        var entries = paths.Select(path => new Entry(path, Content(path, 100))).ToList();
+        var listing = string.Join('\n', paths.Select(path => Publish(path)));
+        PublishArchive(withListing ? listing : null, [.. entries], damage);
+    }
+
+    /// <summary>Serves <see cref="Package"/> with these entries and, unless it is null, this listing.</summary>
+    public void PublishArchive(string? listing, Entry[] entries, Func<byte[], byte[]>? damage = null)
+    {
         var archive = new MemoryStream();
         using (var zip = new ZipArchive(archive, ZipArchiveMode.Create))
         {
-            var entries = paths.Select(path => (path, Content(path, 100))).ToList();
-            var listing = Encoding.UTF8.GetBytes(string.Join('\n', paths.Select(path => Publish(path))));
-            foreach (var (name, content) in withListing ? entries.Append(("updatePackage_1_0_2.txt", listing)) : entries)
+            var all = listing is null ? entries : [.. entries, new Entry(ListingName, Encoding.UTF8.GetBytes(listing))];
+            foreach (var (name, content, isLink) in all)
             {
-                using var entry = zip.CreateEntry(name).Open();
-                entry.Write(content);
+                var entry = zip.CreateEntry(name);
+                if (isLink)
+                    entry.ExternalAttributes = unchecked((int)0xA1FF_0000);
+                using var stream = entry.Open();
+                stream.Write(content);
             }
         }
         var bytes = damage?.Invoke(archive.ToArray()) ?? archive.ToArray();
@@ -105,4 +116,7 @@ internal sealed class UpdateSite : IDisposable
     /// <summary>The threaded downloader waits 2 s before it asks again, the coroutine one half a second.</summary>
     private static double PauseAfter(string message) =>
         message.Contains("op StartDownload") ? 2 : message.Contains("wait begin") ? SimpleDownloader.RETRY_WAITTIME : 0;
+
+    /// <summary>An entry of an archive; a link holds the path that it points to.</summary>
+    public sealed record Entry(string Name, byte[] Content, bool IsLink = false);
 }

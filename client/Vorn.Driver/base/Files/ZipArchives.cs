@@ -10,6 +10,9 @@ public static class ZipArchives
 {
     private const int UnixFileAttributes = unchecked((int)0x81A4_0000);
     private const int UnixFolderAttributes = 0x41ED_0010;
+    private const int UnixTypeMask = 0xF000;
+    private const int UnixLinkType = 0xA000;
+    private const int ChunkSize = 1 << 16;
 
     /// <summary>The stream stays open when the archive is disposed.</summary>
     public static ZipFile Open(Stream content, string? password = null) =>
@@ -46,11 +49,18 @@ public static class ZipArchives
         }
     }
 
-    internal static byte[] Read(ZipFile zip, ZipEntry entry)
+    /// <summary>Throws once more than <paramref name="longest"/> bytes come, so that an entry cannot fill the memory.</summary>
+    internal static byte[] Read(ZipFile zip, ZipEntry entry, long longest = long.MaxValue)
     {
         using var source = zip.GetInputStream(entry);
         using var buffer = new MemoryStream();
-        source.CopyTo(buffer);
+        var chunk = new byte[ChunkSize];
+        while (source.Read(chunk) is > 0 and var count)
+        {
+            if (buffer.Length + count > longest)
+                throw new ZipException($"The entry {entry.Name} holds more than the {longest} bytes that it may.");
+            buffer.Write(chunk, 0, count);
+        }
         var content = buffer.ToArray();
 
         // The library checks an AES entry's own code, but no checksum.
@@ -58,6 +68,10 @@ public static class ZipArchives
             throw new ZipException($"The entry {entry.Name} is damaged.");
         return content;
     }
+
+    /// <summary>Whether the entry stands for a symbolic link, whose content is the path that it points to.</summary>
+    internal static bool IsLink(ZipEntry entry) =>
+        entry.HostSystem == (int)HostSystemID.Unix && ((entry.ExternalFileAttributes >> 16) & UnixTypeMask) == UnixLinkType;
 
     internal static string TargetPath(string folder, ZipEntry entry) => PathUtils.StaysInside(entry.Name)
         ? Path.Join(folder, entry.Name)

@@ -61,6 +61,15 @@ public sealed record GameSettings
     /// </summary>
     public int ReceiveQueueLimit { get; init; } = 8 << 20;
 
+    /// <summary>
+    /// The most bytes of a version table, or an update package's listing, that the content server may send. A line per file
+    /// of about a hundred bytes leaves room for over a hundred thousand files. A larger one is refused with an error.
+    /// </summary>
+    public int VersionFileLimit { get; init; } = 16 << 20;
+
+    /// <summary>The most characters of a line of a version table or a listing: more than any path that a disk takes.</summary>
+    public int VersionLineLimit { get; init; } = 4096;
+
     /// <summary>Services that answer a GET with the caller's public address, in the order in which they are asked.</summary>
     public IReadOnlyList<string> AddressLookupUrls { get; init; } =
         ["https://api.ipify.org", "https://checkip.amazonaws.com", "https://icanhazip.com"];

@@ -32,8 +32,10 @@ public static class SimpleDownloader
     /// <summary>
     /// Downloads from an address template whose {0} takes a version text. Without one, a new one defeats any cache.
     /// </summary>
+    /// <param name="longest">A body longer than this fails the try, for a file whose size is known.</param>
     public static IEnumerator DownloadURFile(
-        string url, string? randomVerStr, Action<bool, WebRequest>? onDownloadFinished, Action<float>? onDownloadProgress = null)
+        string url, string? randomVerStr, Action<bool, WebRequest>? onDownloadFinished, Action<float>? onDownloadProgress = null,
+        long longest = long.MaxValue)
     {
         if (randomVerStr is null)
         {
@@ -43,7 +45,7 @@ public static class SimpleDownloader
         try
         {
             var address = string.Format(CultureInfo.InvariantCulture, url, randomVerStr);
-            return DownloadFile(address, isAppendRandomVer: false, onDownloadFinished, onDownloadProgress);
+            return DownloadFile(address, isAppendRandomVer: false, onDownloadFinished, onDownloadProgress, longest: longest);
         }
         catch (FormatException e)
         {
@@ -56,7 +58,7 @@ public static class SimpleDownloader
     /// <summary>A GET, or a POST when there is a form.</summary>
     public static IEnumerator DownloadFile(
         string url, bool isAppendRandomVer, Action<bool, WebRequest>? onDownloadFinished,
-        Action<float>? onDownloadProgress = null, WebForm? wwwForm = null)
+        Action<float>? onDownloadProgress = null, WebForm? wwwForm = null, long longest = long.MaxValue)
     {
         var address = "";
         return RetryingDownload.Run(Policy, Start, Finished, onDownloadProgress is null ? null : Progress);
@@ -64,7 +66,7 @@ public static class SimpleDownloader
         WebRequest Start()
         {
             address = EscapeUri(url) + (isAppendRandomVer ? "?v=" + NewVersionText() : "");
-            return wwwForm is null ? WebRequest.Get(address) : WebRequest.Post(address, wwwForm);
+            return wwwForm is null ? WebRequest.Get(address, longest: longest) : WebRequest.Post(address, wwwForm);
         }
 
         void Progress(float progress) => Callbacks.Invoke(

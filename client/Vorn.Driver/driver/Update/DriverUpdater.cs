@@ -20,11 +20,12 @@ public static class DriverUpdater
     public static IEnumerator UpdateFile(
         string filePath, Action<byte[]>? onDownloaded, Action? onDownloadFailed, Action<float>? onDownloadProgress = null)
     {
-        var version = DriverVersionMgr.Instance.GetServerVersion(filePath);
-        var installed = false;
+        var entry = DriverVersionMgr.Instance.GetServerVersionEntry(filePath);
+        var (version, installed) = (entry?.version, false);
         yield return BaseCoroutineHelper.Instance.StartCoroutine(
             SimpleDownloader.DownloadURFile(
-                $"{DriverConfig.urlList.updateUrl}/{filePath}", version, Finished, onDownloadProgress));
+                $"{DriverConfig.urlList.updateUrl}/{filePath}", version, Finished, onDownloadProgress,
+                entry?.byteSize ?? long.MaxValue));
         if (!installed)
             onDownloadFailed?.Invoke();
 

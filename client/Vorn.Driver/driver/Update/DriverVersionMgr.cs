@@ -33,13 +33,15 @@ public sealed class DriverVersionMgr
 
     public void Destroy() => (_localDriverVerDict, _serverDriverVerDict) = ([], []);
 
-    /// <summary>Reads a table from the resource root; a missing file is an empty table.</summary>
+    /// <summary>Reads a table from the resource root; a missing file is an empty table, and so is one too large.</summary>
     public VersionTable LoadVersionsInfoFromFile(string filePath)
     {
         var path = $"{FileUtils.resRoot}/{filePath}";
-        var text = FileUtils.IsFileExists(path) ? FileUtils.ReadTxtFromFile(path) : null;
+        var limits = GameSettings.Current;
+        var text = FileUtils.IsFileExists(path) && IsSmallEnough(path, limits) ? FileUtils.ReadTxtFromFile(path) : null;
         var table = new VersionTable();
-        foreach (var line in (text ?? "").Replace('\r', ' ').Split('\n').Where(line => !string.IsNullOrWhiteSpace(line)))
+        foreach (var line in (text ?? "").Replace('\r', ' ').Split('\n')
+            .Where(line => !string.IsNullOrWhiteSpace(line) && IsShortEnough(line, limits)))
         {
             if (DriverVersionEntry.StrToDriverVersionEntry(line) is { } entry)
                 table[entry.filePath] = entry;
@@ -92,6 +94,26 @@ public sealed class DriverVersionMgr
 
     public string GenVersionsContentByDict(VersionTable dict) =>
         string.Join('\n', dict.Values.Select(DriverVersionEntry.DriverVersionEntryToStr));
+
+    private static bool IsSmallEnough(string path, GameSettings limits)
+    {
+        var size = new FileInfo(path).Length;
+        if (size <= limits.VersionFileLimit)
+            return true;
+        BaseLogger.Error(
+            "{0} is refused: it has {1} bytes, and a version table may have {2}.", path, size, limits.VersionFileLimit);
+        return false;
+    }
+
+    private static bool IsShortEnough(string line, GameSettings limits)
+    {
+        if (line.Length <= limits.VersionLineLimit)
+            return true;
+        BaseLogger.Error(
+            "A version line of {0} characters is refused: it may have {1} at most. It begins {2}...", line.Length,
+            limits.VersionLineLimit, line[..Math.Min(line.Length, 200)]);
+        return false;
+    }
 
     private static DriverVersionEntry? Find(VersionTable table, string filePath, string warning)
     {

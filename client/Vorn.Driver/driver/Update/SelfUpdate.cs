@@ -148,7 +148,7 @@ internal sealed class SelfUpdate(Behaviour driver)
             ApmSystem.Send(LogRespondData.RES_WRITE_FAILED, $"url={request.Url} localFilePath={localPath}");
             BaseLogger.Error("下载DriverVersion成功、但写入本地失败，写入地址：{0}", localPath);
             ShowConfirm("WriteFileFailedInfo", WriteFailedCode, loop.Retry);
-        });
+        }, GameSettings.Current.VersionFileLimit);
     }
 
     private IEnumerator UpdateDriverReses(float baseProg, float updateProg)
@@ -217,14 +217,15 @@ internal sealed class SelfUpdate(Behaviour driver)
     }
 
     /// <summary>The address is asked for on every try, since a failure changes the line.</summary>
-    private RetryLoop Download(DownLoadTypeData kind, Func<string> address, Action<RetryLoop, WebRequest> onDownloaded) =>
+    private RetryLoop Download(
+        DownLoadTypeData kind, Func<string> address, Action<RetryLoop, WebRequest> onDownloaded, long longest = long.MaxValue) =>
         new RetryLoop(driver, loop => SimpleDownloader.DownloadURFile(address(), null, (ok, request) =>
         {
             if (ok)
                 onDownloaded(loop, request);
             else
                 loop.Fail(request);
-        })).Start(kind);
+        }, longest: longest)).Start(kind);
 
     private RetryLoop UpdateFile(string path, Action<byte[]>? onInstalled = null, Action<float>? onProgress = null) =>
         new RetryLoop(driver, loop => DriverUpdater.UpdateFile(

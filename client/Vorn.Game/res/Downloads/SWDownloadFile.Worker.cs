@@ -46,6 +46,12 @@ public sealed partial class SWDownloadFile
             File.Move(_tmpFilePath, filePath, overwrite: true);
             return new(SWDF_SUCCESS);
         }
+        catch (TooLongException)
+        {
+            return Discard(
+                SWDF_ERROR_MD5FAILED,
+                $"[SWDownloadFile] MD5 error({_tmpFilePath}): the body runs past the {byteSize} bytes of the file, and is cut off");
+        }
         catch (Exception e)
         {
             return _swThreadControlVal is _SWT_DEFAULT or _SWT_PAUSE
@@ -64,6 +70,8 @@ public sealed partial class SWDownloadFile
         while (CopyChunk() is > 0 and var count)
         {
             _threadDownloadSize += count;
+            if (_threadDownloadSize > byteSize)
+                throw new TooLongException();
 
             // The disk catches up beside the transfer, so that a large file does not wait for all of it at the end.
             if (_threadDownloadSize - flushed >= FlushInterval && flushing.IsCompletedSuccessfully)
@@ -103,6 +111,8 @@ public sealed partial class SWDownloadFile
         if (control != _SWT_DEFAULT)
             throw new OperationCanceledException();
     }
+
+    private sealed class TooLongException : Exception;
 
     private ThreadResData Discard(int res, string msg)
     {

@@ -6,7 +6,8 @@ namespace Vorn.VornEngine.Base;
 /// Downloads one file on a thread of its own, and puts it in place only when its MD5 is right. The owner calls
 /// <see cref="Update"/> every frame, and hears the result from inside that call.
 /// </summary>
-public sealed partial class SWDownloadFile(string url, string fileMD5, string filePath)
+/// <param name="byteSize">The size that the version table gives; a body that runs past it fails as having the wrong MD5.</param>
+public sealed partial class SWDownloadFile(string url, string fileMD5, string filePath, long byteSize = long.MaxValue)
 {
     public delegate void FileSaved(int res);
 

@@ -29,7 +29,13 @@ internal abstract class BundleLoad(string logName) : BasicResLoad
         using var www = Request(path, source, accept: null);
         yield return www;
         if (www.Error is not null)
+        {
             VLogger.Error("[{2}] www load {0} error: {1}", path, www.Error, logName);
+
+            // A download that fails its own checks is fetched again; the packaged copy serves until then.
+            if (PathHelper.IsFileExistInPD(source.FilePath))
+                GameVersionMgr.Instance.ForgetFile(source.FilePath);
+        }
         onLoaded(www.Error is null ? www.OpenBundle() : null);
     }
 

@@ -141,7 +141,7 @@ public sealed class DLCItem
         var entry = _list[_index];
         var (url, version, target) = GameUpdater.Locate(entry.filePath);
         waitForFrame = _waitFrame;
-        _loader = new SWDownloadFile(url, version, target);
+        _loader = new SWDownloadFile(url, version, target, entry.byteSize);
         _loader.SetSpeedLimit(_speed);
         _loader.Start(res => OnFileSaved(token, entry, GameUpdater.ResultOf(res)));
     }

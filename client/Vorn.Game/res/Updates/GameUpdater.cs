@@ -40,9 +40,23 @@ public static class GameUpdater
         WebRequest? request = null;
         yield return CoroutineHelper.Instance.StartCoroutine(SimpleDownloader.DownloadURFile(
             $"{DriverConfig.urlList.updatePacakgeUrl}/{pkgFilePath}", Tables.GetLoadVersion(pkgFilePath),
-            (_, finished) => request = finished, progress.SetDownload));
+            (_, finished) => request = finished, progress.SetDownload, SizeOf(pkgFilePath)));
 
-        if (request is not null && IsPackage(request, pkgFilePath) && Apply(pkgFilePath, request.Bytes, progress))
+        var applied = false;
+        if (request?.Error is not null)
+        {
+            VLogger.Error(DownloadFailedLine, Attempt, request.Url);
+        }
+        else if (request is not null)
+        {
+            // A large package takes a while to hash, and the frames go on meanwhile.
+            var digest = Task.Run(() => GameVersionEntryUtils.GenVersion(request.Bytes));
+            while (!digest.IsCompleted)
+                yield return null;
+            if (IsPackage(request, pkgFilePath, digest.Result))
+                yield return Apply(pkgFilePath, request.Bytes, progress, () => applied = true);
+        }
+        if (applied)
             onFinished?.Invoke(pkgFilePath);
         else
             onFailed?.Invoke();
@@ -53,7 +67,7 @@ public static class GameUpdater
     public static DownloadUpdate UpdateFile(string filePath, Action<int>? onDownload)
     {
         var (url, version, target) = Locate(filePath);
-        var download = new SWDownloadFile(url, version, target);
+        var download = new SWDownloadFile(url, version, target, SizeOf(filePath));
         download.Start(res =>
         {
             if (res == SWDownloadFile.SWDF_SUCCESS)
@@ -73,7 +87,7 @@ public static class GameUpdater
         var code = LogRespondData.RES_DOWNLOAD_FAILED;
         yield return CoroutineHelper.Instance.StartCoroutine(
             SimpleDownloader.DownloadURFile($"{DriverConfig.urlList.updateUrl}/{filePath}", version,
-                Finished, onDownloadProgress));
+                Finished, onDownloadProgress, SizeOf(filePath)));
         if (code != FileInstaller.Installed)
         {
             onDownloadFailed?.Invoke(1 << code switch
@@ -103,6 +117,14 @@ public static class GameUpdater
         return (url, version, PathHelper.GetPDResPath(filePath));
     }
 
+    /// <summary>The size that the load table gives a file or a package; no body may be longer.</summary>
+    private static long SizeOf(string filePath) => Tables.GetLoadVersionEntry(filePath) switch
+    {
+        GameResVerEntry file => file.byteSize,
+        GameUpdatePkgVerEntry package => package.byteSize,
+        _ => long.MaxValue,
+    };
+
     /// <summary>0 or the failure's bit, for a result of <see cref="SWDownloadFile"/>.</summary>
     internal static int ResultOf(int res) => res switch
     {
@@ -131,14 +153,8 @@ public static class GameUpdater
         }
     }
 
-    private static bool IsPackage(WebRequest request, string pkgFilePath)
+    private static bool IsPackage(WebRequest request, string pkgFilePath, string md5)
     {
-        if (request.Error is not null)
-        {
-            VLogger.Error(DownloadFailedLine, Attempt, request.Url);
-            return false;
-        }
-        var md5 = GameVersionEntryUtils.GenVersion(request.Bytes);
         if (Tables.IsTheSameVersionWithLoad(pkgFilePath, md5))
             return true;
         VLogger.Error(
@@ -148,32 +164,62 @@ public static class GameUpdater
     }
 
     /// <summary>
-    /// After a failure the table keeps the old versions, even of the files already extracted, so they are fetched singly.
+    /// Records the package's files only when every one was in it as its listing says and the load table wants. After a
+    /// failure the table keeps the old versions, even of the files already written, so they are fetched singly.
     /// </summary>
-    private static bool Apply(string pkgFilePath, byte[] archive, PackageProgress progress)
+    private static IEnumerator Apply(string pkgFilePath, byte[] archive, PackageProgress progress, Action onApplied)
     {
         progress.SetDownload(1);
-        try
+        var package = new UpdatePackage(archive);
+        var listing = GameUpdatePkgVerEntry.ListingOf(pkgFilePath);
+        var reading = package.ReadListing(listing, GameSettings.Current.VersionFileLimit);
+        while (!reading.IsCompleted)
+            yield return null;
+
+        var problems = new List<string>();
+        var listed = reading.Result is { } text ? Listed(text, problems) : null;
+        if (listed is not null && problems.Count == 0)
         {
-            using var zip = ZipArchives.Open(new MemoryStream(archive));
-            var listing = GameUpdatePkgVerEntry.ListingOf(pkgFilePath);
-            if (!zip.ExtractAllEx(FileUtils.resRoot, progress.SetExtract, new HashSet<string> { listing }))
-                throw new IOException("A file could not be extracted.");
-            Tables.UpdateResVersByStr(
-                zip.GetEntryStrContent(listing) ?? throw new InvalidDataException($"It holds no {listing}."));
+            var extracting = package.Extract(FileUtils.resRoot, listing, listed);
+            while (!extracting.IsCompleted)
+            {
+                progress.SetExtract(package.Extracted);
+                yield return null;
+            }
         }
-        catch (Exception e)
+        problems.AddRange(package.Problems);
+        if (listed is null || problems.Count > 0)
         {
-            VLogger.Error("[GameUpdater]: {0} Pkg ExtractAllEx Error ({1})", pkgFilePath, e.Message);
-            return false;
+            foreach (var problem in problems)
+                VLogger.Error("[GameUpdater]: {0}: {1}", pkgFilePath, GameVersionEntryUtils.Beginning(problem));
+            VLogger.Error(
+                "[GameUpdater]: {0} Pkg ExtractAllEx Error ({1})", pkgFilePath,
+                GameVersionEntryUtils.Beginning(problems.FirstOrDefault() ?? "it holds no listing"));
+            yield break;
         }
 
         // The listing has a share of the archive's bytes too.
         progress.SetExtract(1);
+        Tables.UpdateResVersByList([.. listed.Values]);
         progress.SetVersions(0.8f);
         Tables.MarkPkgUpdated(pkgFilePath);
         progress.SetVersions(1);
-        return true;
+        onApplied();
+    }
+
+    /// <summary>The lines of a listing, which must each name a file once, in the version that the load table wants.</summary>
+    private static Dictionary<string, GameResVerEntry> Listed(string listing, List<string> problems)
+    {
+        var lines = Tables.GenResVerDictByStr(listing);
+        var listed = new Dictionary<string, GameResVerEntry>(StringComparer.Ordinal);
+        foreach (var line in lines)
+        {
+            if (!listed.TryAdd(line.filePath, line))
+                problems.Add($"{line.filePath} is listed twice");
+            else if (Tables.GetLoadVersion(line.filePath) is var wanted && !line.IsTheSameVersion(wanted))
+                problems.Add($"{line.filePath} is listed as {line.version}, but the load table wants {wanted ?? "none"}");
+        }
+        return listed;
     }
 
     private sealed class PackageProgress(Action<float, float>? onProgress)

@@ -48,7 +48,28 @@ public sealed class HotUpdate(Action<float, string> show)
 
     private static string SizeText(double done, long total) => Invariant($"{done / Megabyte:0.0} / {total / Megabyte:0.#}M");
 
-    private static IEnumerator AskToRetry()
+    /// <summary>Fetches a file of the load table, and asks the player whether to try again for as long as it fails.</summary>
+    /// <param name="onReceived">Gets the bytes received so far whenever they change.</param>
+    internal static IEnumerator FetchFile(string filePath, Action<int>? onReceived = null)
+    {
+        while (true)
+        {
+            int? result = null;
+            var pump = GameUpdater.UpdateFile(filePath, bits => result = bits);
+            for (var shown = -1; pump() is var received && result is null;)
+            {
+                if (received != shown)
+                    onReceived?.Invoke(shown = received);
+                yield return null;
+            }
+            if (result == GameUpdater.SUCCESS)
+                yield break;
+            yield return AskToRetry();
+        }
+    }
+
+    /// <summary>Ends when the player chooses to try again; the other choice ends the app.</summary>
+    internal static IEnumerator AskToRetry()
     {
         var retry = false;
         NativeProxy.Instance.showConfirm(
@@ -89,21 +110,7 @@ public sealed class HotUpdate(Action<float, string> show)
     {
         while (DevBaseConfig.GetIsDowningApk())
             yield return null;
-
-        while (true)
-        {
-            int? result = null;
-            var pump = GameUpdater.UpdateFile(file.filePath, bits => result = bits);
-            for (var shown = -1; pump() is var received && result is null;)
-            {
-                if (received != shown)
-                    ShowFiles(_updatedByteSize + (shown = received));
-                yield return null;
-            }
-            if (result == GameUpdater.SUCCESS)
-                break;
-            yield return AskToRetry();
-        }
+        yield return FetchFile(file.filePath, received => ShowFiles(_updatedByteSize + received));
         ShowFiles(_updatedByteSize += file.byteSize);
     }
 

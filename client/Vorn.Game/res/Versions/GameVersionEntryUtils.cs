@@ -1,3 +1,4 @@
+using Vorn.Plugins.Common;
 using Vorn.Plugins.Utils;
 
 namespace Vorn.VornEngine.Base;
@@ -5,17 +6,28 @@ namespace Vorn.VornEngine.Base;
 /// <summary>Reads game version files. A bad line is logged and left out; of two lines for one path, the later counts.</summary>
 public static class GameVersionEntryUtils
 {
+    private const int ShownLength = 200;
+
     public static string GenVersion(byte[] content) => MD5Hash.Get(content);
 
+    /// <param name="limits">What a table that comes from a content server may hold; none for a table of our own.</param>
     public static void LoadVersionsInfoFromStr(
         string? str,
         out GameMajorVersion? majorVer,
         out Dictionary<string, GameResVerEntry> resVerEntryList,
         out Dictionary<string, GameUpdatePkgVerEntry> updatePkgEntryList,
-        out GameVersionConfigData configData)
+        out GameVersionConfigData configData,
+        GameSettings? limits = null)
     {
         (majorVer, resVerEntryList, updatePkgEntryList, configData) = (null, [], [], new GameVersionConfigData());
-        foreach (var line in SplitLines(str))
+        if (str?.Length > limits?.VersionFileLimit)
+        {
+            VLogger.Error(
+                "A version table of {0} characters is refused: one may have {1} bytes at most.", str.Length,
+                limits.VersionFileLimit);
+            return;
+        }
+        foreach (var line in SplitLines(str, limits))
         {
             if (!line.StartsWith('#'))
             {
@@ -37,6 +49,20 @@ public static class GameVersionEntryUtils
         }
     }
 
-    internal static IEnumerable<string> SplitLines(string? str) =>
-        (str ?? "").Replace('\r', ' ').Split('\n').Where(line => !string.IsNullOrWhiteSpace(line));
+    /// <summary>The lines that are not blank. One longer than any path is left out, after an error.</summary>
+    internal static IEnumerable<string> SplitLines(string? str, GameSettings? limits) => (str ?? "").Replace('\r', ' ')
+        .Split('\n').Where(line => !string.IsNullOrWhiteSpace(line) && IsShortEnough(line, limits?.VersionLineLimit));
+
+    /// <summary>The start of a text that is too long to be logged whole.</summary>
+    internal static string Beginning(string text) => text.Length <= ShownLength ? text : text[..ShownLength] + "...";
+
+    private static bool IsShortEnough(string line, int? longest)
+    {
+        if (!(line.Length > longest))
+            return true;
+        VLogger.Error(
+            "A version line of {0} characters is refused: it may have {1} at most. It begins {2}", line.Length, longest,
+            Beginning(line));
+        return false;
+    }
 }

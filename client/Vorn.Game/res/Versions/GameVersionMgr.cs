@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vorn.Plugins.Common;
 using Vorn.Plugins.Utils;
 
 namespace Vorn.VornEngine.Base;
@@ -123,7 +124,10 @@ public sealed class GameVersionMgr
 
     /// <summary>Reads an update package's listing.</summary>
     public List<GameResVerEntry> GenResVerDictByStr(string? str) =>
-        [.. GameVersionEntryUtils.SplitLines(str).Select(GameResVerEntry.CreateFromStr).OfType<GameResVerEntry>()];
+    [
+        .. GameVersionEntryUtils.SplitLines(str, GameSettings.Current)
+            .Select(GameResVerEntry.CreateFromStr).OfType<GameResVerEntry>(),
+    ];
 
     public void UpdateResVersByList(List<GameResVerEntry> list)
     {
@@ -133,6 +137,40 @@ public sealed class GameVersionMgr
     }
 
     public void UpdateResVersByStr(string? str) => UpdateResVersByList(GenResVerDictByStr(str));
+
+    /// <summary>
+    /// Takes out of the local table each file whose bytes are plainly not there: a download of another size than the one
+    /// recorded, or no download of a version that the package does not hold. So the update fetches them again. It reads
+    /// no file's content, and takes a moment even for many files; a download that is altered but whole is found by the
+    /// checks of the bundle when it is loaded.
+    /// </summary>
+    /// <param name="packagedTable">
+    /// The text of the version table that came with the package. Without it, only the downloads are looked at.
+    /// </param>
+    public void ForgetMissingFiles(string? packagedTable)
+    {
+        var packaged = packagedTable is null ? null : new VersionTable(packagedTable).Resources;
+        var missing = new List<string>();
+        foreach (var entry in _local.Resources.Values)
+        {
+            var download = new FileInfo(PathHelper.GetPDResPath(entry.filePath));
+            if (!IsThere(entry, download, packaged))
+            {
+                VLogger.Warning(
+                    "{0} is recorded with {1} bytes, but the disk has {2}: it is fetched again.", entry.filePath,
+                    entry.byteSize, download.Exists ? download.Length : "none");
+                missing.Add(entry.filePath);
+            }
+        }
+        if (missing.Count > 0)
+            Forget(missing);
+    }
+
+    /// <summary>
+    /// Takes a file that is damaged out of the local table, then off the disk, so that the update fetches it again. The
+    /// packaged copy, if there is one, serves until then.
+    /// </summary>
+    public void ForgetFile(string filePath) => Forget([filePath]);
 
     /// <summary>Takes the load table's major version, and forgets the packages, which were for the former one.</summary>
     public void UpdateMajorVersion()
@@ -167,6 +205,21 @@ public sealed class GameVersionMgr
 
     public bool GetLocalResVV(string filePath, out string version, out int ver) =>
         Describe(GetLocalResVerEntry(filePath), out version, out ver);
+
+    private static bool IsThere(GameResVerEntry entry, FileInfo download, Dictionary<string, GameResVerEntry>? packaged) =>
+        download.Exists
+            ? download.Length == entry.byteSize
+            : packaged is null || packaged.GetValueOrDefault(entry.filePath)?.IsTheSameVersion(entry.version) == true;
+
+    /// <summary>The table goes first, so that it never vouches for a file that is being deleted.</summary>
+    private void Forget(List<string> filePaths)
+    {
+        foreach (var filePath in filePaths)
+            _local.Resources.Remove(filePath);
+        UpdateLocalVersionFile();
+        foreach (var filePath in filePaths)
+            FileUtils.DeleteFile(PathHelper.GetPDResPath(filePath));
+    }
 
     private static bool Describe(GameResVerEntry? entry, out string version, out int ver)
     {

@@ -1,3 +1,5 @@
+using Vorn.Plugins.Common;
+
 namespace Vorn.VornEngine.Base;
 
 /// <summary>The content of one game version file.</summary>
@@ -8,8 +10,8 @@ internal sealed class VersionTable
     public readonly GameVersionConfigData Config;
     public GameMajorVersion? Major;
 
-    public VersionTable(string? content = null) =>
-        GameVersionEntryUtils.LoadVersionsInfoFromStr(content, out Major, out Resources, out Packages, out Config);
+    public VersionTable(string? content = null) => GameVersionEntryUtils.LoadVersionsInfoFromStr(
+        content, out Major, out Resources, out Packages, out Config, content is null ? null : GameSettings.Current);
 
     public GameVersionEntry? Find(string filePath) =>
         Resources.GetValueOrDefault(filePath) ?? (GameVersionEntry?)Packages.GetValueOrDefault(filePath);
