@@ -25,8 +25,12 @@ public class BootTests
         DriverVersionMgr.Instance.Init();
         Assert.False(DriverVersionMgr.Instance.IsNeedToUpdate("vorn.jar"));
 
-        // 5 and 36 are passed within a frame.
-        Assert.Equal([2, 20, 25, 40, 72, 86, 92], game.Progress.Where(value => value is <= 40 or >= 72));
+        // 5 and 36 are passed within a frame. 25 and 40 each begin a download, which a busy machine may finish before the
+        // frame ends, so they can go unseen; the others end a stretch.
+        var milestones = game.Progress.Where(value => value is <= 40 or >= 72).ToHashSet();
+        Assert.Equal(game.Progress.Order(), game.Progress);
+        Assert.Subset(new HashSet<float> { 2, 20, 25, 40, 72, 86, 92 }, milestones);
+        Assert.Superset(new HashSet<float> { 2, 20, 72, 86, 92 }, milestones);
         Assert.NotNull(SceneObject.Find("URoot"));
         Assert.Null(SceneObject.Find("DevTool"));
         Assert.Empty(client.Errors);

@@ -129,16 +129,16 @@ public class GameUpdaterTests
         using var site = new UpdateSite(client);
         const int Size = 48 << 20;
         site.PublishArchive(site.Publish("big.bin", Size), [new("big.bin", Content("big.bin", Size))]);
-        var (longest, frame, paused) = (TimeSpan.Zero, Stopwatch.StartNew(), GC.GetTotalPauseDuration());
+        var (longest, frameStart, paused) = (TimeSpan.Zero, ThreadTime.Now, GC.GetTotalPauseDuration());
 
         var update = CoroutineHelper.Instance.StartCoroutine(new HotUpdate((_, _) => { }).Run());
         client.RunUntil(() =>
         {
-            // Neither the test's own pause between frames nor the collector's, which other tests share, is the frame's.
-            var (now, pausedNow) = (frame.Elapsed, GC.GetTotalPauseDuration());
-            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, (now - (pausedNow - paused)).Ticks - TimeSpan.TicksPerMillisecond));
-            paused = pausedNow;
-            frame.Restart();
+            // The frame's own work, on the main thread's clock, so that neither other tests' turns on the processors nor
+            // the test's pause between frames counts; nor does the collector's, which other tests share.
+            var (now, pausedNow) = (ThreadTime.Now, GC.GetTotalPauseDuration());
+            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, (now - frameStart - (pausedNow - paused)).Ticks));
+            (frameStart, paused) = (now, pausedNow);
             return update.IsDone;
         });
 

@@ -240,18 +240,18 @@ public class RichTextTests
         var host = Chat(client, 300);
         var line = string.Concat(Enumerable.Repeat(unit, 100 * 1024 / unit.Length));
 
-        // The first rounds compile the code. Of the others, the quickest tells what the work costs: tests that run beside
-        // this one take turns on the processors and make the collector stop every thread.
+        // The first rounds compile the code. Of the others, the quickest tells what the work costs, on the thread's own
+        // clock: tests that run beside this one take turns on the processors and make the collector stop every thread.
         var (reading, drawing) = (TimeSpan.MaxValue, TimeSpan.MaxValue);
         for (var round = -3; round < 5; round++)
         {
-            var watch = Stopwatch.StartNew();
+            var start = ThreadTime.Now;
             host.setMsg(line);
-            var read = watch.Elapsed;
-            watch.Restart();
+            var read = ThreadTime.Now - start;
+            start = ThreadTime.Now;
             client.Step();
             if (round >= 0)
-                (reading, drawing) = (Min(reading, read), Min(drawing, watch.Elapsed));
+                (reading, drawing) = (Min(reading, read), Min(drawing, ThreadTime.Now - start));
         }
 
         Assert.InRange(reading.TotalMilliseconds, 0, 50);
