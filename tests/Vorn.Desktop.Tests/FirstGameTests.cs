@@ -47,5 +47,13 @@ public sealed class FirstGameTests : IDisposable
         Assert.DoesNotContain(vorn.Lines, line => line.StartsWith("error:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_guide_shows_the_script_as_it_is()
+    {
+        var script = File.ReadAllText(Path.Combine(Content, "_scripts/x/LuaStart.lua"));
+
+        Assert.Contains($"```lua\n{script}```", File.ReadAllText(Path.Combine(Content, "../../../docs/scripting.md")));
+    }
+
     public void Dispose() => _folder.Dispose();
 }

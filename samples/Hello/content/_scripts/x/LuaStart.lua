@@ -3,7 +3,7 @@ local Korva, Vorn = Api.Korva, Api.Vorn.VornEngine
 
 local DEGREES_A_SECOND = 90
 
-local greeting, spinner
+local greeting, loading, spinner
 local turning = 1
 
 --- A line of text above the middle of the screen, in the font that the client has loaded.
@@ -31,8 +31,9 @@ end
 function StartGame()
     aimCamera()
     greeting = makeText(Korva.SceneObject.Find("URoot/Canvas/LowLayer"))
-    -- A template is loaded by its bundle's path, and the callback is given a copy of it in the scene.
-    local loading = Vorn.Base.LoadGoItem("Hello/Spinner", function(copy) spinner = copy end)
+    -- A template is loaded by its bundle's path, and the callback is given a copy of it in the scene, which lasts until the
+    -- load is disposed.
+    loading = Vorn.Base.LoadGoItem("Hello/Spinner", function(copy) spinner = copy end)
     loading:StartLoad()
     Vorn.UI.GameLoadingView.Instance:SetActive(false)
 end
@@ -45,7 +46,7 @@ function Update(_, _, deltaTime)
     if spinner then spinner.Transform:Rotate(Korva.Vector3(0, turning * DEGREES_A_SECOND * deltaTime, 0)) end
 end
 
---- Escape, a phone's back key, ends the game.
+--- Escape, or a phone's back key, ends the game.
 function ExitGame() Vorn.Game.NativeProxy.exit() end
 
 -- The client calls these too; this game has nothing for them to do.
