@@ -299,8 +299,8 @@ do -- The shrine has no server: the hero is alone there.
     -- Under the pavilion's roof the hero's red coat still shows: the roof is cut away between the camera and the hero.
     Hero.teleport(Vector3(1, 0, 4.5))
     Frames(3)
-    local red, blue = colourAt(Shot("characters-pavilion"), hero().pos + Vector3.Up * 0.9)
-    assert(red > blue * 1.3, "the hero shows under the roof")
+    local red, blue = colourAt(Shot("characters-pavilion"), hero().pos + Vector3.Up * 0.7)
+    assert(red > blue * 1.5, "the hero shows under the roof")
 end
 
 do -- Nobody is left behind on the way to the title screen.
