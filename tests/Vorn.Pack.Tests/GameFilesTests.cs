@@ -66,6 +66,48 @@ public class GameFilesTests
     });
 
     [Theory]
+    [InlineData("", "nothing that its players have has changed")]
+    [InlineData("Vorn/Font/FZY4JW", "what has changed (Vorn/Font/FZY4JW.assetbundle) is always fetched singly")]
+    [InlineData("Base", null)]
+    public void The_release_tells_what_each_earlier_one_gets_and_why_none(string changed, string? whyNone) =>
+        TestEngine.Run((changed, whyNone), static (_, test) =>
+        {
+            using var earlier = Game();
+            earlier.Pack();
+            using var again = Game();
+            again.Pack();
+            using var shop = Game();
+            if (test.changed != "")
+                shop.Source.Write(test.changed + ".txt", "changed");
+
+            var packages = shop.Pack([earlier.Output.Root, again.Output.Root]).UpdatePackages.Where(package => package.Dlc == 0);
+
+            Assert.Collection(packages,
+                package =>
+                {
+                    Assert.Equal(test.whyNone, package.WhyNone);
+                    Assert.Equal(test.whyNone is null, package.Path is not null && shop.Output.Exists("site/" + package.Path));
+                },
+                package => Assert.Equal($"it is the same release as {earlier.Output.Root}", package.WhyNone));
+        });
+
+    [Fact]
+    public void A_release_that_changes_the_built_in_bundle_warns_that_installed_players_keep_theirs() => TestEngine.Run(static _ =>
+    {
+        using var earlier = Game();
+        earlier.Pack();
+        using var shop = Game();
+        Assert.DoesNotContain(shop.Pack([earlier.Output.Root]).Warnings, warning => warning.StartsWith("BuiltIn", StringComparison.Ordinal));
+
+        shop.Source.Write("BuiltIn.bundle/Extra.txt", "new");
+
+        Assert.Contains(
+            $"BuiltIn.assetbundle: differs from the one of {earlier.Output.Root}, and only a new app package brings it to the players "
+            + "who installed that one",
+            shop.Pack([earlier.Output.Root]).Warnings);
+    });
+
+    [Theory]
     [InlineData("game.json", """{ "resourceTypes": { "*": 6 } }""", "from 1 to 5")]
     [InlineData("a#b.txt", "", "cannot hold")]
     [InlineData(Park + "GameVersion.txt", "", "makes this bundle itself")]

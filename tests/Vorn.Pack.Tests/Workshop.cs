@@ -42,7 +42,7 @@ internal sealed class Workshop : IDisposable
         var progress = new StringWriter();
         var release = Packer.Pack(Source.Root, Output.Root, progress, earlier);
         Progress = progress.ToString().Split(progress.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Repacked = [.. Progress.Where(line => line.StartsWith('[')).Select(line => line.Split(' ')[1])];
+        Repacked = [.. release.Repacked];
         return release;
     }
 

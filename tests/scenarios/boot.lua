@@ -34,3 +34,10 @@ Key("PageUp")
 for _, name in ipairs { "DevTool", "Reporter", "DevTools", "GMPanel", "_Singleton_" } do
     assert(not Korva.SceneObject.Find(name), name)
 end
+
+-- An event that EventNames.lua does not list fails where it is named, whether heard or told.
+local Events = require "kit.Events"
+for _, use in ipairs { function() Events.on("updat", print) end, function() Events.emit("titel") end } do
+    local ok, problem = pcall(use)
+    assert(not ok and problem:find("EventNames.lua", 1, true), problem)
+end

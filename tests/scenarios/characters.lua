@@ -34,6 +34,16 @@ local function lightAt(picture, point)
     return sum / 147
 end
 
+--- The mean red and blue of the pixels around a point of the world.
+local function colourAt(picture, point)
+    local centre, red, blue = pixelOf(point), 0, 0
+    for i = 0, 48 do
+        local pixel = picture:get_Item(math.floor(centre.x) + i % 7 - 3, math.floor(centre.y) + i // 7 - 3)
+        red, blue = red + pixel.r, blue + pixel.b
+    end
+    return red / 49, blue / 49
+end
+
 --- Runs a function while the game's time stands still.
 local function frozen(action)
     Korva.GameTime.Scale = 0
@@ -285,6 +295,12 @@ do -- The shrine has no server: the hero is alone there.
     assert(textOf("Hud/Connection/State"):find("Alone") and next(Crowd.others) == nil)
     Until(function() return Find("Map/Panel/Minimap"):GetComponent(Korva.UI.RawImage).Texture end, "the minimap")
     Shot("characters-shrine")
+
+    -- Under the pavilion's roof the hero's red coat still shows: the roof is cut away between the camera and the hero.
+    Hero.teleport(Vector3(1, 0, 4.5))
+    Frames(3)
+    local red, blue = colourAt(Shot("characters-pavilion"), hero().pos + Vector3.Up * 0.7)
+    assert(red > blue * 1.5, "the hero shows under the roof")
 end
 
 do -- Nobody is left behind on the way to the title screen.

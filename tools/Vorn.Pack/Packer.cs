@@ -12,16 +12,16 @@ public sealed class Packer
 {
     private readonly SourceTree _sources;
     private readonly OutputFolder _output;
-    private readonly TextWriter _progress;
+    private readonly PackProgress _progress;
     private readonly List<SourceException> _mistakes = [];
     private readonly List<string> _warnings = [];
 
     private Packer(string source, string output, TextWriter progress) =>
-        (_sources, _output, _progress) = (new SourceTree(source), new OutputFolder(output), progress);
+        (_sources, _output, _progress) = (new SourceTree(source), new OutputFolder(output), new PackProgress(progress));
 
     /// <summary>
-    /// Brings package/ and site/ under <paramref name="output"/> up to date, with a line for each bundle packed and one for
-    /// each model imported.
+    /// Brings package/ and site/ under <paramref name="output"/> up to date. On a terminal, <paramref name="progress"/> gets a
+    /// line that counts the bundles packed; anywhere, a line for each model imported.
     /// </summary>
     /// <param name="earlier">The output folders of the releases from which update packages lead to this one.</param>
     /// <exception cref="PackException">The source has mistakes; the output is as it was.</exception>
@@ -63,20 +63,20 @@ public sealed class Packer
     private Release Run(IEnumerable<string> earlier)
     {
         var settings = new ReleaseSettings(_sources);
-        Catalog[] catalogs = [.. earlier.Select(folder => Catalog.Read(folder, settings.ThemePark))];
+        EarlierRelease[] releases = [.. earlier.Select(folder => EarlierRelease.Read(folder, settings.ThemePark))];
         var sources = _sources.SourcesIn("").Where(path => _sources.BundleOf(path) is not null)
             .ToLookup(path => _sources.BundleOf(path)!);
-        var bundles = PackAll(sources);
+        var (bundles, repacked) = PackAll(sources);
         if (_mistakes.Count > 0)
             throw new PackException(_mistakes);
         RefuseCycles(bundles, sources);
 
-        var release = new Release(_sources, settings, [.. bundles.Values], catalogs, _warnings);
+        var release = new Release(_sources, settings, [.. bundles.Values], releases, _warnings) { Repacked = repacked };
         _output.Commit(release);
         return release;
     }
 
-    private Dictionary<string, PackedBundle> PackAll(ILookup<string, string> sources)
+    private (Dictionary<string, PackedBundle> Bundles, string[] Repacked) PackAll(ILookup<string, string> sources)
     {
         var bundles = new Dictionary<string, PackedBundle>();
         foreach (var group in sources)
@@ -89,7 +89,7 @@ public sealed class Packer
         using var library = new AssetLibrary(_sources);
         foreach (var (index, group) in stale.Index())
         {
-            _progress.WriteLine($"[{index + 1}/{stale.Count}] {group.Key}");
+            _progress.Count(index + 1, stale.Count, group.Key);
             try
             {
                 bundles[group.Key] = PackOne(group, library);
@@ -101,12 +101,13 @@ public sealed class Packer
             finally
             {
                 foreach (var report in library.Reports)
-                    _progress.WriteLine($"  {report}");
+                    _progress.Note($"  {report}");
                 library.Reports.Clear();
             }
         }
+        _progress.End();
         _warnings.AddRange(library.Warnings);
-        return bundles.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToDictionary();
+        return (bundles.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToDictionary(), [.. stale.Select(group => group.Key)]);
     }
 
     private PackedBundle PackOne(IGrouping<string, string> sources, AssetLibrary library)

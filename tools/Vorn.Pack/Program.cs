@@ -12,12 +12,14 @@ command.SetAction(arguments =>
 {
     try
     {
-        var release = Packer.Pack(
-            arguments.GetRequiredValue(source), arguments.GetRequiredValue(output), Console.Out, arguments.GetValue(from));
+        var earlier = arguments.GetValue(from) ?? [];
+        var release = Packer.Pack(arguments.GetRequiredValue(source), arguments.GetRequiredValue(output), Console.Out, earlier);
         foreach (var warning in release.Warnings)
             Console.Error.WriteLine($"warning: {warning}");
         Console.WriteLine(
-            $"{release.Bundles.Count} bundles; {release.Package.Count} files in the package, {release.Site.Count} on the site.");
+            $"{release.Bundles.Count} bundles, {release.Repacked.Count} of them packed anew; "
+            + $"{release.Package.Count} files in the package, {release.Site.Count} on the site.");
+        TellOfUpdatePackages(release, earlier);
         return 0;
     }
     catch (Exception error) when (error is PackException or IOException or UnauthorizedAccessException)
@@ -29,3 +31,21 @@ command.SetAction(arguments =>
 var parsed = command.Parse(args);
 var exitCode = parsed.Invoke();
 return parsed.Errors.Count > 0 ? 2 : exitCode;
+
+static void TellOfUpdatePackages(Release release, string[] earlier)
+{
+    if (!release.IsWholeGame)
+    {
+        if (earlier.Length > 0)
+            Console.WriteLine("No update packages, since the settings have no urlList: there are no version files to list them.");
+        return;
+    }
+    if (earlier.Length == 0)
+    {
+        Console.WriteLine("No update packages, since no --from names an earlier release.");
+        return;
+    }
+    Console.WriteLine("Update packages:");
+    foreach (var package in release.UpdatePackages)
+        Console.WriteLine($"  {package}");
+}

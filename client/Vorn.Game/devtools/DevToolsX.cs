@@ -5,7 +5,8 @@ using Vorn.Plugins.Common;
 namespace DevTools;
 
 /// <summary>
-/// The entry to the developer tools: their keys, the two-finger hold, and the button at the screen's left edge.
+/// The entry to the developer tools: their keys, the two-finger hold, and the button at the screen's left edge, halfway down
+/// unless the game places it elsewhere.
 /// </summary>
 public sealed class DevToolsX : Behaviour
 {
@@ -18,9 +19,14 @@ public sealed class DevToolsX : Behaviour
 
     private float mDoubleTouchTimer;
     private bool mShowSubItems;
-    private float mSpaceNum;
 
     public static string DisplayName { get; set; } = "";
+
+    /// <summary>
+    /// Where the button's row stands on the left edge, from the top of the screen (0) to its bottom (1), so that a game can keep
+    /// it off its own panels.
+    /// </summary>
+    public static float ButtonPlace { get; set; } = 0.5f;
 
     /// <summary>The shell that <see cref="Create"/> has made.</summary>
     public static DevToolsX? instance { get => field is { IsAlive: true } ? field : null; private set; }
@@ -54,7 +60,6 @@ public sealed class DevToolsX : Behaviour
     {
         DisplayName = "DevTools";
         mDisplay = Preferences.GetInt(PrefKey_DevTools) == 1;
-        mSpaceNum = Screen.Height / 2 / ScreenUtil.DPIFactor;
     }
 
     protected override void Update()
@@ -78,7 +83,7 @@ public sealed class DevToolsX : Behaviour
         if (!mDisplay)
             return;
         GUIUtil.ScaleOnMobile();
-        Controls.Space(mSpaceNum);
+        Controls.Space((Screen.Height / ScreenUtil.DPIFactor - ButtonSize.Height) * Scalar.Clamp01(ButtonPlace));
         Controls.BeginRow();
         if (Controls.Button(DisplayName, ButtonSize))
             ShowSubItems(!mShowSubItems);

@@ -46,6 +46,8 @@ internal sealed class Sample(string folder, Ports ports)
         var release = Packer.Pack(source, output, Console.Error, earlier);
         foreach (var warning in release.Warnings)
             Console.Error.WriteLine($"warning: {warning}");
+        foreach (var package in release.UpdatePackages)
+            Console.Error.WriteLine($"Update package {package}");
         return release;
     }
 

@@ -21,7 +21,8 @@ internal sealed class GameFiles(Release release, ReleaseSettings settings)
     public static bool IsAnyOf(string path, string[] patterns) => patterns.Any(pattern =>
         SourceTree.Matches(pattern, path) || SourceTree.Matches(DriverTPHelper.GetTPPath(pattern, "*"), path));
 
-    public void Add(IReadOnlyList<Catalog> earlierReleases)
+    /// <returns>What each earlier release's players get, for each DLC pack.</returns>
+    public IReadOnlyList<UpdatePackage> Add(IReadOnlyList<EarlierRelease> earlierReleases)
     {
         var dependencyList = _park + GameCommPaths.ABDepListFileResPath + PackedBundle.Extension;
         AddText(dependencyList, DependencyList(), release.Site, release.Package);
@@ -33,14 +34,26 @@ internal sealed class GameFiles(Release release, ReleaseSettings settings)
         var packaged = catalog.Files.Where(file => release.Package.ContainsKey(file.filePath));
         AddText(_park + GameCommPaths.GameVersionFilePath, catalog.Write(packaged), release.Package);
 
+        var reports = new List<UpdatePackage>();
         for (var dlc = 0; dlc <= settings.DlcCount; dlc++)
         {
-            var packages = earlierReleases.DistinctBy(earlier => earlier.Major)
-                .Select(earlier => UpdatePackages.Add(release, earlier, catalog, dlc, settings.ThemePark)?.ToVersionStr())
-                    .OfType<string>();
+            var packages = new List<string>();
+            foreach (var earlier in earlierReleases)
+            {
+                if (earlierReleases.First(other => other.Catalog.Major == earlier.Catalog.Major) is var first && !ReferenceEquals(first, earlier))
+                {
+                    reports.Add(new UpdatePackage(earlier.Folder, dlc, null, 0, 0, $"it is the same release as {first.Folder}"));
+                    continue;
+                }
+                var (report, entry) = UpdatePackages.Add(release, earlier, catalog, dlc, settings.ThemePark);
+                reports.Add(report);
+                if (entry is not null)
+                    packages.Add(entry.ToVersionStr());
+            }
             AddText(
                 _park + GameCommPaths.VersionFileOf(dlc), catalog.Write(catalog.UpTo(dlc), [.. packages, ConfigLine()]), release.Site);
         }
+        return reports;
     }
 
     private bool IsGameFile(string path) => path != BuiltInResources.PackageFile && !DriverFiles.Owns(path, _park);

@@ -1,3 +1,4 @@
+using Korva.Assets;
 using Vorn.Plugins.Common;
 
 namespace Vorn.Pack;
@@ -6,7 +7,7 @@ namespace Vorn.Pack;
 public sealed class Release
 {
     internal Release(
-        SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles, IReadOnlyList<Catalog> earlier,
+        SourceTree sources, ReleaseSettings settings, IReadOnlyList<PackedBundle> bundles, IReadOnlyList<EarlierRelease> earlier,
         IReadOnlyList<string> importWarnings)
     {
         (Bundles, Warnings) = (bundles, importWarnings);
@@ -22,12 +23,25 @@ public sealed class Release
         }
         if (settings.UrlList is not { } urlList)
             return;
-        Warnings = [.. importWarnings, .. StartCheck.Run(sources, settings, bundles)];
-        new GameFiles(this, settings).Add(earlier);
+        IsWholeGame = true;
+        Warnings = [.. importWarnings, .. StartCheck.Run(sources, settings, bundles), .. NewBuiltIns(earlier)];
+        UpdatePackages = new GameFiles(this, settings).Add(earlier);
         DriverFiles.AddTo(this, settings, urlList);
     }
 
     public IReadOnlyList<PackedBundle> Bundles { get; }
+
+    /// <summary>Whether the settings have a URL list, and the release has the files by which a client starts and updates.</summary>
+    public bool IsWholeGame { get; }
+
+    /// <summary>The names of the bundles that this run packed anew, since their sources had changed.</summary>
+    public IReadOnlyList<string> Repacked { get; internal init; } = [];
+
+    /// <summary>
+    /// What each earlier release's players get, for each DLC pack. Empty without earlier releases, or without a URL list, which
+    /// makes the content a whole game.
+    /// </summary>
+    public IReadOnlyList<UpdatePackage> UpdatePackages { get; } = [];
 
     /// <summary>
     /// What the sources packed in this run hold but the import leaves out, and what a whole game can start without but shows
@@ -40,6 +54,18 @@ public sealed class Release
 
     /// <summary>What the content servers serve, by path.</summary>
     public SortedDictionary<string, byte[]> Site { get; } = new(StringComparer.Ordinal);
+
+    // The client reads these from its package alone, so no update brings them.
+    private IEnumerable<string> NewBuiltIns(IReadOnlyList<EarlierRelease> earlier)
+    {
+        if (!Package.TryGetValue(BuiltInResources.PackageFile, out var builtIn))
+            yield break;
+        foreach (var release in earlier.Where(release => release.BuiltIn is { } old && !old.AsSpan().SequenceEqual(builtIn)))
+        {
+            yield return $"{BuiltInResources.PackageFile}: differs from the one of {release.Folder}, and only a new app package "
+                + "brings it to the players who installed that one";
+        }
+    }
 
     private void Add(string path, byte[] bytes, bool isRemote)
     {

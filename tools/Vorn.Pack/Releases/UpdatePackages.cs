@@ -20,22 +20,29 @@ internal static class UpdatePackages
         GameCommPaths.LuaListFilePath, GameCommPaths.LuaListFileXPath,
     ];
 
-    /// <summary>Puts the package for players with this DLC pack on the site. None when there is nothing for it to hold.</summary>
-    public static GameUpdatePkgVerEntry? Add(Release release, Catalog earlier, Catalog latest, int dlc, string themePark)
+    /// <summary>Puts the package for players with this DLC pack on the site, unless there is nothing for it to hold.</summary>
+    public static (UpdatePackage Report, GameUpdatePkgVerEntry? Entry) Add(
+        Release release, EarlierRelease earlier, Catalog latest, int dlc, string themePark)
     {
-        var had = earlier.InstalledWith(dlc).Select(file => (file.filePath, file.version)).ToHashSet();
-        var files = latest.InstalledWith(dlc)
-            .Where(file => !had.Contains((file.filePath, file.version)) && !GameFiles.IsAnyOf(file.filePath, FetchedSingly))
-                .ToList();
+        var had = earlier.Catalog.InstalledWith(dlc).Select(file => (file.filePath, file.version)).ToHashSet();
+        var changed = latest.InstalledWith(dlc).Where(file => !had.Contains((file.filePath, file.version))).ToList();
+        var files = changed.Where(file => !GameFiles.IsAnyOf(file.filePath, FetchedSingly)).ToList();
         if (files.Count == 0)
-            return null;
+        {
+            var why = changed.Count == 0
+                ? "nothing that its players have has changed"
+                : $"what has changed ({string.Join(", ", changed.Select(file => file.filePath))}) is always fetched singly";
+            return (new UpdatePackage(earlier.Folder, dlc, null, 0, 0, why), null);
+        }
 
-        var path = DriverTPHelper.GetTPPath($"{GameUpdatePkgVerEntry.MarkOf(earlier.Major, dlc)}{latest.Major}.zip", themePark);
+        var name = $"{GameUpdatePkgVerEntry.MarkOf(earlier.Catalog.Major, dlc)}{latest.Major}.zip";
+        var path = DriverTPHelper.GetTPPath(name, themePark);
         var listing = Encoding.UTF8.GetBytes(string.Join('\n', files.Select(file => file.ToVersionStr())));
         var archive = release.Site[path] =
             Zip([.. files.Select(file => (file.filePath, release.Site[file.filePath])),
                 (GameUpdatePkgVerEntry.ListingOf(path), listing)]);
-        return new GameUpdatePkgVerEntry(path, MD5Hash.Get(archive), archive.Length);
+        return (new UpdatePackage(earlier.Folder, dlc, path, files.Count, archive.Length, null),
+            new GameUpdatePkgVerEntry(path, MD5Hash.Get(archive), archive.Length));
     }
 
     private static byte[] Zip((string Name, byte[] Bytes)[] files)

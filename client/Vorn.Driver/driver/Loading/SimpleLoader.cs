@@ -22,8 +22,10 @@ public static class SimpleLoader
     public const int WD_TEXTURE = 3;
 
     /// <summary>Gives a text asset for a ".txt" file, and the main asset of anything else, which must be a bundle.</summary>
+    /// <param name="isOptional">Whether the game may go without the file, so that a failure is only a warning.</param>
     public static IEnumerator Load(
-        string filePath, OnLoadFinished? onLoadFinished, OnProgress? onProgress = null, bool isFindInPersistentDataPath = true)
+        string filePath, OnLoadFinished? onLoadFinished, OnProgress? onProgress = null, bool isFindInPersistentDataPath = true,
+        bool isOptional = false)
     {
         var realPath = RealPath(filePath, isFindInPersistentDataPath);
         BaseLogger.Info("SimpleLoader Load fileRealPath {0}", realPath);
@@ -34,7 +36,10 @@ public static class SimpleLoader
         if (request.Error is not null)
         {
             var kind = request.IsHttpError ? "error status of the server" : "network error";
-            BaseLogger.Error("SimpleLoader Load failed ({0})-({1}), {2}", realPath, request.Error, kind);
+            if (isOptional)
+                BaseLogger.Warning("SimpleLoader Load found nothing to use ({0})-({1}), {2}", realPath, request.Error, kind);
+            else
+                BaseLogger.Error("SimpleLoader Load failed ({0})-({1}), {2}", realPath, request.Error, kind);
         }
         else
         {

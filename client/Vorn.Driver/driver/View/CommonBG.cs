@@ -62,10 +62,11 @@ public sealed partial class CommonBG
 
     public void DestroyBG(EngineObject? bgGO) => bgGO?.DestroyNow();
 
+    // A game may have no loading picture, which the packer warns of: the loading view then stands on the camera's background.
     private IEnumerator Load(string bgPath)
     {
         var load = ++_wantedLoad;
-        return SimpleLoader.Load(bgPath, result =>
+        return SimpleLoader.Load(bgPath, isOptional: true, onLoadFinished: result =>
         {
             if (result is Texture texture && load == _wantedLoad)
                 SetTextureInner(texture);

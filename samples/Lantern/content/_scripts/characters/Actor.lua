@@ -6,6 +6,12 @@ local Mark, Plates = require "characters.Mark", require "characters.Plates"
 local SC = Api.RIR.SC
 local TURN_TIME, FLASH_TIME, DRAIN_TIME, BIRTH_TIME, LYING_TIME, FADE_TIME = 0.12, 0.12, 0.35, 0.6, 1, 1.2
 
+-- The hit flash is a variant of the material that every character shares, with the material's own shader.
+local OWN_SHADER, SHARED_MATERIAL = 0, true
+
+-- Dismounting also tells the body's animator to stand.
+local DISMOUNT, STAND_UP = false, true
+
 local Actor = Class()
 
 --- The seconds from the start of an attack to its blow.
@@ -98,8 +104,8 @@ function Actor:suffer(hit)
     self.health = math.min(self.health, hit.health)
     self.plate:SetBlood(self.health / self.maxHealth, DRAIN_TIME)
     Plates.throwNumber(self, hit.damage, hit.critical)
-    self.character:SetAllShader(0, true, true)
-    self:after(FLASH_TIME, function() self.character:SetAllShader(0, true, false) end)
+    self.character:SetAllShader(OWN_SHADER, SHARED_MATERIAL, true)
+    self:after(FLASH_TIME, function() self.character:SetAllShader(OWN_SHADER, SHARED_MATERIAL, false) end)
     if not self:isAlive() then
         self:die()
     elseif self.character.canPlayHit then
@@ -112,7 +118,7 @@ end
 function Actor:die()
     self:dropWarning()
     self.character:ForceStop()
-    self.character:Ride(false, true)
+    self.character:Ride(DISMOUNT, STAND_UP)
     self.character:SetAnim(States.die)
     if self.kind ~= "KIND_MONSTER" then return end
     self:after(LYING_TIME, function()

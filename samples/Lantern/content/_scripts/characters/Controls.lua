@@ -3,7 +3,7 @@
 local Class, Events, UI, View = require "kit.Class", require "kit.Events", require "kit.UI", require "kit.View"
 local Crowd, Eye, Hero = require "characters.Crowd", require "world.Eye", require "characters.Hero"
 
-local Input, Key, Vector2, Touches = Korva.Input, Korva.Key, Korva.Vector2, Vorn.Utils
+local Input, Key, Vector2, Utils = Korva.Input, Korva.Key, Korva.Vector2, Vorn.Utils
 local DEAD_ZONE, SIGHT, DEGREES_PER_SCREEN = 0.15, 12, 180
 
 -- In screen widths: a finger that strays further is dragging.
@@ -53,14 +53,15 @@ function Controls:buildStick()
     UI.add(zone, Api.ElementList).elementList = { area.SceneObject }
 
     local stick
-    stick = Touches.DuckStick.AddDuckStick(Touches.StickType.Static, zone, function(deflection)
+    stick = Utils.DuckStick.AddDuckStick(Utils.StickType.Static, zone, function(deflection)
         stick:SetJoyAlpha(0.95)
         steer(deflection)
     end, steer, function()
         stick:SetJoyAlpha(0.6)
         Hero.steer(nil)
     end)
-    stick:SetStickType(true)
+    local STATIC = true
+    stick:SetStickType(STATIC)
     stick:SetJoyAlpha(0.6)
     stick.bgSize, stick.thumbSize = 140, 56
     Vorn.UI.USpriteMgr.Instance:SetImageSprite("Hud", "stick", stick.stickImage, "Common", "ring")
@@ -70,7 +71,7 @@ function Controls:buildStick()
 end
 
 function Controls:trackFingers()
-    local tracker, stick, isDragging = Touches.EasyDuck.Instance, self.stick, {}
+    local tracker, stick, isDragging = Utils.EasyDuck.Instance, self.stick, {}
 
     function tracker.onFingerStart(finger)
         isDragging[finger.touchIndex] = false

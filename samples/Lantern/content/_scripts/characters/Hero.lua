@@ -1,5 +1,5 @@
--- The player's own character. It walks by itself, with or without a server, and reports where it has got to. Its events:
---   "hero"(character or nil), "hero.target"(actor or nil), "hero.ride"(isRiding), and "arrived" when a walk ends or is given up.
+-- The player's own character. It walks by itself, with or without a server, and reports where it has got to. It tells of
+-- itself in the events "hero", "hero.target", "hero.ride" and "arrived".
 local Actor, Events, Mark = require "characters.Actor", require "kit.Events", require "characters.Mark"
 local Net, Points = require "net.Net", require "net.Points"
 local Plates, States = require "characters.Plates", require "characters.States"
@@ -7,6 +7,9 @@ local Plates, States = require "characters.Plates", require "characters.States"
 local finder = Api.RIR.Game.PathFinder.PathFinder.Instance
 local SPEED, RIDING_SPEED, DASH_SPEED, REACH, ATTACK_TIME, REPORT_TIME = 4.5, 7.5, 14, 1.3, 0.7, 0.2
 local RIDER_PLATE_LIFT = 0.4
+
+-- The camera jumps to the hero rather than gliding there; dismounting also tells the body's animator to stand.
+local AT_ONCE, STAND_UP = true, true
 
 -- Shorter than any wall is thick, so that a slow frame cannot carry the hero through one.
 local LONGEST_STEP = 0.25
@@ -23,7 +26,7 @@ local function report()
 end
 
 local function setRiding(isRiding)
-    character:Ride(isRiding, true)
+    character:Ride(isRiding, STAND_UP)
     character:SetMoveSpeed(speed())
     Hero.actor.plate:SetHeadPosY(isRiding and RIDER_PLATE_LIFT or 0)
     Events.emit("hero.ride", isRiding)
@@ -120,7 +123,7 @@ local function appear(facts, position)
     Hero.actor = Actor(facts, position)
     character = Hero.actor.character
     character.forceLoad = true
-    Vorn.Game.GameCameraManager.Instance:SetCaster(character.gameObject.Transform, true)
+    Vorn.Game.GameCameraManager.Instance:SetCaster(character.gameObject.Transform, AT_ONCE)
     Events.emit("hero", character)
     setRiding(false)
 end
@@ -134,7 +137,7 @@ function Hero.close()
     stopListening()
     Hero.pick(nil)
     targetMark:close()
-    Vorn.Game.GameCameraManager.Instance:SetCaster(nil, true)
+    Vorn.Game.GameCameraManager.Instance:SetCaster(nil, AT_ONCE)
     Hero.actor:close()
     Hero.actor, character, heading, dashLeft = nil, nil, nil, 0
     Events.emit("hero", nil)
@@ -158,7 +161,7 @@ end
 function Hero.teleport(position)
     halt()
     character.pos = position
-    Vorn.Game.GameCameraManager.Instance:SetCaster(character.gameObject.Transform, true)
+    Vorn.Game.GameCameraManager.Instance:SetCaster(character.gameObject.Transform, AT_ONCE)
 end
 
 --- Walks along a found path. The event "destination" does the same, and shows the route.

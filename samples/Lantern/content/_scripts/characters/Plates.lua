@@ -8,6 +8,9 @@ local ATLAS, FULL, LEAN, BLOOD_ROW, NAME_ROW, POINTER_ROW = "Hud", 0, 1, 0, 1, 3
 local DIGITS, MINUS, BURST = { hit = 100, critical = 120, hurt = 140 }, 10, 1
 local POP, BIG_POP, ARC_LEFT, ARC_RIGHT = 0, 1, 3, 4
 
+-- A number starts upwards, turned by chance within this many degrees and slowed by up to this share; a hit of nothing shows 0.
+local THROW, SPREAD, SLOWING, ZERO_SHOWS = Vector3(0, 4, 0), 25, 0.2, true
+
 local Plates = {}
 
 function Plates.setUp()
@@ -57,7 +60,7 @@ function Plates.throwNumber(actor, damage, isCritical)
         set, prefix, flight, size = "critical", { BURST }, BIG_POP, 0.95
     end
     local from = actor.character.pos + Vector3.Up * actor.character.height * 0.75
-    NickUI.NickMgr.Instance:FlyNum(damage, DIGITS[set], prefix, true, from, Vector3(0, 4, 0), 25, 0.2, flight, size)
+    NickUI.NickMgr.Instance:FlyNum(damage, DIGITS[set], prefix, ZERO_SHOWS, from, THROW, SPREAD, SLOWING, flight, size)
 end
 
 return Plates

@@ -40,7 +40,8 @@ function Inspection.start(panel)
         Tools.GMPanel.Toggle()
     end)
 
-    Tools.PerformanceGraph.Toggle(false)
+    local SHOWN = false
+    Tools.PerformanceGraph.Toggle(SHOWN)
     Tools.PerformanceGraph.instance.Scale = math.max(1, Korva.Screen.Width // GRAPH_SHARE)
 
     local stopListening = Events.onAll(on)

@@ -52,6 +52,9 @@ function DevTools.start()
     overlay.SceneObject:KeepAcrossScenes()
 
     Tools.DevToolsX.Create()
+    -- At the bottom edge, under the stick, where no window has text.
+    local BOTTOM_EDGE = 1
+    Tools.DevToolsX.ButtonPlace = BOTTOM_EDGE
     Api.YkGM.Instance:Init()
     Api.YkFPS.Instance.Enabled = config.isYkFPS == 1
     addCommands(Tools.GMPanel.instance, overlay)

@@ -1,7 +1,7 @@
 -- Loads a map and brings it to life. "map.enter" (with its entry of world.Maps) tells that the map and its paths are ready, and
 -- "map.leave" that it is about to go.
 local Events, Eye, Maps = require "kit.Events", require "world.Eye", require "world.Maps"
-local Gate, MapView = require "world.Gate", require "world.MapView"
+local Clearing, Gate, MapView = require "world.Clearing", require "world.Gate", require "world.MapView"
 local Route, Theatre, Water = require "world.Route", require "world.Theatre", require "world.Water"
 
 local Game = Vorn.Game
@@ -30,6 +30,7 @@ local function openMap(map)
         parts = { World.gate, Theatre() }
     end
     table.insert(parts, Water(map))
+    table.insert(parts, Clearing())
     table.insert(parts, Route(map))
     table.insert(parts, MapView(World))
     Events.emit("map.enter", map)
@@ -57,7 +58,8 @@ end
 local function unload()
     closeMap()
     request.CachePath = nil
-    World.mapItem:Dispose(true)
+    local WITH_ITS_SCENE = true
+    World.mapItem:Dispose(WITH_ITS_SCENE)
     releaseUnused()
 end
 
@@ -81,7 +83,8 @@ World.menu = { label = "Enter the village · 进村", open = function() World.en
 function World.start()
     Game.AudioItem.Init()
     World.music = Game.AudioItem(Game.ChannelType.Music)
-    World.music:SetChannelVo(true, MUSIC_VOLUME, true)
+    local PLAYS_ONCE_LOADED, LOOPS = true, true
+    World.music:SetChannelVo(PLAYS_ONCE_LOADED, MUSIC_VOLUME, LOOPS)
 end
 
 function World.stop()

@@ -31,7 +31,8 @@ function ImagesPage:grid(cell)
             local tile = (i + shift) % 4
             table.move({ i % COLUMNS, i // COLUMNS, tile // 2 + 1, tile % 2 + 1, 1 }, 1, 5, #records + 1, records)
         end
-        grid:UpdateMesh(records, COLUMNS, ROWS, 2, 2, 0.01)
+        local SHEET_ROWS, SHEET_COLUMNS, TRIM = 2, 2, 0.01
+        grid:UpdateMesh(records, COLUMNS, ROWS, SHEET_ROWS, SHEET_COLUMNS, TRIM)
         shift = shift + 1
     end
     lay()
@@ -55,7 +56,8 @@ function ImagesPage:scratchCard(cell)
     local cover = UI.image(body, "Target", { size = { 280, 124 }, color = Theme.rose, blocks = true })
     cover.Material = self:material("Lantern/Scratch")
     local eraser, area, camera = UI.add(cover, Widgets.UIEraserTexture), cover.Transform, Stock.Canvas.Of(body).EventCamera
-    eraser:Reset(1, 1, 1)
+    local ONE_ROW, ONE_COLUMN, COVERED = 1, 1, 1
+    eraser:Reset(ONE_ROW, ONE_COLUMN, COVERED)
     self:handle(UI.add(cover, Widgets.UGoodsButton), "onDrag", function(screenPoint)
         local _, point = area:TryScreenToLocal(screenPoint, camera)
         eraser:Erase(point.x / area.Width + 0.5, point.y / area.Height + 0.5, area.Width, area.Height, BRUSH, BRUSH)
@@ -69,7 +71,8 @@ function ImagesPage:depths(cell)
         local depth = UI.add(card, Api.QKeep.CanvasDepth)
         local function raise()
             top = top + 1
-            depth:SetLayerAndOrder("Default", top, true)
+            local IS_UI = true
+            depth:SetLayerAndOrder("Default", top, IS_UI)
         end
         raise()
         self:onTap(card, raise)

@@ -23,11 +23,12 @@ end
 function MotionPage:counter(cell)
     local body, coins = self:card("NumberChangeAnimation", cell, "Tap for more"), 100
     local number = UI.add(UI.label(body, "Target", { fontSize = 48, color = Theme.flame }), Widgets.NumberChangeAnimation)
-    number:SetTimeAndBigFont(0.6, 72)
-    number:SetNum(coins, false)
+    local COUNT_TIME, LARGEST_FONT_SIZE, COUNTS = 0.6, 72, true
+    number:SetTimeAndBigFont(COUNT_TIME, LARGEST_FONT_SIZE)
+    number:SetNum(coins, not COUNTS)
     self:onTap(body, function()
         coins = coins + 250
-        number:SetNum(coins, true)
+        number:SetNum(coins, COUNTS)
     end)
 end
 
@@ -45,11 +46,13 @@ function MotionPage:fill()
     self:guide { 1, 1, 2 }
     self:counter { 1, 2 }
     local shaker = UI.add(icon(self:card("ShakeImage", { 2, 2 }, "Asks for attention"), "lantern", 110), Widgets.ShakeImage)
-    shaker:SetDeltaTime(1.5, 0.06)
+    local PAUSE, SHAKE_STEP = 1.5, 0.06
+    shaker:SetDeltaTime(PAUSE, SHAKE_STEP)
     shaker:Play()
     UI.add(icon(self:card("SlideImage", { 1, 3 }, "Floats"), "lantern", 76), Widgets.SlideImage)
     local flipper = UI.add(icon(self:card("UIImageAnimation", { 2, 3 }, "Flips through sprites"), nil, 110), Widgets.UIImageAnimation)
-    flipper:SetSpritesInfo("Faces", { "0030001", "0030002", "0030003", "0030004" }, 0.15, true)
+    local FRAME_TIME, LOOPS = 0.15, true
+    flipper:SetSpritesInfo("Faces", { "0030001", "0030002", "0030003", "0030004" }, FRAME_TIME, LOOPS)
     self:writer { 1, 4, 2 }
 end
 

@@ -1,7 +1,15 @@
--- Events by name. x/LuaStart.lua has those that come from the client.
+-- Events by name, each of them in EventNames.lua.
 local guard = require "kit.Guard"
 
 local Events = {}
+
+local declared = {}
+for _, name in ipairs(require "EventNames") do declared[name] = true end
+
+--- Fails in the caller of `on` or `emit` for a name that EventNames.lua does not list.
+local function check(name)
+    if not declared[name] then error(("no event is named %q in EventNames.lua"):format(tostring(name)), 3) end
+end
 
 -- A list is replaced and never changed, so that a listener may come or go while its event is under way.
 local listeners, NONE = {}, {}
@@ -16,6 +24,7 @@ end
 
 --- Gives the function that ends the listening.
 function Events.on(name, handler)
+    check(name)
     local listener = { handler = handler }
     listeners[name] = without(listeners[name] or NONE)
     table.insert(listeners[name], listener)
@@ -35,6 +44,7 @@ function Events.onAll(handlers)
 end
 
 function Events.emit(name, ...)
+    check(name)
     for _, listener in ipairs(listeners[name] or NONE) do
         if listener.handler then guard(listener.handler, ...) end
     end

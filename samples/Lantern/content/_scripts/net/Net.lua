@@ -1,7 +1,5 @@
--- The connection to the game server. Once opened, it logs in, and connects again whenever it is lost. Its events:
---   "net.state"(state)                        "offline", "connecting", "online", or "waiting" before the next attempt
---   "net.Welcome"(message), "net.Hit", ...    one for each message from the server, named as in lantern.proto
---   "net.traffic"(way, name, message, bytes)  everything "sent" and "received"
+-- The connection to the game server. Once opened, it logs in, and connects again whenever it is lost. It tells of its state, of
+-- what it sends and receives, and of each message from the server, in the events "net." of EventNames.lua.
 local Events, Timers, pbc = require "kit.Events", require "kit.Timers", require "pbc"
 
 local ROUTES_OUT = { Login = 0x0101, Say = 0x0201, Move = 0x0301, Attack = 0x0302 }

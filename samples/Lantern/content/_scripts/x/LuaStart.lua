@@ -4,7 +4,8 @@ local Events, Features, Timers, View = require "kit.Events", require "Features",
 function StartGame()
     Features.start()
     Events.emit("title")
-    Vorn.UI.GameLoadingView.Instance:SetActive(false, false)
+    local SHOWN, AT_ONCE = false, false
+    Vorn.UI.GameLoadingView.Instance:SetActive(SHOWN, AT_ONCE)
 end
 
 function Update(_, _, deltaTime)
