@@ -94,8 +94,8 @@ internal sealed class EntryList(Canvas canvas)
         foreach (var block in Blocks)
             AllBlocksCanMove &= block.CanMove;
         // Once most of the hierarchy has gone, the lists shrink to what is left.
-        Room.GiveBackUnused(_entries, LeastRoom);
-        Room.GiveBackUnused(_blocks, LeastRoom);
+        ListCapacity.Trim(_entries, LeastRoom);
+        ListCapacity.Trim(_blocks, LeastRoom);
     }
 
     /// <summary>
