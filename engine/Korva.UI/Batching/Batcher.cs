@@ -63,7 +63,8 @@ internal sealed class Batcher(Canvas canvas)
         MeasureClips();
         if (_mesh.Mesh is not { IsAlive: true })
             _changes |= CanvasChanges.Unbuilt;
-        if (canvas.Transform.Version != _canvasVersion)
+        // Only a patch needs to know, so the pose is read only then.
+        if ((_changes & CanvasChanges.Entries) != 0 && canvas.Transform.Version != _canvasVersion)
             _changes |= CanvasChanges.CanvasMoved;
         var isSeen = IsSeenBy(Root.Camera);
         if (isSeen)
@@ -153,8 +154,9 @@ internal sealed class Batcher(Canvas canvas)
         }
         if ((work & CanvasWork.Walk) != 0)
         {
-            Collect();
+            // Before the walk, so that what the walk itself sets off is heard.
             _changes = (_changes & ~CanvasChanges.OfListing) | CanvasChanges.Unbuilt;
+            Collect();
         }
 
         if ((work & (CanvasWork.PatchNoted | CanvasWork.PatchAll)) != 0 && (work & CanvasWork.Rebuild) == 0)
