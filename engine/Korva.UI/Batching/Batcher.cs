@@ -100,6 +100,7 @@ internal sealed class Batcher(Canvas canvas)
 
     public void Release() => _mesh.Mesh?.DestroyNow();
 
+    /// <summary>Something has happened that the next update is to catch up with.</summary>
     public void Hear(CanvasChanges changes) => _changes |= changes;
 
     /// <summary>A branch's root has moved, or something within the branch has changed.</summary>
@@ -112,7 +113,14 @@ internal sealed class Batcher(Canvas canvas)
         _notedRoots.Add(root);
     }
 
-    /// <summary>The least work that catches up with some changes, given what the mesh and the entries allow.</summary>
+    /// <summary>
+    /// The least work that catches up with some changes, given what the entries and the mesh as last built allow. The
+    /// hierarchy, or what lies around the canvas, costs a walk and then a rebuild. A new order of the children costs a new
+    /// order of the branches, or a walk where masks or canvases within depend on what comes before them, and then new indices,
+    /// or a rebuild where a graphic reads several textures. A new space or rectangle mask, or a mesh that does not hold the
+    /// entries, costs a rebuild. Something drawn that has changed costs a patch, of the branches that heard of it or of all.
+    /// Nothing else costs anything.
+    /// </summary>
     private CanvasWork WorkFor(CanvasChanges changes)
     {
         if ((changes & CanvasChanges.Hierarchy) != 0)
@@ -454,7 +462,8 @@ internal sealed class Batcher(Canvas canvas)
         var (material, earlierStart, earlierCount) =
             (entry.Stencil.IsVisible ? renderer.OwnMaterial : null, entry.FirstVertex, entry.VertexCount);
         entry.FirstVertex = _mesh.VertexCount;
-        if (earlierCount > 0 && !entry.IsMultiRun && entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(placement.Pose) is { } shift)
+        var keepsVertices = earlierCount > 0 && !entry.IsMultiRun && entry.Placed.Mesh == renderer.Version;
+        if (keepsVertices && entry.PlacedPose.ShiftTo(placement.Pose) is { } shift)
         {
             _mesh.AppendEarlier(earlierStart, earlierCount, shift);
             entry.Slot = JoinVertices(entry.FirstVertex, material, entry.Stencil, renderer.Runs[0].Texture);

@@ -30,7 +30,7 @@ internal enum CanvasChanges
     /// </summary>
     Unbuilt = 1 << 5,
 
-    /// <summary>What is drawn has changed in a way that only a walk of the hierarchy finds, or so has what lies around it.</summary>
+    /// <summary>What is drawn has changed in a way that only a walk of the hierarchy finds, or what lies around it has.</summary>
     Hierarchy = 1 << 6,
 
     /// <summary>What only the entries' listing, at the start of a canvas's update, deals with.</summary>

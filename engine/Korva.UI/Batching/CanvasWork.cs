@@ -1,6 +1,9 @@
 namespace Korva.UI;
 
-/// <summary>What a batcher does to catch up with some <see cref="CanvasChanges"/>, from the cheapest to the dearest.</summary>
+/// <summary>
+/// What a batcher does to catch up with some <see cref="CanvasChanges"/>: to its mesh, from the cheapest to the dearest, and
+/// to its list of entries.
+/// </summary>
 [Flags]
 internal enum CanvasWork
 {
@@ -15,7 +18,7 @@ internal enum CanvasWork
     /// <summary>As <see cref="PatchNoted"/>, but looks at every branch, for when a change can happen unheard.</summary>
     PatchAll = 1 << 1,
 
-    /// <summary>Writes again the indices of the branches that have taken another place; every vertex stays where it lies.</summary>
+    /// <summary>Writes again the indices of the branches that have taken other places; every vertex stays where it is.</summary>
     Reorder = 1 << 2,
 
     /// <summary>Puts the mesh together again from what the graphics last built, copying what has not changed.</summary>

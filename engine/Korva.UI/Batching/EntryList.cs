@@ -30,7 +30,9 @@ internal sealed class EntryList(Canvas canvas)
     /// <summary>The canvas's own entries, drawn first.</summary>
     public Span<Entry> Own => Entries[.._ownCount];
 
-    /// <summary>After the branches: the end of the canvas's own mask, and the outermost masks left in the stencil buffer.</summary>
+    /// <summary>
+    /// After the branches: the end of the canvas's own mask, and the outermost masks left in the stencil buffer.
+    /// </summary>
     public Span<Entry> Rest => Entries[_restStart..];
 
     /// <summary>
@@ -171,7 +173,9 @@ internal sealed class EntryList(Canvas canvas)
         return hearsAll;
     }
 
-    /// <summary>Lists a branch for each child of the canvas's own object, between the canvas's own entries and the rest.</summary>
+    /// <summary>
+    /// Lists a branch for each child of the canvas's own object, between the canvas's own entries and the rest.
+    /// </summary>
     private void VisitBranches(Surroundings around)
     {
         _ownCount = _entries.Count;
