@@ -11,7 +11,7 @@ namespace Korva.Desktop;
 /// </summary>
 public sealed unsafe class DesktopSpeakers : IDisposable
 {
-    private const int BlockSamples = 2048;
+    private const int ChunkSamples = 2048;
 
     private readonly bool _started;
     private GCHandle<AudioOutput> _output;
@@ -52,12 +52,12 @@ public sealed unsafe class DesktopSpeakers : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(nint output, SDL_AudioStream* stream, int neededBytes, int totalBytes)
     {
-        var block = stackalloc float[BlockSamples];
-        for (var left = neededBytes / sizeof(Vector2) * AudioOutput.Channels; left > 0; left -= BlockSamples)
+        var chunk = stackalloc float[ChunkSamples];
+        for (var left = neededBytes / sizeof(Vector2) * AudioOutput.Channels; left > 0; left -= ChunkSamples)
         {
-            var count = Math.Min(left, BlockSamples);
-            GCHandle<AudioOutput>.FromIntPtr(output).Target.Read(new Span<float>(block, count));
-            SDL_PutAudioStreamData(stream, (nint)block, count * sizeof(float));
+            var count = Math.Min(left, ChunkSamples);
+            GCHandle<AudioOutput>.FromIntPtr(output).Target.Read(new Span<float>(chunk, count));
+            SDL_PutAudioStreamData(stream, (nint)chunk, count * sizeof(float));
         }
     }
 }

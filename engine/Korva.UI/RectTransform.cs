@@ -51,11 +51,11 @@ public sealed class RectTransform() : Transform(listens: true)
     /// <summary>The batcher that draws this object and what lies within it.</summary>
     internal Batcher? Batcher { get; set; }
 
-    /// <summary>The child of the canvas's own object that this one lies within, or is; null for none.</summary>
-    internal RectTransform? Block { get; set; }
+    /// <summary>The root of the branch that this object lies within, or is; null for none.</summary>
+    internal RectTransform? Branch { get; set; }
 
-    /// <summary>Where this child of a canvas's object is among the blocks of its batcher, when it is the root of one.</summary>
-    internal int BlockIndex { get; set; }
+    /// <summary>Where this child of a canvas's object is among the branches of its batcher, when it is the root of one.</summary>
+    internal int BranchIndex { get; set; }
 
     /// <summary>Something within this child of a canvas's object, other than its own pose, has changed since it was batched.</summary>
     internal bool HasChangesWithin { get; set; }
@@ -137,7 +137,7 @@ public sealed class RectTransform() : Transform(listens: true)
 
     protected override void OnParentChanged()
     {
-        Batcher?.IsOutOfDate = true;
+        Batcher?.Hear(CanvasChanges.Hierarchy);
         Settle();
     }
 
@@ -154,20 +154,20 @@ public sealed class RectTransform() : Transform(listens: true)
     /// <summary>Something about this object that its batcher has drawn has changed.</summary>
     internal void NoteChange()
     {
-        Batcher?.HasChangedEntries = true;
-        if (Block is null)
+        Batcher?.Hear(CanvasChanges.Entries);
+        if (Branch is null)
             return;
-        Block.HasChangesWithin = true;
-        Batcher?.Note(Block);
+        Branch.HasChangesWithin = true;
+        Batcher?.NoteBranch(Branch);
     }
 
-    protected override void OnMoved() => Batcher?.HasChangedEntries = true;
+    protected override void OnMoved() => Batcher?.Hear(CanvasChanges.Entries);
 
-    // The root of a block moves it all together; anything else within it has to be looked at.
+    // The root of a branch moves it all together; anything else within it has to be looked at.
     protected override void OnPoseChanged()
     {
-        if (Block == this)
-            Batcher?.Note(this);
+        if (Branch == this)
+            Batcher?.NoteBranch(this);
         else
             NoteChange();
     }

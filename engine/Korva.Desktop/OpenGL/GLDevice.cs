@@ -6,7 +6,7 @@ namespace Korva.Desktop;
 /// <summary>The graphics device on OpenGL 3.3 core. It remembers what is bound and set, and does not repeat it.</summary>
 internal sealed unsafe class GLDevice : IGraphicsDevice
 {
-    public const uint ViewBlockBinding = 0;
+    public const uint ViewValuesBinding = 0;
 
     // Textures are edited on a unit that no shader uses, so that an upload between two binds disturbs neither.
     private const int EditingUnit = 47;
@@ -30,7 +30,7 @@ internal sealed unsafe class GLDevice : IGraphicsDevice
         _hasRgb565 = gl.IsExtensionPresent("ARB_ES2_compatibility");
 
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
-        gl.BindBufferBase(BufferTargetARB.UniformBuffer, ViewBlockBinding, gl.GenBuffer());
+        gl.BindBufferBase(BufferTargetARB.UniformBuffer, ViewValuesBinding, gl.GenBuffer());
         GLMesh.SetAbsentAttributes(gl);
     }
 

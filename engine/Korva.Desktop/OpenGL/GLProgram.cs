@@ -23,8 +23,8 @@ internal sealed unsafe partial class GLProgram : GLResource, IDeviceProgram
         _objectToWorld = Gl.GetUniformLocation(handle, "ObjectToWorld");
         _boneRows = Gl.GetUniformLocation(handle, "BoneRows");
         _bonesPerVertex = Gl.GetUniformLocation(handle, "BonesPerVertex");
-        if (Gl.GetUniformBlockIndex(handle, nameof(ViewValues)) is var block and not uint.MaxValue)
-            Gl.UniformBlockBinding(handle, block, GLDevice.ViewBlockBinding);
+        if (Gl.GetUniformBlockIndex(handle, nameof(ViewValues)) is var index and not uint.MaxValue)
+            Gl.UniformBlockBinding(handle, index, GLDevice.ViewValuesBinding);
         FindUniforms();
     }
 

@@ -4,15 +4,13 @@ using Korva.Rendering;
 namespace Korva.UI;
 
 /// <summary>
-/// Keeps the mesh and the draw calls of one canvas. An unchanged canvas costs nothing; a graphic that has moved or changed its
-/// colours is overwritten where it lies; children that only take other places have their triangles drawn in the new order, and
-/// their vertices stay where they are; only a change of what is drawn has the mesh put together again, from what the graphics
-/// last built.
+/// Keeps the mesh and the draw calls of one canvas, and does the least that the changes since its last update call for. What
+/// each change costs is decided in <see cref="WorkFor"/>, and <see cref="Do"/> carries it out.
 /// </summary>
 internal sealed class Batcher(Canvas canvas)
 {
-    // What a small block of a few texts and images reads of its block and its entries when it moves.
-    private const int BlockBytes = 128;
+    // What a small branch of a few texts and images reads of its branch and its entries when it moves.
+    private const int BranchBytes = 128;
     private const int EntryBytes = 640;
 
     private readonly EntryList _list = new(canvas);
@@ -23,26 +21,16 @@ internal sealed class Batcher(Canvas canvas)
     private Surroundings _surroundings;
     private Rect? _outerClip;
     private int _batchCount;
-    private bool _needsBatching;
+    private CanvasChanges _changes = CanvasChanges.Hierarchy;
 
-    // The blocks are to be drawn in another order; whether each graphic lies in one piece of the mesh, so that its triangles can
-    // go anywhere in that order; and where the blocks' triangles begin, after the canvas's own.
-    private bool _needsOrdering;
-    private bool _canReorder;
-    private int _firstBlockIndex;
+    // The roots of branches that have moved, or in which something has changed, since the last update.
+    private readonly List<RectTransform> _notedRoots = [];
 
-    // The roots of blocks that have moved, or in which something has changed, since the last update.
-    private readonly List<RectTransform> _noted = [];
-    private bool _allInPieces;
+    // Of the mesh as it was last built: whether some graphic in it reads several textures; where the branches' triangles
+    // begin, after the canvas's own; and the version of the canvas's own object.
+    private bool _hasMultiRun;
+    private int _firstBranchIndex;
     private uint _canvasVersion;
-
-    /// <summary>The hierarchy has to be walked again.</summary>
-    public bool IsOutOfDate { get; set; } = true;
-
-    /// <summary>Children of the canvas's own object have taken other places among themselves.</summary>
-    public bool IsReordered { get; set; }
-
-    public bool HasChangedEntries { get; set; }
 
     /// <summary>The batcher that last listed this one's canvas.</summary>
     public Batcher? Outer { get; private set; }
@@ -56,17 +44,13 @@ internal sealed class Batcher(Canvas canvas)
     /// </summary>
     public void Gather(in CanvasSpace space, Surroundings surroundings, List<Canvas> sorted)
     {
-        IsOutOfDate |= surroundings != _surroundings || space.Scale != _space.Scale;
-        _needsBatching |= space != _space;
+        // The walk hands down what lies around and gives the graphics the scale.
+        if (surroundings != _surroundings || space.Scale != _space.Scale)
+            _changes |= CanvasChanges.Hierarchy;
+        if (space != _space)
+            _changes |= CanvasChanges.Space;
         (_space, _surroundings) = (space, surroundings);
-        if (IsReordered && !IsOutOfDate)
-            (IsOutOfDate, _needsOrdering) = (!_list.TryFollowChildOrder(), true);
-        if (IsOutOfDate)
-        {
-            Collect();
-            _needsBatching = true;
-        }
-        IsReordered = false;
+        Do(WorkFor(_changes) & CanvasWork.OfListing);
 
         if (canvas == space.Root || canvas.OverridesSorting)
             sorted.Add(canvas);
@@ -77,13 +61,20 @@ internal sealed class Batcher(Canvas canvas)
     public void Update()
     {
         MeasureClips();
+        if (_mesh.Mesh is not { IsAlive: true })
+            _changes |= CanvasChanges.Unbuilt;
+        // Only a patch needs to know, so the pose is read only then.
+        if ((_changes & CanvasChanges.Entries) != 0 && canvas.Transform.Version != _canvasVersion)
+            _changes |= CanvasChanges.CanvasMoved;
         var isSeen = IsSeenBy(Root.Camera);
-        if (isSeen && (_needsBatching || _mesh.Mesh is not { IsAlive: true } || !TryFollowChanges()))
-            Rebatch();
-        (_needsBatching, HasChangedEntries, _needsOrdering) = (!isSeen, false, false);
-        foreach (var root in _noted)
+        if (isSeen)
+            Do(WorkFor(_changes) & CanvasWork.OfMesh);
+
+        // What only a listing deals with waits for the next; a canvas that is not seen is built afresh once it is.
+        _changes = (_changes & CanvasChanges.OfListing) | (isSeen ? CanvasChanges.None : CanvasChanges.Unbuilt);
+        foreach (var root in _notedRoots)
             root.IsNoted = false;
-        _noted.Clear();
+        _notedRoots.Clear();
         foreach (var (inner, _) in _list.InnerCanvases)
             inner.Batcher.Update();
     }
@@ -109,14 +100,87 @@ internal sealed class Batcher(Canvas canvas)
 
     public void Release() => _mesh.Mesh?.DestroyNow();
 
-    /// <summary>A block's root has moved, or something within the block has changed.</summary>
-    public void Note(RectTransform root)
+    /// <summary>Something has happened that the next update is to catch up with.</summary>
+    public void Hear(CanvasChanges changes) => _changes |= changes;
+
+    /// <summary>A branch's root has moved, or something within the branch has changed.</summary>
+    public void NoteBranch(RectTransform root)
     {
-        HasChangedEntries = true;
+        _changes |= CanvasChanges.Entries;
         if (root.IsNoted)
             return;
         root.IsNoted = true;
-        _noted.Add(root);
+        _notedRoots.Add(root);
+    }
+
+    /// <summary>
+    /// The least work that catches up with some changes, given what the entries and the mesh as last built allow. The
+    /// hierarchy, or what lies around the canvas, costs a walk and then a rebuild. A new order of the children costs a new
+    /// order of the branches, or a walk where masks or canvases within depend on what comes before them, and then new indices,
+    /// or a rebuild where a graphic reads several textures. A new space or rectangle mask, or a mesh that does not hold the
+    /// entries, costs a rebuild. Something drawn that has changed costs a patch, of the branches that heard of it or of all.
+    /// Nothing else costs anything.
+    /// </summary>
+    private CanvasWork WorkFor(CanvasChanges changes)
+    {
+        if ((changes & CanvasChanges.Hierarchy) != 0)
+            return CanvasWork.Walk;
+        var work = CanvasWork.None;
+        if ((changes & CanvasChanges.ChildOrder) != 0)
+            work |= _list.CanFollowChildOrder ? CanvasWork.FollowChildOrder : CanvasWork.Walk;
+        if ((changes & (CanvasChanges.Space | CanvasChanges.Unbuilt)) != 0)
+            return work | CanvasWork.Rebuild;
+
+        // A graphic of several textures would have them looked up again, in the new order as in its new place.
+        if ((changes & CanvasChanges.BranchOrder) != 0)
+            work |= _hasMultiRun ? CanvasWork.Rebuild : CanvasWork.Reorder;
+
+        // Only when every change within a branch is heard, and nothing carries all the branches along unheard, can those
+        // that have not heard of one be passed over.
+        if ((changes & CanvasChanges.Entries) != 0)
+        {
+            var onlyNoted = !_hasMultiRun && !_list.HasMasks && _list.AllBranchesHearChanges
+                && (changes & CanvasChanges.CanvasMoved) == 0;
+            work |= onlyNoted ? CanvasWork.PatchNoted : CanvasWork.PatchAll;
+        }
+        return work;
+    }
+
+    /// <summary>
+    /// Carries out some work. A patch that finds a graphic which no longer fits its place in the mesh falls back on a rebuild,
+    /// and a new order of the children that takes a walk on a walk.
+    /// </summary>
+    private void Do(CanvasWork work)
+    {
+        if ((work & CanvasWork.FollowChildOrder) != 0)
+        {
+            _changes &= ~CanvasChanges.ChildOrder;
+            if (_list.TryFollowChildOrder())
+                _changes |= CanvasChanges.BranchOrder;
+            else
+                work |= CanvasWork.Walk;
+        }
+        if ((work & CanvasWork.Walk) != 0)
+        {
+            // Before the walk, so that what the walk itself sets off is heard.
+            _changes = (_changes & ~CanvasChanges.OfListing) | CanvasChanges.Unbuilt;
+            Collect();
+        }
+
+        if ((work & (CanvasWork.PatchNoted | CanvasWork.PatchAll)) != 0 && (work & CanvasWork.Rebuild) == 0)
+        {
+            _canvasVersion = canvas.Transform.Version;
+            if (!((work & CanvasWork.PatchNoted) != 0 ? TryPatchNoted() : TryPatchAll()))
+                work |= CanvasWork.Rebuild;
+        }
+        if ((work & CanvasWork.Rebuild) != 0)
+            Rebatch();
+        else if ((work & (CanvasWork.PatchNoted | CanvasWork.PatchAll | CanvasWork.Reorder)) != 0)
+        {
+            if ((work & CanvasWork.Reorder) != 0)
+                Reorder();
+            _mesh.PublishChanges();
+        }
     }
 
     private static (Material?, Texture?) LookOf(CanvasRenderer renderer) =>
@@ -124,7 +188,6 @@ internal sealed class Batcher(Canvas canvas)
 
     private void Collect()
     {
-        IsOutOfDate = false;
         _list.Collect(_surroundings);
         foreach (var (inner, _) in _list.InnerCanvases)
             inner.Batcher.Outer = this;
@@ -139,91 +202,70 @@ internal sealed class Batcher(Canvas canvas)
 
     private void MeasureClips()
     {
-        _needsBatching |= _outerClip != _surroundings.Clip?.Area;
+        if (_outerClip != _surroundings.Clip?.Area)
+            _changes |= CanvasChanges.Space;
         _outerClip = _surroundings.Clip?.Area;
         foreach (var clip in _list.Clips)
         {
             var before = clip.Area;
             clip.Measure(_space.FromWorld);
-            _needsBatching |= clip.Area != before;
+            if (clip.Area != before)
+                _changes |= CanvasChanges.Space;
         }
-    }
-
-    /// <summary>False when the mesh has to be put together again.</summary>
-    private bool TryFollowChanges()
-    {
-        if (!HasChangedEntries && !_needsOrdering)
-            return true;
-        if (HasChangedEntries && !TryPatch())
-            return false;
-        if (_needsOrdering && !TryOrder())
-            return false;
-        _mesh.PublishChanges();
-        return true;
-    }
-
-    /// <summary>
-    /// False when some graphic no longer fits the place that it has in the mesh. A graphic that has only moved is shifted
-    /// where it lies, without reading its own vertices again; a block whose root alone has moved, without reading anything
-    /// within it.
-    /// </summary>
-    private bool TryPatch()
-    {
-        // A canvas within another that moves takes every block along, without any of them hearing of it.
-        var canvasVersion = canvas.Transform.Version;
-        var onlyNoted = _allInPieces && _list.AllBlocksCanMove && canvasVersion == _canvasVersion;
-        _canvasVersion = canvasVersion;
-        return onlyNoted ? TryPatchNoted() : TryPatchAll();
     }
 
     private bool TryPatchAll()
     {
-        foreach (ref var block in _list.Blocks)
+        foreach (ref var branch in _list.Branches)
         {
-            if (!TryPatch(ref block, _list.EntriesOf(block)))
+            if (!TryPatch(ref branch, _list.EntriesOf(branch)))
                 return false;
         }
         return TryPatch(_list.Own) && TryPatch(_list.Rest);
     }
 
-    // When every change within a block is heard, only the blocks that heard of one need a look.
     private bool TryPatchNoted()
     {
         if (!TryPatch(_list.Own) || !TryPatch(_list.Rest))
             return false;
-        var blocks = _list.Blocks;
-        var noted = CollectionsMarshal.AsSpan(_noted);
+        var branches = _list.Branches;
+        var noted = CollectionsMarshal.AsSpan(_notedRoots);
         for (var i = 0; i < noted.Length; i++)
         {
             LookAhead(noted, i);
-            if (_list.BlockOf(noted[i]) is not { } index)
+            if (_list.BranchOf(noted[i]) is not { } index)
                 continue;
-            ref var block = ref blocks[index];
-            if (!TryPatch(ref block, _list.EntriesOf(block)))
+            ref var branch = ref branches[index];
+            if (!TryPatch(ref branch, _list.EntriesOf(branch)))
                 return false;
         }
         return true;
     }
 
     /// <summary>
-    /// Hundreds of moving blocks do not fit the cache, and a loop that waits for each in turn spends most of its time waiting.
-    /// So three roots ahead the root is fetched, and two ahead, once the root is near, its block, its entries and its positions.
+    /// Hundreds of moving branches do not fit the cache, and a loop that waits for each in turn spends most of its time
+    /// waiting. So three roots ahead the root is fetched, and two ahead, once the root is near, its branch, its entries and
+    /// its positions.
     /// </summary>
     private void LookAhead(ReadOnlySpan<RectTransform> noted, int index)
     {
         if (index + 3 < noted.Length)
             Prefetch.Object(noted[index + 3], Prefetch.TransformBytes);
-        if (index + 2 >= noted.Length || _list.BlockOf(noted[index + 2]) is not { } ahead)
+        if (index + 2 >= noted.Length || _list.BranchOf(noted[index + 2]) is not { } ahead)
             return;
-        ref readonly var block = ref _list.Blocks[ahead];
-        Prefetch.Items(new ReadOnlySpan<Block>(in block), BlockBytes);
-        Prefetch.Items<Entry>(_list.EntriesOf(block), EntryBytes);
-        _mesh.PrefetchPositions(block.FirstVertex, block.VertexCount);
+        ref readonly var branch = ref _list.Branches[ahead];
+        Prefetch.Items(new ReadOnlySpan<Branch>(in branch), BranchBytes);
+        Prefetch.Items<Entry>(_list.EntriesOf(branch), EntryBytes);
+        _mesh.PrefetchPositions(branch.FirstVertex, branch.VertexCount);
     }
 
-    private bool TryPatch(ref Block block, Span<Entry> entries)
+    /// <summary>
+    /// False when some graphic no longer fits the place that it has in the mesh. A branch whose root alone has moved is
+    /// shifted without reading anything within it; a graphic that has only moved, without reading its own vertices again.
+    /// </summary>
+    private bool TryPatch(ref Branch branch, Span<Entry> entries)
     {
-        if (MovesAsOne(ref block) is { } offset)
+        if (MovesAsOne(ref branch) is { } offset)
         {
             if (offset == Vector3.Zero)
                 return true;
@@ -237,26 +279,27 @@ internal sealed class Batcher(Canvas canvas)
         }
         if (!TryPatch(entries))
             return false;
-        Place(ref block);
+        Place(ref branch);
         return true;
     }
 
     /// <summary>
-    /// How far the block has moved since it was placed, when nothing else about it has changed; null when its entries have to
-    /// be looked at. Takes the block as placed where it is now.
+    /// How far the branch has moved since it was placed, when nothing else about it has changed; null when its entries have
+    /// to be looked at. Takes the branch as placed where it is now.
     /// </summary>
-    private Vector3? MovesAsOne(ref Block block)
+    private Vector3? MovesAsOne(ref Branch branch)
     {
-        if (!_list.BlocksCanMove || block is not { CanMove: true, IsInPieces: true, Root: RectTransform { HasChangesWithin: false } root })
+        if (_list.HasMasks
+            || branch is not { HearsAllChanges: true, HasMultiRun: false, Root: RectTransform { HasChangesWithin: false } root })
             return null;
         var version = root.Version;
-        if (version == block.PlacedVersion)
+        if (version == branch.PlacedVersion)
             return Vector3.Zero;
         var toCanvas = root.LocalToWorld * _space.FromWorld;
-        var placed = block.PlacedToCanvas;
+        var placed = branch.PlacedToCanvas;
         if (toCanvas.X != placed.X || toCanvas.Y != placed.Y || toCanvas.Z != placed.Z)
             return null;
-        (block.PlacedVersion, block.PlacedToCanvas) = (version, toCanvas);
+        (branch.PlacedVersion, branch.PlacedToCanvas) = (version, toCanvas);
         return toCanvas.Translation - placed.Translation;
     }
 
@@ -266,7 +309,8 @@ internal sealed class Batcher(Canvas canvas)
         {
             if (entry.Renderer is not { } renderer || entry.Placed == (entry.Transform!.Version, renderer.Version))
                 continue;
-            if (renderer.Runs.Length > 1 || (entry.Placed.Mesh != renderer.Version && entry.PlacedWith != LookOf(renderer)))
+            if (entry.IsMultiRun || renderer.Runs.Length > 1
+                || (entry.Placed.Mesh != renderer.Version && entry.PlacedWith != LookOf(renderer)))
                 return false;
 
             var placement = new Placement(entry, _space);
@@ -286,35 +330,30 @@ internal sealed class Batcher(Canvas canvas)
         return true;
     }
 
-    private void Place(ref Block block)
+    private void Place(ref Branch branch)
     {
-        (block.Root as RectTransform)?.HasChangesWithin = false;
-        (block.PlacedVersion, block.PlacedToCanvas) = (block.Root.Version, block.Root.LocalToWorld * _space.FromWorld);
+        (branch.Root as RectTransform)?.HasChangesWithin = false;
+        (branch.PlacedVersion, branch.PlacedToCanvas) = (branch.Root.Version, branch.Root.LocalToWorld * _space.FromWorld);
     }
 
     /// <summary>
-    /// Draws the blocks in their new order where their vertices lie: only the triangles of the blocks that have taken another
-    /// place are written again. False when some graphic lies in more than one piece, whose textures would have to be looked up
-    /// again.
+    /// Draws the branches in their new order where their vertices lie: only the triangles of the branches that have taken
+    /// another place are written again. Every graphic reads one texture.
     /// </summary>
-    private bool TryOrder()
+    private void Reorder()
     {
-        if (!_canReorder)
-            return false;
-
         // One draw call takes the same graphics in any order, with their textures in the slots that they have.
         if (_batchCount > 1)
             BatchInOrder();
-        var blocks = _list.Blocks;
-        var next = _firstBlockIndex;
+        var branches = _list.Branches;
+        var next = _firstBranchIndex;
         foreach (var index in _list.Order)
         {
-            ref var block = ref blocks[index];
-            if (block.FirstIndex != next)
-                _mesh.PlaceQuads(block.FirstIndex = next, block.FirstVertex, block.VertexCount);
-            next += CanvasMesh.IndexCount(block.VertexCount);
+            ref var branch = ref branches[index];
+            if (branch.FirstIndex != next)
+                _mesh.PlaceQuads(branch.FirstIndex = next, branch.FirstVertex, branch.VertexCount);
+            next += CanvasMesh.IndexCount(branch.VertexCount);
         }
-        return true;
     }
 
     /// <summary>Has the graphics, in the order of drawing, join batches again, and those that read another slot say so.</summary>
@@ -322,9 +361,9 @@ internal sealed class Batcher(Canvas canvas)
     {
         ClearBatches();
         var next = 0;
-        for (var piece = 0; piece < _list.PieceCount; piece++)
+        for (var segment = 0; segment < _list.SegmentCount; segment++)
         {
-            foreach (ref var entry in _list.Piece(piece))
+            foreach (ref var entry in _list.Segment(segment))
             {
                 if (entry.VertexCount == 0)
                     continue;
@@ -342,26 +381,26 @@ internal sealed class Batcher(Canvas canvas)
     {
         ClearBatches();
         _mesh.BeginAgain();
-        (_allInPieces, _canvasVersion) = (true, canvas.Transform.Version);
-        _canReorder = Add(_list.Own);
-        _firstBlockIndex = CanvasMesh.IndexCount(_mesh.VertexCount);
-        var blocks = _list.Blocks;
+        _canvasVersion = canvas.Transform.Version;
+        _hasMultiRun = Add(_list.Own);
+        _firstBranchIndex = CanvasMesh.IndexCount(_mesh.VertexCount);
+        var branches = _list.Branches;
         foreach (var index in _list.Order)
         {
-            ref var block = ref blocks[index];
-            var entries = _list.EntriesOf(block);
-            (block.FirstVertex, block.FirstIndex) = (_mesh.VertexCount, CanvasMesh.IndexCount(_mesh.VertexCount));
-            if (MovesAsOne(ref block) is { } offset)
+            ref var branch = ref branches[index];
+            var entries = _list.EntriesOf(branch);
+            (branch.FirstVertex, branch.FirstIndex) = (_mesh.VertexCount, CanvasMesh.IndexCount(_mesh.VertexCount));
+            if (MovesAsOne(ref branch) is { } offset)
                 AddMoved(entries, offset);
             else
             {
-                Place(ref block);
-                block.IsInPieces = Add(entries);
+                Place(ref branch);
+                branch.HasMultiRun = Add(entries);
             }
-            block.VertexCount = _mesh.VertexCount - block.FirstVertex;
-            _allInPieces &= block.IsInPieces;
+            branch.VertexCount = _mesh.VertexCount - branch.FirstVertex;
+            _hasMultiRun |= branch.HasMultiRun;
         }
-        _canReorder &= Add(_list.Rest) && _allInPieces && _list.CanFollowChildOrder;
+        _hasMultiRun |= Add(_list.Rest);
         _mesh.PublishAll(MeasureBatches());
     }
 
@@ -385,10 +424,10 @@ internal sealed class Batcher(Canvas canvas)
         return CollectionsMarshal.AsSpan(_subMeshes);
     }
 
-    /// <summary>True when each graphic among them lies in one piece of the mesh.</summary>
+    /// <summary>True when some graphic among them reads several textures.</summary>
     private bool Add(Span<Entry> entries)
     {
-        var inPieces = true;
+        var hasMultiRun = false;
         foreach (ref var entry in entries)
         {
             if (entry.Renderer is not null)
@@ -397,12 +436,12 @@ internal sealed class Batcher(Canvas canvas)
                 BeginBatch(CanvasMesh.IndexCount(_mesh.VertexCount), null, default, entry.Canvas);
             else
                 AddWipe(entry.Stencil);
-            inPieces &= entry.VertexCount >= 0;
+            hasMultiRun |= entry.IsMultiRun;
         }
-        return inPieces;
+        return hasMultiRun;
     }
 
-    /// <summary>Copies the graphics of a block from where they lay, each in one piece, moved by an offset.</summary>
+    /// <summary>Copies the graphics of a branch from where they lay, each of one texture, moved by an offset.</summary>
     private void AddMoved(Span<Entry> entries, Vector3 offset)
     {
         foreach (ref var entry in entries)
@@ -423,7 +462,8 @@ internal sealed class Batcher(Canvas canvas)
         var (material, earlierStart, earlierCount) =
             (entry.Stencil.IsVisible ? renderer.OwnMaterial : null, entry.FirstVertex, entry.VertexCount);
         entry.FirstVertex = _mesh.VertexCount;
-        if (earlierCount > 0 && entry.Placed.Mesh == renderer.Version && entry.PlacedPose.ShiftTo(placement.Pose) is { } shift)
+        var keepsVertices = earlierCount > 0 && !entry.IsMultiRun && entry.Placed.Mesh == renderer.Version;
+        if (keepsVertices && entry.PlacedPose.ShiftTo(placement.Pose) is { } shift)
         {
             _mesh.AppendEarlier(earlierStart, earlierCount, shift);
             entry.Slot = JoinVertices(entry.FirstVertex, material, entry.Stencil, renderer.Runs[0].Texture);
@@ -438,7 +478,7 @@ internal sealed class Batcher(Canvas canvas)
                     entry.Slot = JoinVertices(start, material, entry.Stencil, run.Texture);
             }
         }
-        entry.VertexCount = renderer.Runs.Length > 1 ? -1 : _mesh.VertexCount - entry.FirstVertex;
+        (entry.VertexCount, entry.IsMultiRun) = (_mesh.VertexCount - entry.FirstVertex, renderer.Runs.Length > 1);
         (entry.Placed, entry.PlacedWith, entry.PlacedPose) =
             ((entry.Transform!.Version, renderer.Version), LookOf(renderer), placement.Pose);
     }

@@ -18,11 +18,15 @@ internal struct Entry
     public (uint Pose, int Mesh) Placed;
     public (Material? Material, Texture? Texture) PlacedWith;
     public int FirstVertex;
-
-    /// <summary>Negative when the graphic lies in more than one piece of the mesh, each with a texture of its own.</summary>
     public int VertexCount;
 
-    /// <summary>The slot whose texture its vertices read, when it lies in one piece.</summary>
+    /// <summary>
+    /// Its vertices read several textures, each run of them in a slot of its own. Such a graphic is placed afresh whenever it
+    /// changes, and the mesh is built again rather than reordered or shifted.
+    /// </summary>
+    public bool IsMultiRun;
+
+    /// <summary>The slot whose texture its vertices read, when they read one.</summary>
     public int Slot;
 
     /// <summary>Where its vertices were put on the canvas.</summary>

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Korva.UI;
 
 /// <summary>
-/// Flattens the hierarchy of one canvas into the order in which it is drawn: the canvas's own entries, the blocks of its
-/// children, and the rest. The blocks can take other places in that order while their entries stay where they were listed.
+/// Flattens the hierarchy of one canvas into the order in which it is drawn: the canvas's own entries, the branches of its
+/// children, and the rest. The branches can take other places in that order while their entries stay where they were listed.
 /// </summary>
 internal sealed class EntryList(Canvas canvas)
 {
@@ -13,64 +13,66 @@ internal sealed class EntryList(Canvas canvas)
 
     private readonly List<Entry> _outermostMasks = [];
     private readonly List<Entry> _entries = [];
-    private readonly List<Block> _blocks = [];
+    private readonly List<Branch> _branches = [];
 
-    // Which block each child of the canvas's own object has, so that a change of their order alone is a matter of drawing the
-    // blocks in another order. A child with a rectangle keeps its own, which is quicker to reach.
-    private readonly Dictionary<Transform, int> _blockOf = [];
-    private readonly List<Transform> _roots = [];
+    // Which branch each child of the canvas's own object has, so that a change of their order alone is a matter of drawing
+    // the branches in another order. A child with a rectangle keeps its own, which is quicker to reach.
+    private readonly Dictionary<Transform, int> _branchOf = [];
+    private readonly List<Transform> _branchRoots = [];
     private readonly List<int> _order = [];
-    private RectTransform? _blockRoot;
-    private bool _blockCanMove;
     private int _ownCount;
     private int _restStart;
-    private bool _hasMasks;
     private bool _stencilIsClean;
 
-    /// <summary>In the order in which they were listed, which is not that of drawing once the blocks have moved.</summary>
+    /// <summary>In the order in which they were listed, which is not that of drawing once the branches have moved.</summary>
     public Span<Entry> Entries => CollectionsMarshal.AsSpan(_entries);
 
     /// <summary>The canvas's own entries, drawn first.</summary>
     public Span<Entry> Own => Entries[.._ownCount];
 
-    /// <summary>After the blocks: the end of the canvas's own mask, and the outermost masks left in the stencil buffer.</summary>
+    /// <summary>
+    /// After the branches: the end of the canvas's own mask, and the outermost masks left in the stencil buffer.
+    /// </summary>
     public Span<Entry> Rest => Entries[_restStart..];
 
     /// <summary>
     /// In the order in which they were listed, with their entries one after another between the canvas's own and the rest.
     /// </summary>
-    public Span<Block> Blocks => CollectionsMarshal.AsSpan(_blocks);
+    public Span<Branch> Branches => CollectionsMarshal.AsSpan(_branches);
 
-    /// <summary>The indices of the blocks in the order in which they are drawn.</summary>
+    /// <summary>The indices of the branches in the order in which they are drawn.</summary>
     public ReadOnlySpan<int> Order => CollectionsMarshal.AsSpan(_order);
 
-    /// <summary>The canvas's own entries, each block in the order of drawing, and the rest.</summary>
-    public int PieceCount => _order.Count + 2;
-
-    /// <summary>Whether blocks may be moved all together: masks leave entries outside the blocks that they belong to.</summary>
-    public bool BlocksCanMove => !_hasMasks;
+    /// <summary>The canvas's own entries, each branch in the order of drawing, and the rest.</summary>
+    public int SegmentCount => _order.Count + 2;
 
     /// <summary>
-    /// A new order of the children is a new order of their blocks: masks and canvases within depend on what comes before them.
+    /// Masks leave entries outside the branches that they belong to, so a branch's entries are not all that it draws.
     /// </summary>
-    public bool CanFollowChildOrder => !_hasMasks && InnerCanvases.Count == 0;
+    public bool HasMasks { get; private set; }
 
-    /// <summary>Every block can be moved all together, so that all changes within them are heard.</summary>
-    public bool AllBlocksCanMove { get; private set; }
+    /// <summary>
+    /// A new order of the children is a new order of their branches: masks and canvases within depend on what comes before
+    /// them.
+    /// </summary>
+    public bool CanFollowChildOrder => !HasMasks && InnerCanvases.Count == 0;
 
-    /// <summary>The index of the block of a child of the canvas's own object.</summary>
-    public int? BlockOf(Transform root)
+    /// <summary>Every branch hears every change within it, so that a branch that has not heard of one has none.</summary>
+    public bool AllBranchesHearChanges { get; private set; }
+
+    /// <summary>The index of the branch of a child of the canvas's own object.</summary>
+    public int? BranchOf(Transform root)
     {
-        if (root is RectTransform { BlockIndex: var own } && own < _roots.Count && _roots[own] == root)
+        if (root is RectTransform { BranchIndex: var own } && own < _branchRoots.Count && _branchRoots[own] == root)
             return own;
-        return _blockOf.TryGetValue(root, out var index) ? index : null;
+        return _branchOf.TryGetValue(root, out var index) ? index : null;
     }
 
-    public Span<Entry> EntriesOf(scoped in Block block) => Entries.Slice(block.Start, block.Count);
+    public Span<Entry> EntriesOf(scoped in Branch branch) => Entries.Slice(branch.Start, branch.Count);
 
-    /// <summary>The entries of one piece, in the order of drawing.</summary>
-    public Span<Entry> Piece(int index) =>
-        index == 0 ? Own : index <= _order.Count ? EntriesOf(_blocks[_order[index - 1]]) : Rest;
+    /// <summary>The entries of one segment of the order of drawing, as <see cref="SegmentCount"/> counts them.</summary>
+    public Span<Entry> Segment(int index) =>
+        index == 0 ? Own : index <= _order.Count ? EntriesOf(_branches[_order[index - 1]]) : Rest;
 
     /// <summary>The rectangle masks among the entries, outer ones first.</summary>
     public List<RectMask> Clips { get; } = [];
@@ -81,25 +83,25 @@ internal sealed class EntryList(Canvas canvas)
     {
         _entries.Clear();
         _outermostMasks.Clear();
-        _blockOf.Clear();
-        _blocks.Clear();
+        _branchOf.Clear();
+        _branches.Clear();
         _order.Clear();
-        _roots.Clear();
+        _branchRoots.Clear();
         Clips.Clear();
         InnerCanvases.Clear();
-        (_stencilIsClean, _hasMasks) = (false, false);
-        Visit(canvas.Transform, surroundings);
+        (_stencilIsClean, HasMasks) = (false, false);
+        Visit(canvas.Transform, surroundings, null);
         _entries.AddRange(_outermostMasks);
-        AllBlocksCanMove = !_hasMasks;
-        foreach (var block in Blocks)
-            AllBlocksCanMove &= block.CanMove;
+        AllBranchesHearChanges = true;
+        foreach (var branch in Branches)
+            AllBranchesHearChanges &= branch.HearsAllChanges;
         // Once most of the hierarchy has gone, the lists shrink to what is left.
-        Room.GiveBackUnused(_entries, LeastRoom);
-        Room.GiveBackUnused(_blocks, LeastRoom);
+        ListCapacity.Trim(_entries, LeastRoom);
+        ListCapacity.Trim(_branches, LeastRoom);
     }
 
     /// <summary>
-    /// Draws the blocks in the new order of the canvas's children, as <see cref="Collect"/> would. False when that takes a
+    /// Draws the branches in the new order of the canvas's children, as <see cref="Collect"/> would. False when that takes a
     /// walk of the hierarchy, as when a child has come or gone.
     /// </summary>
     public bool TryFollowChildOrder()
@@ -112,25 +114,35 @@ internal sealed class EntryList(Canvas canvas)
         {
             if (!child.SceneObject.ActiveSelf)
                 continue;
-            if (count == order.Length || BlockOf(child) is not { } index)
+            if (count == order.Length || BranchOf(child) is not { } index)
                 return false;
             order[count++] = index;
         }
         return count == order.Length;
     }
 
-    private void Visit(Transform node, Surroundings around)
+    /// <summary>
+    /// Lists the entries of a node and of what lies below it, in a branch or, for the canvas's own object, in none. Returns
+    /// whether every change there reaches the branch's root.
+    /// </summary>
+    private bool Visit(Transform node, Surroundings around, RectTransform? branch)
     {
         var parts = new Parts(node.SceneObject);
         if (parts.Canvas is { } inner && inner != canvas)
         {
+            // A canvas within keeps the changes within it to itself.
             AddCanvas(inner, around);
-            return;
+            return false;
         }
 
         around = around with { Alpha = around.Alpha * (parts.Group?.Alpha ?? 1) };
         var rect = node as RectTransform;
-        NoteInBlock(rect, around.Clip is not null || parts.Clip is not null || parts.Mask is not null);
+        if (rect is not null)
+            (rect.Batcher, rect.Branch) = (canvas.Batcher, branch);
+
+        // An object without a rectangle cannot tell its branch of changes, and a cut makes the graphics depend on more than
+        // their own pose.
+        var hearsAll = rect is not null && around.Clip is null && parts.Clip is null && parts.Mask is null;
         var own = new Entry { Graphic = parts.Graphic, Renderer = parts.Renderer, Transform = rect, Surroundings = around };
         var draws = own is { Graphic: not null, Renderer: not null, Transform: not null };
         var masks = draws && parts.Mask is not null;
@@ -144,47 +156,48 @@ internal sealed class EntryList(Canvas canvas)
             Clips.Add(clip);
         }
 
-        _hasMasks |= masks;
+        HasMasks |= masks;
         var below = new Surroundings(around.Alpha, around.Masks + (masks ? 1 : 0), parts.Clip ?? around.Clip);
-        var isTop = node == canvas.Transform;
-        _ownCount = isTop ? _entries.Count : _ownCount;
-        foreach (var child in node.Children)
+        if (node == canvas.Transform)
+            VisitBranches(below);
+        else
+        {
+            foreach (var child in node.Children)
+            {
+                if (child.SceneObject.ActiveSelf)
+                    hearsAll &= Visit(child, below, branch);
+            }
+        }
+        if (masks)
+            _entries.Add(own with { Stencil = StencilUse.Pop(around.Masks) });
+        return hearsAll;
+    }
+
+    /// <summary>
+    /// Lists a branch for each child of the canvas's own object, between the canvas's own entries and the rest.
+    /// </summary>
+    private void VisitBranches(Surroundings around)
+    {
+        _ownCount = _entries.Count;
+        foreach (var child in canvas.Transform.Children)
         {
             if (!child.SceneObject.ActiveSelf)
                 continue;
-            if (!isTop)
-            {
-                Visit(child, below);
-                continue;
-            }
             var start = _entries.Count;
-            (_blockRoot, _blockCanMove) = (child as RectTransform, true);
-            Visit(child, below);
+            var hearsAll = Visit(child, around, child as RectTransform);
             if (child is RectTransform root)
-                root.BlockIndex = _blocks.Count;
+                root.BranchIndex = _branches.Count;
             else
-                _blockOf[child] = _blocks.Count;
-            _order.Add(_blocks.Count);
-            _roots.Add(child);
-            _blocks.Add(new Block { Root = child, Start = start, Count = _entries.Count - start, CanMove = _blockCanMove });
-            _blockRoot = null;
+                _branchOf[child] = _branches.Count;
+            _order.Add(_branches.Count);
+            _branchRoots.Add(child);
+            _branches.Add(new Branch { Root = child, Start = start, Count = _entries.Count - start, HearsAllChanges = hearsAll });
         }
-        _restStart = isTop ? _entries.Count : _restStart;
-        if (masks)
-            _entries.Add(own with { Stencil = StencilUse.Pop(around.Masks) });
-    }
-
-    // An object within a block tells the block's root of changes within it; one without a rectangle cannot.
-    private void NoteInBlock(RectTransform? node, bool isCut)
-    {
-        if (node is not null)
-            (node.Batcher, node.Block) = (canvas.Batcher, _blockRoot);
-        _blockCanMove &= node is not null && !isCut;
+        _restStart = _entries.Count;
     }
 
     private void AddCanvas(Canvas inner, Surroundings around)
     {
-        _blockCanMove = false;
         if (!inner.IsActiveAndEnabled)
             return;
         InnerCanvases.Add((inner, inner.OverridesSorting ? Surroundings.None with { Alpha = around.Alpha } : around));

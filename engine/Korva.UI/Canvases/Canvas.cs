@@ -89,7 +89,7 @@ public sealed class Canvas : UIBehaviour
     }
 
     /// <summary>What is drawn at or below this object, or in what order, has changed.</summary>
-    internal static void Invalidate(Transform? node) => Of(node)?.Batcher.IsOutOfDate = true;
+    internal static void Invalidate(Transform? node) => Of(node)?.Batcher.Hear(CanvasChanges.Hierarchy);
 
     /// <summary>The children of this object have taken other places among themselves.</summary>
     internal static void Reorder(Transform parent)
@@ -97,9 +97,9 @@ public sealed class Canvas : UIBehaviour
         if (Of(parent) is not { } canvas)
             return;
         if (canvas.Transform == parent)
-            canvas.Batcher.IsReordered = true;
+            canvas.Batcher.Hear(CanvasChanges.ChildOrder);
         else
-            canvas.Batcher.IsOutOfDate = true;
+            canvas.Batcher.Hear(CanvasChanges.Hierarchy);
     }
 
     /// <summary>Makes the outermost canvas cover the screen.</summary>
@@ -138,7 +138,7 @@ public sealed class Canvas : UIBehaviour
 
     protected override void OnParentChanged()
     {
-        Batcher.Outer?.IsOutOfDate = true;
+        Batcher.Outer?.Hear(CanvasChanges.Hierarchy);
         Rejoin();
     }
 
@@ -159,7 +159,7 @@ public sealed class Canvas : UIBehaviour
 
     private void Rejoin()
     {
-        Batcher.IsOutOfDate = true;
+        Batcher.Hear(CanvasChanges.Hierarchy);
         Invalidate(Transform.Parent);
         Fit();
     }

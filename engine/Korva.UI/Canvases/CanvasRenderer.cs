@@ -61,7 +61,7 @@ public sealed class CanvasRenderer : Component
             (current, start) = change;
         }
         AddRun(quads.Vertices[start..], current);
-        Room.GiveBackUnused(_vertices, LeastVertices);
+        ListCapacity.Trim(_vertices, LeastVertices);
 
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (ref readonly var vertex in Vertices)
@@ -75,7 +75,7 @@ public sealed class CanvasRenderer : Component
     {
         _vertices.Clear();
         _runs.Clear();
-        Room.GiveBackUnused(_vertices, LeastVertices);
+        ListCapacity.Trim(_vertices, LeastVertices);
         Bounds = default;
         MarkChanged();
     }

@@ -84,12 +84,12 @@ internal sealed class CanvasUpdates : IDrawSource
             var root = canvas.Batcher.Root;
             if (!canvas.IsAlive || !root.IsAlive || root.Camera != list.Camera)
                 continue;
-            var (layer, depth) = (SortingLayers.IndexOf(canvas.SortingLayer), list.DepthOf(root.Transform.Position));
-            canvas.Batcher.Submit(list, new DrawOrder(layer, canvas.SortingOrder, RenderQueue.Transparent, depth));
+            var (sortingLayer, depth) = (SortingLayers.IndexOf(canvas.SortingLayer), list.DepthOf(root.Transform.Position));
+            canvas.Batcher.Submit(list, new DrawOrder(sortingLayer, canvas.SortingOrder, RenderQueue.Transparent, depth));
         }
     }
 
-    private static (float Camera, int Layer, int Order, float Nearness) Rank(Canvas canvas)
+    private static (float Camera, int SortingLayer, int Order, float Nearness) Rank(Canvas canvas)
     {
         var root = canvas.Batcher.Root;
         var (depth, distance) = root.Camera is { } camera ? (camera.Depth, root.PlaneDistance) : (float.PositiveInfinity, 0);

@@ -34,9 +34,9 @@ internal static class GraphicRaycasts
             return;
         hasRaycaster = canvas.GetComponent<GraphicRaycaster>()?.Enabled ?? hasRaycaster;
         var list = canvas.Batcher.Entries;
-        for (var piece = list.PieceCount - 1; piece >= 0; piece--)
+        for (var segment = list.SegmentCount - 1; segment >= 0; segment--)
         {
-            var entries = list.Piece(piece);
+            var entries = list.Segment(segment);
             for (var i = entries.Length - 1; i >= 0 && query.Hits.Count < query.Limit; i--)
             {
                 ref readonly var entry = ref entries[i];

@@ -138,7 +138,7 @@ public class Text : Graphic, ILayoutSource
     {
         var settings = Settings;
         Layout.Populate(ShownText, settings);
-        Layout.GiveBackUnusedRoom();
+        Layout.TrimCapacity();
         if (Layout.Vertices.IsEmpty)
             return;
 
@@ -163,7 +163,7 @@ public class Text : Graphic, ILayoutSource
         base.OnDisable();
         Showing.Remove(this);
         // A pooled label that is parked would otherwise hold the quads of what it showed last; showing it lays it out again.
-        _layout?.Forget();
+        _layout?.ClearAndTrimCapacity();
     }
 
     private static void RedrawAllIn(Font font)

@@ -13,7 +13,8 @@ public static class Prefetch
     // Far enough for a bone's memory to arrive while the bones before it are worked on.
     internal const int BonesAhead = 4;
 
-    internal const int TransformBytes = 256;
+    /// <summary>What a loop that reads a transform's pose reads of it.</summary>
+    public const int TransformBytes = 256;
 
     /// <summary>
     /// For a loop over a skeleton that has reached <paramref name="index"/>: the bone so far ahead. Before a loop begins,
@@ -48,7 +49,7 @@ public static class Prefetch
 
     /// <summary>The first <paramref name="bytes"/> of the items, or all of them when they are fewer.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static unsafe void Items<T>(ReadOnlySpan<T> items, int bytes)
+    public static unsafe void Items<T>(ReadOnlySpan<T> items, int bytes)
     {
         if (!Sse.IsSupported || items.IsEmpty)
             return;

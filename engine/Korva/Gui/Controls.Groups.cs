@@ -137,8 +137,8 @@ public static partial class Controls
             offset -= Input.Scroll.Y * NotchLength;
         offset = Math.Clamp(offset, 0, hidden);
 
-        surface.Plate(track, GuiStyle.Field.Background);
-        surface.Plate(track with { Y = track.Y + (view.Height - thumb) * offset / hidden, Height = thumb }, Color.Gray);
+        surface.FillRounded(track, GuiStyle.Field.Background);
+        surface.FillRounded(track with { Y = track.Y + (view.Height - thumb) * offset / hidden, Height = thumb }, Color.Gray);
         return offset;
     }
 }

@@ -57,10 +57,10 @@ public static partial class Controls
             return value;
 
         var tick = new Rect(area.X + 2, area.Center.Y - TickSide / 2, TickSide, TickSide);
-        surface.Plate(tick, Color.Gray);
+        surface.FillRounded(tick, Color.Gray);
         surface.Fill(Surface.Inset(tick, Vector2.One), GuiStyle.Field.Background);
         if (value)
-            surface.Plate(Surface.Inset(tick, new Vector2(3)), GuiStyle.Accent);
+            surface.FillRounded(Surface.Inset(tick, new Vector2(3)), GuiStyle.Accent);
         surface.Write(Rect.FromCorners(area.Min + new Vector2(TickSide, 0), area.Max), text, GuiStyle.Toggle);
         return value;
     }
@@ -95,7 +95,7 @@ public static partial class Controls
         var surface = Surface.Current;
         if (!surface.Shows(area))
             return;
-        surface.Plate(area, style.Background);
+        surface.FillRounded(area, style.Background);
         surface.Write(area, text, style);
     }
 
@@ -116,7 +116,7 @@ public static partial class Controls
 
         var clicked = WasClicked(surface, id, area);
         var glow = !surface.IsPointedAt(area) ? 0 : surface.Pointer.Holder == id ? 0.55f : 0.2f;
-        surface.Plate(area, Color.Lerp(GuiStyle.Button.Background, GuiStyle.Accent, glow));
+        surface.FillRounded(area, Color.Lerp(GuiStyle.Button.Background, GuiStyle.Accent, glow));
         surface.Write(area, text, GuiStyle.Button);
         return clicked;
     }

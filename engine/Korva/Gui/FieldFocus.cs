@@ -21,7 +21,7 @@ internal sealed class FieldFocus
 
         var inner = Surface.Inset(area, GuiStyle.Field.Padding);
         var (corner, clip) = (surface.ToPixels(inner).Min, Surface.Inset(area, new Vector2(2)).Intersect(surface.Top.Clip));
-        surface.Plate(area, _focused == id ? GuiStyle.Accent : GuiStyle.Button.Background);
+        surface.FillRounded(area, _focused == id ? GuiStyle.Accent : GuiStyle.Button.Background);
         surface.Fill(Surface.Inset(area, Vector2.One), GuiStyle.Field.Background);
         surface.Name(area, text);
         surface.LayOut(text, GuiStyle.Field, inner.Size, multiLine);

@@ -33,7 +33,7 @@ internal sealed partial class Surface
     public void FillPixels(Rect pixels, Color color, Rect clip) => AddQuad(pixels, color * Color, NoTexture, ToPixels(clip));
 
     /// <summary>A filled rectangle without its corner pixels, which reads as rounded.</summary>
-    public void Plate(Rect area, Color color)
+    public void FillRounded(Rect area, Color color)
     {
         if (color.A <= 0)
             return;
@@ -51,7 +51,7 @@ internal sealed partial class Surface
         Name(area, text);
     }
 
-    public void Name(Rect area, string text) => _scope.Layer.Captions.Add((text, ToPixels(area.Intersect(Top.Clip))));
+    public void Name(Rect area, string text) => _scope.Pane.Captions.Add((text, ToPixels(area.Intersect(Top.Clip))));
 
     public void LayOut(string text, GuiStyle style, Vector2 size, bool wrap) =>
         Layout.Populate(text, new TextSettings(Font.System, style.FontSize)
@@ -86,7 +86,7 @@ internal sealed partial class Surface
 
     private void PaintWindow(Rect area, string title)
     {
-        Plate(area, GuiStyle.Title.Background);
+        FillRounded(area, GuiStyle.Title.Background);
         var body = Rect.FromCorners(area.Min + new Vector2(1, TitleHeight), area.Max - Vector2.One);
         Fill(body, WindowColor);
         Write(area with { Height = TitleHeight }, title, GuiStyle.Title);
@@ -99,6 +99,6 @@ internal sealed partial class Surface
         if (shown.Width <= 0 || shown.Height <= 0)
             return;
         var density = uv.Size / area.Size;
-        _scope.Layer.Quads.Add((shown, color, new Rect(uv.Min + (shown.Min - area.Min) * density, shown.Size * density)));
+        _scope.Pane.Quads.Add((shown, color, new Rect(uv.Min + (shown.Min - area.Min) * density, shown.Size * density)));
     }
 }

@@ -9,15 +9,15 @@ internal sealed partial class Surface
 {
     private static Surface? _current;
 
-    private readonly Layer _desktop = new(0);
-    private readonly List<Layer> _windows = [];
+    private readonly Pane _desktop = new(0);
+    private readonly List<Pane> _windows = [];
     private readonly List<Rect> _looseControls = [];
     private readonly List<Group> _groups = [];
     private readonly ScreenQuads _quads = new();
     private Dictionary<int, Measures> _measured = [];
     private Dictionary<int, Measures> _measuring = [];
-    private (Layer Layer, int Seed, int Count, int Floor) _scope;
-    private Layer? _underPointer;
+    private (Pane Pane, int Seed, int Count, int Floor) _scope;
+    private Pane? _underPointer;
     private Behaviour? _caller;
     private Material? _material;
 
@@ -50,7 +50,7 @@ internal sealed partial class Surface
 
     public ref Group Top => ref CollectionsMarshal.AsSpan(_groups)[^1];
 
-    public int? WindowId => _scope.Layer == _desktop ? null : _scope.Layer.Id;
+    public int? WindowId => _scope.Pane == _desktop ? null : _scope.Pane.Id;
 
     public float Scale => Matrix.M11;
 
@@ -89,7 +89,7 @@ internal sealed partial class Surface
     public bool Shows(Rect area) => area.Overlaps(Top.Clip);
 
     public bool IsPointedAt(Rect area) =>
-        (_underPointer ?? _desktop) == _scope.Layer && ToPixels(area.Intersect(Top.Clip)).Contains(Pointer.Position);
+        (_underPointer ?? _desktop) == _scope.Pane && ToPixels(area.Intersect(Top.Clip)).Contains(Pointer.Position);
 
     /// <summary>Gives the press to a control if it has just fallen there and nothing has taken it.</summary>
     public bool TryGrab(int id, Rect area, bool yields = false)
@@ -115,13 +115,13 @@ internal sealed partial class Surface
         return Close();
     }
 
-    /// <summary>Runs a window's content on its own layer. If that throws, the error is logged and the rest goes on.</summary>
+    /// <summary>Runs a window's content in its own pane. If that throws, the error is logged and the rest goes on.</summary>
     public void RunWindow(int id, Rect area, string title, Action content)
     {
         var (outer, depth) = (_scope, _groups.Count);
-        var layer = WindowOf(id);
-        (layer.Area, layer.Frame) = (ToPixels(area), GameTime.Frame);
-        _scope = (layer, id, 0, depth + 1);
+        var pane = WindowOf(id);
+        (pane.Area, pane.Frame) = (ToPixels(area), GameTime.Frame);
+        _scope = (pane, id, 0, depth + 1);
         Push(NextId(), GroupKind.Fixed, area, area, area.Min);
         PaintWindow(area, title);
         Log.Guard(content);
@@ -131,18 +131,18 @@ internal sealed partial class Surface
 
     private static Rect Flipped(Rect area) => area with { Y = Screen.Height - area.YMax };
 
-    private Layer WindowOf(int id)
+    private Pane WindowOf(int id)
     {
         foreach (var window in _windows)
         {
             if (window.Id == id)
                 return window;
         }
-        _windows.Add(new Layer(id));
+        _windows.Add(new Pane(id));
         return _windows[^1];
     }
 
-    private Layer? WindowAt(Vector2 point)
+    private Pane? WindowAt(Vector2 point)
     {
         for (var i = _windows.Count - 1; i >= 0; i--)
         {
@@ -211,9 +211,9 @@ internal sealed partial class Surface
         _quads.Draw(_material);
     }
 
-    private void Collect(Layer layer)
+    private void Collect(Pane pane)
     {
-        foreach (var (area, color, uv) in layer.Quads)
+        foreach (var (area, color, uv) in pane.Quads)
             _quads.Add(Flipped(area), color, uv with { Y = uv.YMax, Height = -uv.Height });
     }
 }

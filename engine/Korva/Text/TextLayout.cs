@@ -73,20 +73,20 @@ public sealed class TextLayout
     }
 
     /// <summary>
-    /// Lets the lists shrink once the string that they hold leaves most of their room unused: for a layout that keeps one
-    /// graphic's text. One that lays out many strings in turn does better to keep the room of the longest.
+    /// Lets the lists shrink once the string that they hold leaves most of their capacity unused: for a layout that keeps one
+    /// graphic's text. One that lays out many strings in turn does better to keep the capacity of the longest.
     /// </summary>
-    internal void GiveBackUnusedRoom()
+    public void TrimCapacity()
     {
-        Room.GiveBackUnused(_vertices, LeastVertices);
-        Room.GiveBackUnused(_pens, LeastVertices / 4);
+        ListCapacity.Trim(_vertices, LeastVertices);
+        ListCapacity.Trim(_pens, LeastVertices / 4);
     }
 
-    /// <summary>Empties the layout and gives back all but the least room, for a graphic that is hidden.</summary>
-    internal void Forget()
+    /// <summary>Empties the layout and gives back all but the least capacity, for a graphic that is hidden.</summary>
+    public void ClearAndTrimCapacity()
     {
         Clear();
-        GiveBackUnusedRoom();
+        TrimCapacity();
     }
 
     /// <summary>The line that holds a character, or -1 when there are no lines.</summary>

@@ -235,20 +235,23 @@ public class CanvasPixelTests
             shot.Expect(20, 10, Color.Black);
         });
 
-    // Each plate's box has a texture of its own, so that more than six plates need more textures than one draw call reads.
+    // Each plate's box has a texture of its own, so that more than six plates need more textures than one draw call reads. A
+    // label that shows a sprite reads two textures, which a canvas cannot shift or reorder as it does the others.
     [Theory]
-    [InlineData(6)]
-    [InlineData(8)]
-    public void A_canvas_kept_up_to_date_frame_by_frame_looks_like_one_built_afresh(int plates) =>
-        PixelEngine.Run(plates, static (engine, plates) =>
+    [InlineData(6, false)]
+    [InlineData(8, false)]
+    [InlineData(6, true)]
+    public void A_canvas_kept_up_to_date_frame_by_frame_looks_like_one_built_afresh(int plates, bool withSprites) =>
+        PixelEngine.Run((plates, withSprites), static (engine, setting) =>
         {
+            var (plates, withSprites) = setting;
             // The same changes go to two canvases: the left one keeps what it can from frame to frame, the right one is built
             // anew each time. Steps of a quarter pixel keep the arithmetic exact, so that both must match to the pixel.
             var paints = Enumerable.Range(0, plates)
                 .Select(i => new Picture(1, 1) { [0, 0] = new Color32(255, (byte)(i * 30), 128, 255) })
                 .Select(picture => new Sprite(new PixelTexture(picture)))
                 .ToArray();
-            var (kept, fresh) = (Crowd(0, paints), Crowd(32, paints));
+            var (kept, fresh) = (Crowd(0, paints, withSprites), Crowd(32, paints, withSprites));
             var random = new Random(7);
             for (var frame = 0; frame < 60; frame++)
             {
@@ -272,7 +275,7 @@ public class CanvasPixelTests
                     {
                         case 0: image.RectTransform.Width = 4 + frame % 5; break;
                         case 1: image.Color = new Color(frame % 3 / 2f, 0.5f, 1); break;
-                        case 2: label.Content = frame % 2 == 0 ? "ab" : "x"; break;
+                        case 2: label.Content = frame % 2 == 0 ? "ab" : withSprites ? "x<sprite=0>" : "x"; break;
                         case 3: image.SceneObject.SetActive(!image.SceneObject.ActiveSelf); break;
                     }
                 }
@@ -287,18 +290,37 @@ public class CanvasPixelTests
                 }
             }
 
-            static RectTransform[] Crowd(float left, Sprite[] paints)
+            static RectTransform[] Crowd(float left, Sprite[] paints, bool withSprites)
             {
                 var canvas = Build.Canvas();
                 return [.. paints.Select((paint, i) =>
                 {
                     var root = canvas.Node(left + 4 + i * 2, 4 + i * 7, 8, 8);
                     root.Box(0, 0, 6, 4, new Color(1, i / 6f, 0)).Sprite = paint;
-                    root.Node(0, 4, 8, 8).With<Text>(text => (text.Font, text.FontSize, text.Content) = (Font.System, 8, "a"));
+                    var label = root.Node(0, 4, 8, 8);
+                    if (withSprites)
+                        label.With<MeshText>(text => (text.Sprites, text.Content) = ([paints[paints.Length - 1 - i]], "a<sprite=0>"));
+                    else
+                        label.With<Text>(text => text.Content = "a");
+                    var text = label.GetComponent<Text>()!;
+                    (text.Font, text.FontSize) = (Font.System, 8);
                     return root;
                 })];
             }
         });
+
+    [Fact]
+    public void A_label_that_stops_showing_a_sprite_reads_only_its_glyphs() => PixelEngine.Run(static engine =>
+    {
+        // "x" and a sprite are two quads, as "ab" is, so the new label fits where the old one lay.
+        var sprite = new Sprite(new PixelTexture(new Picture(1, 1) { [0, 0] = Color.Green }));
+        var label = Build.Canvas().Node(0, 0, 64, 32).With<MeshText>(text =>
+            (text.Font, text.FontSize, text.Sprites, text.Content) = (Font.System, 24, [sprite], "x<sprite=0>"));
+        Assert.NotEqual(0, engine.Shoot().Count(Color.Green));
+
+        label.Content = "ab";
+        Assert.Equal(0, engine.Shoot().Count(Color.Green));
+    });
 
     [Fact]
     public void A_canvas_within_another_carries_its_children_when_it_moves() => PixelEngine.Run(static engine =>

@@ -27,7 +27,7 @@ public partial class Transform : Component
     private bool _heard;
 
     // Everything below that listens has heard, and none of it has been read since, so that a move here need not look
-    // below: a canvas reads a moved block's own pose every frame, and none of what it carries. Whenever this is set, so is
+    // below: a canvas reads a moved branch's own pose every frame, and none of what it carries. Whenever this is set, so is
     // it on every transform below that has listeners below it.
     private bool _heardBelow;
 

@@ -41,7 +41,7 @@ public sealed class DrawList
     {
         ref readonly var draw = ref _draws[_count];
         var opaque = order.Queue <= RenderQueue.LastOpaque;
-        var major = (opaque ? 0 : TransparentBit) | (ulong)(byte)order.Layer << 48
+        var major = (opaque ? 0 : TransparentBit) | (ulong)(byte)order.SortingLayer << 48
             | (ulong)(uint)(order.Order ^ int.MinValue) << 16 | ushort.CreateSaturating(order.Queue);
         var minor = opaque ? OpaqueRank(draw, order.Depth) : ~Sortable(order.Depth);
         _keys[_count] = new SortKey(major, (ulong)minor << 32 | (uint)_count);

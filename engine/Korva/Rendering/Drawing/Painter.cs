@@ -36,15 +36,15 @@ internal sealed class Painter(IGraphicsDevice device)
     {
         if (!draw.Mesh.IsAlive || !draw.Material.IsAlive)
             return;
-        var block = draw.Lightmap is null ? draw.Properties : WithLightmap(draw);
+        var properties = draw.Lightmap is null ? draw.Properties : WithLightmap(draw);
         foreach (var pass in PassesOf(draw.Material))
         {
-            var state = Apply(pass, draw, block, out var program);
+            var state = Apply(pass, draw, properties, out var program);
             state.Mirrored = IsMirror(draw.Transform) == IsMirror(_view.WorldToView);
             Finish(draw, state, program);
         }
-        // The scratch block would otherwise hold the last lightmap, and its pixels, after its scene has gone.
-        if (block == _scratch)
+        // The scratch properties would otherwise hold the last lightmap, and its pixels, after its scene has gone.
+        if (properties == _scratch)
             _scratch.Clear();
     }
 
@@ -88,12 +88,12 @@ internal sealed class Painter(IGraphicsDevice device)
         ForgetMaterial();
     }
 
-    private PassState Apply(ShaderPass pass, in Draw draw, PropertyBlock? block, out IDeviceProgram onDevice)
+    private PassState Apply(ShaderPass pass, in Draw draw, PropertyBlock? properties, out IDeviceProgram onDevice)
     {
         var bones = draw.BoneRows is { } rows ? rows.Length / 3 : 0;
         var program = pass.Program(bones) ?? (pass = Shader.Error.Passes[0]).Program(bones)!;
-        var values = new PropertyLookup(block, draw.Material);
-        var shareable = block is null or { IsEmpty: true };
+        var values = new PropertyLookup(properties, draw.Material);
+        var shareable = properties is null or { IsEmpty: true };
         onDevice = program.OnDevice;
         // A state taken from properties changes only where the uniforms do.
         if (shareable && _applied.Program == program && _applied.Material == draw.Material)

@@ -1,7 +1,7 @@
 namespace Korva.Gui;
 
-/// <summary>What one window, or everything outside the windows, has drawn. Pixels from the top left.</summary>
-internal sealed class Layer(int id)
+/// <summary>One window, or everything outside the windows, and what it has drawn. Pixels from the top left.</summary>
+internal sealed class Pane(int id)
 {
     public int Id => id;
 
