@@ -9,7 +9,7 @@ namespace Vorn.VornEngine.Base;
 /// collection, so the game asks for one where a pause goes unseen, as when a map changes (<see cref="ResManager.Clearup"/> and
 /// <c>ResCtrl.UnloadUnusedAssets</c>), and never the cache in its own time.
 /// </summary>
-public sealed class ResCachePool
+internal sealed class ResCachePool
 {
     /// <summary>Seconds from the start of one sweep to the next.</summary>
     private static float CHECK_TIME = 30;
