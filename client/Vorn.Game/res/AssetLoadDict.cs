@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Korva.Assets;
 using QKeep;
 using Vorn.Plugins.Utils;
@@ -13,6 +14,10 @@ public sealed class AssetLoadDict
     private bool _needDependKeep;
     private object? _param;
     private Bundle? _ab;
+
+    /// <summary>The template of a list given without its bundle, kept while its list is.</summary>
+    [SuppressMessage("Style", "IDE0052", Justification = "Only held: a sweep of unused assets leaves what a field holds.")]
+    private EngineObject? _assetCache;
 
     // A new one for each load or list handed over, so that a load that another has replaced adds nothing and answers nobody.
     private object? _load;
@@ -45,7 +50,11 @@ public sealed class AssetLoadDict
     }
 
     /// <summary>Adds the list of a main asset that came without its bundle, and answers as a load does.</summary>
-    public void OnResListLoaded(EngineObject? asset) => Answer(ReadList(asset));
+    public void OnResListLoaded(EngineObject? asset)
+    {
+        _assetCache = asset;
+        Answer(ReadList(asset));
+    }
 
     public EngineObject? GetAsset(string key) => _assetDict.GetValueOrDefault(key);
 
@@ -64,7 +73,12 @@ public sealed class AssetLoadDict
         foreach (var asset in _assetDict.Values)
             BaseContent.UnloadUObj(asset);
         _assetDict.Clear();
-        _ab?.Unload(destroyLoaded: true);
+        _assetCache = null;
+
+        // The flag goes with the kept bundle only: a load still under way keeps the bundle that it was asked to keep.
+        if (_ab is null)
+            return;
+        _ab.Unload(destroyLoaded: true);
         (_ab, _needDependKeep) = (null, false);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Korva;
 using Korva.Assets;
 using Korva.Rendering;
@@ -116,21 +117,72 @@ public class LoadItemTests
     });
 
     [Fact]
-    public void A_list_replaced_by_another_answers_nobody_and_a_main_asset_alone_adds_its_own() => TestClient.Run(static client =>
+    public void A_main_asset_given_alone_answers_the_pending_callback_and_stays_held() => TestClient.Run(static client =>
     {
         var resources = new TestResources(client);
         resources.AddList("old", new TextAsset("") { Name = "a" });
         resources.AddList("new", new TextAsset("") { Name = "b" });
         var (dict, answers) = (new AssetLoadDict(), new List<string>());
+        void Answered(bool result, object? param) => answers.Add($"{param} {result}");
 
-        var replaced = dict.Load("old", (result, param) => answers.Add($"{param} {result}"), param: "old");
-        var last = dict.Load("new", (result, param) => answers.Add($"{param} {result}"), param: "new");
+        var replaced = dict.Load("old", Answered, param: "old");
+        var last = dict.Load("new", Answered, param: "new");
+        var alone = GiveAlone(dict, "c");
+        Assert.Equal(["new True"], answers);
         client.RunUntil(() => replaced.IsDone && last.IsDone);
-        var alone = SceneObject.CreateTemplate("alone");
-        alone.AddComponent<QKeep.AssetList>().list = [new TextAsset("") { Name = "c" }];
-        dict.OnResListLoaded(alone);
+        var sweep = UnusedAssets.Unload();
+        client.RunUntil(() => sweep.IsDone);
 
         Assert.Equal(["new True"], answers);
         Assert.Equal([null, "b", "c"], new[] { "a", "b", "c" }.Select(name => dict.GetAsset(name)?.Name));
+        Assert.True(alone.Target is SceneObject { IsAlive: true }, "the template given alone was swept");
     });
+
+    [Fact]
+    public void A_list_handed_over_replaces_a_load_under_way() => TestClient.Run(static client =>
+    {
+        var resources = new TestResources(client);
+        resources.AddList("old", new TextAsset("") { Name = "a" });
+        var template = SceneObject.CreateTemplate("given");
+        template.AddComponent<QKeep.AssetList>().list = [new TextAsset("") { Name = "b" }];
+        var given = Bundle.Open(TestBundles.Of("given", template));
+        var (dict, answers) = (new AssetLoadDict(), new List<string>());
+        void Answered(bool result, object? param) => answers.Add($"{param} {result}");
+
+        var pending = dict.Load("old", Answered, param: "old");
+        dict.SetRes(given, "", Answered, param: "given");
+        client.RunUntil(() => pending.IsDone);
+        client.Step();
+
+        Assert.Equal(["given True"], answers);
+        Assert.Equal((null, "b"), (dict.GetAsset("a")?.Name, dict.GetAsset("b")?.Name));
+        Assert.Null(Bundle.Find("old"));
+    });
+
+    [Fact]
+    public void A_destroy_during_a_load_that_keeps_its_bundle_leaves_it_open_until_the_next() => TestClient.Run(static client =>
+    {
+        var resources = new TestResources(client);
+        resources.AddList("shared", new TextAsset("") { Name = "a" });
+        var (dict, answered) = (new AssetLoadDict(), false);
+
+        var load = dict.Load("shared", (_, _) => answered = true, needDependKeep: true);
+        dict.Destroy();
+        client.RunUntil(() => load.IsDone);
+        Assert.True(answered);
+        Assert.NotNull(Bundle.Find("shared"));
+
+        dict.Destroy();
+        Assert.Null(Bundle.Find("shared"));
+    });
+
+    // Made elsewhere, so that no local of the test holds the template.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference GiveAlone(AssetLoadDict dict, string entry)
+    {
+        var template = SceneObject.CreateTemplate("alone");
+        template.AddComponent<QKeep.AssetList>().list = [new TextAsset("") { Name = entry }];
+        dict.OnResListLoaded(template);
+        return new WeakReference(template);
+    }
 }
