@@ -174,6 +174,17 @@ public class RequestTests
 
         Assert.Equal(["first:a", "second:b"], answered.Order());
         Assert.Same(loader, ResLoadConfig.GetGlobalResLoad());
+        (BaseResLoadType Kind, Type Loader)[] kinds = [
+            (BaseResLoadType.BRLT_ABCacheLoad, typeof(ABResCacheLoad)),
+            (BaseResLoadType.BRLT_ABLoad, typeof(ABResLoad)),
+            (BaseResLoadType.BRLT_ResourceLoad, typeof(ResourceResLoad)),
+        ];
+        Assert.All(kinds, kind =>
+        {
+            var shared = ResLoadConfig.GetGlobalResLoad(kind.Kind);
+            Assert.IsType(kind.Loader, shared);
+            Assert.Same(shared, ResLoadConfig.GetGlobalResLoad(kind.Kind));
+        });
         Assert.Null(ResLoadConfig.GetGlobalResLoad(BaseResLoadType.BRLT_Undefined));
         Assert.Contains("not correct ResLoadType", client.Logged(LogLevel.ERROR));
     });
