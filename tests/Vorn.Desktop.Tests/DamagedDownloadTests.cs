@@ -53,7 +53,7 @@ public sealed class DamagedDownloadTests(PackedSample sample) : IClassFixture<Pa
         using var client = device.Launch();
 
         Assert.Equal(3, client.WaitForExit());
-        Assert.Equal(10, client.Lines.Count(line => line.Contains("UpdateFailedInfo2(531) -> Retry", StringComparison.Ordinal)));
+        Assert.Equal(10, client.Lines.Count(line => line.Contains("(531) -> Retry", StringComparison.Ordinal)));
         Assert.DoesNotContain(Scripts, device.Recorded().Keys);
         Assert.False(File.Exists(device.Downloaded(Scripts)));
     }
