@@ -58,7 +58,7 @@ public class HttpText : Text, IClickHandler
     {
         var (output, copied) = (new StringBuilder(), 0);
         m_HrefInfos.Clear();
-        var (starts, closers, ends) = (new ForwardIndex(outputText, HrefStart), new ForwardIndex(outputText, HrefEnd), new AttributeEnds(outputText));
+        var (starts, closers, ends) = (new ForwardIndex(outputText, HrefStart), new ForwardIndex(outputText, HrefEnd), new ForwardIndex(outputText, AttributeEnd));
         for (var start = starts.From(0); start >= 0; start = starts.From(start + 1))
         {
             var from = start + HrefStart.Length;
@@ -102,25 +102,15 @@ public class HttpText : Text, IClickHandler
         return boxes.Exists(box => box.Contains(point * PixelsPerUnit));
     })?.name;
 
-    /// <summary>Where the attributes of a link end: at the first "&gt;" or blank, found once for all the starts before it.</summary>
-    private struct AttributeEnds(string text)
+    /// <summary>Where the attributes of a link end: at the first "&gt;" or blank, or -1.</summary>
+    private static int AttributeEnd(string text, int start)
     {
-        private int _from = -1;
-        private int _found = -1;
-
-        public int From(int start)
+        for (var i = start; i < text.Length; i++)
         {
-            if (_from >= 0 && start >= _from && (_found < 0 || _found >= start))
-                return _found;
-            _from = start;
-            _found = -1;
-            for (var i = start; i < text.Length && _found < 0; i++)
-            {
-                if (text[i] == '>' || char.IsWhiteSpace(text[i]))
-                    _found = i;
-            }
-            return _found;
+            if (text[i] == '>' || char.IsWhiteSpace(text[i]))
+                return i;
         }
+        return -1;
     }
 
     /// <summary>A label's characters in the shown text, and its target.</summary>
