@@ -99,17 +99,24 @@ public class RemoteBundleTests
     {
         using var site = new TestServer();
         var resources = Publish(client, site, GameResVerEntry.RT_DOWNLOAD_NOPD_PRELOAD);
-        var answer = site.Handler!;
+        var (answer, answering) = (site.Handler!, false);
         site.Handler = request =>
         {
             // Just under the limit, on the clock that keeps it.
             var start = client.Clock.GetTimestamp();
             while (client.Clock.GetElapsedTime(start) < TimeSpan.FromSeconds(4.5))
                 Thread.Sleep(1);
+            Volatile.Write(ref answering, true);
             return answer(request);
         };
+        LoadResult? loaded = null;
+        ResManager.Instance.LoadRes(Path, result => loaded = result);
 
-        Assert.NotNull(resources.Load(Path));
+        // Once the server answers, the clock all but stands still, so that a busy machine's delay in carrying the answer
+        // over cannot use up the half second that is left.
+        client.RunUntil(() => Volatile.Read(ref answering));
+        client.RunUntil(() => loaded is not null, frameTime: 1e-5);
+        Assert.NotNull(loaded!.Value.item);
         Assert.Single(site.Requests);
     });
 
