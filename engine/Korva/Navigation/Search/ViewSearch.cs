@@ -4,9 +4,13 @@ using static Korva.Navigation.WalkMesh;
 namespace Korva.Navigation;
 
 /// <summary>
-/// Finds the shortest path, seen from above, with A* over views. A view is the wedge that can be seen from a stop through one
-/// edge of a cell; it narrows as it passes from cell to cell. Each corner that it sees becomes a stop, whose own views cover what
-/// the corner hid. A path is thus taut as it is found, and no corridor has to be guessed first.
+/// Finds the shortest path, seen from above, with A* over views: this is Polyanya, from M. L. Cui, D. D. Harabor and
+/// A. Grastien, "Compromise-free Pathfinding on a Navigation Mesh" (IJCAI 2017). A view is the wedge that can be seen from a
+/// stop through one edge of a cell (the paper's search node: an interval of the edge, and its root); it narrows as it passes
+/// from cell to cell, and is queued only where a vertex splits it. Each corner that it sees becomes a stop, whose own views
+/// cover what the corner hid. A path is thus taut as it is found, and no corridor has to be guessed first. The estimate is the
+/// paper's: the shortest line from the stop to the goal, or to the goal's mirror image, that touches the visible part of the
+/// edge.
 /// </summary>
 internal sealed class ViewSearch
 {
