@@ -141,7 +141,7 @@ public sealed class LevelMap
         }
     }
 
-    /// <summary>Buildings of 4 to 12 metres and long thin walls, in the open.</summary>
+    /// <summary>Buildings of 4 to 14 metres and walls of 20 to 50, in the open.</summary>
     private void PutUpBuildings(List<(int X, int Z)> rooms)
     {
         foreach (var (x, z) in rooms)
@@ -157,7 +157,7 @@ public sealed class LevelMap
     }
 
     /// <summary>
-    /// Patches of 20 to 30 metres at the rooms' edges, drawn in half-metre triangles, with rubble and pillars of one to three
+    /// Patches of 20 to 32 metres at the rooms' edges, drawn in half-metre triangles, with rubble and pillars of one to three
     /// cells.
     /// </summary>
     private void StrewDetail(List<(int X, int Z)> rooms)
