@@ -21,7 +21,7 @@ internal static class NavigationBenchmarks
         queries.Time("nav.time", limit: 2);
     }
 
-    /// <summary>Over 30,000 triangles, from 0.125 to 512 square metres, in fields, patches of rubble and corridors.</summary>
+    /// <summary>About 48,000 triangles, from 0.125 to 128 square metres, in fields, patches of rubble and corridors.</summary>
     [Benchmark("nav.level")]
     public static void Level()
     {

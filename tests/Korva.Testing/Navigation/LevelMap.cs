@@ -3,10 +3,10 @@ using Korva.Navigation;
 namespace Korva.Testing;
 
 /// <summary>
-/// Ground laid out as a level is: open fields in triangles up to 32 metres across, patches of half-metre triangles strewn with
-/// rubble, buildings and long walls in the fields, long narrow corridors between them, and islands that nothing reaches. The
-/// mesh is drawn from a quadtree over a grid of half-metre cells, so that large triangles meet small ones at shared vertices.
-/// It knows its own walls.
+/// Ground laid out as a level is: open fields, patches of half-metre triangles strewn with rubble, buildings and long walls in
+/// the fields, long narrow corridors between them, and islands that nothing reaches. The mesh is drawn from a quadtree over a
+/// grid of half-metre cells: squares of up to 64 metres, each fanned into triangles through the corners of the smaller ones
+/// beside it, so that large triangles meet small ones at shared vertices. It knows its own walls.
 /// </summary>
 public sealed class LevelMap
 {
