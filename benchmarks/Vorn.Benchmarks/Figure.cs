@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Vorn.Benchmarks;
 
@@ -15,8 +16,11 @@ internal static class Figure
 
     public static void Print(string name, double value, double? limit)
     {
-        var shownLimit = limit is { } least ? FormattableString.Invariant($"{least:0.####}") : "-";
-        Console.WriteLine(FormattableString.Invariant($"{name} {value:0.####} {shownLimit}"));
+        var shownLimit = limit is { } least ? FormattableString.Invariant($"{least:0.######}") : "-";
+        // Two places finer than the limit, so that a value just under it does not print as equal to it.
+        var places = Math.Max(4, shownLimit.Length - shownLimit.IndexOf('.', StringComparison.Ordinal) + 1);
+        var shown = value.ToString("0." + new string('#', places), CultureInfo.InvariantCulture);
+        Console.WriteLine($"{name} {shown} {shownLimit}");
         if (value <= limit || limit is null)
             return;
         AnyOver = true;

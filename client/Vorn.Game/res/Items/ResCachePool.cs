@@ -37,7 +37,8 @@ internal sealed class ResCachePool
             (checkTime, checkDelMaxNum, checkStepTime, checkStepNum, clearTime);
 
     /// <summary>Takes no reference.</summary>
-    public ResItem? OnlyGetResItem(string resPath) => _pools.GetValueOrDefault(resPath);
+    /// <remarks>Asks the dictionary itself: the extension method would reach it through an interface, on every hit.</remarks>
+    public ResItem? OnlyGetResItem(string resPath) => _pools.TryGetValue(resPath, out var item) ? item : null;
 
     public ResItem? RequestResItem(string resPath)
     {
