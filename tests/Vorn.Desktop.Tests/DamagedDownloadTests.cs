@@ -10,6 +10,9 @@ public sealed class DamagedDownloadTests(PackedSample sample) : IClassFixture<Pa
     // An atlas that the start loads, and which comes in the update package.
     private const string Atlas = "Vorn/UI/Atlas/Common.assetbundle";
 
+    // One of the driver's files, which the site has newer than the package.
+    private const string Background = "VornThemePark/rir/Vorn/Driver/LoadingBG.assetbundle";
+
     public enum Damage
     {
         Cut,
@@ -26,12 +29,13 @@ public sealed class DamagedDownloadTests(PackedSample sample) : IClassFixture<Pa
         using var device = new Device(sample);
         Assert.Equal(0, device.Start(null));
         var wanted = device.Recorded().Keys.Order(StringComparer.Ordinal).ToList();
-        Assert.All([Scripts, Atlas], path => Assert.True(File.Exists(device.Downloaded(path)), path));
-        Spoil(device.Downloaded(Scripts), damage);
-        Spoil(device.Downloaded(Atlas), damage);
+        string[] spoilt = [Scripts, Atlas, Background];
+        Assert.All(spoilt, path => Assert.True(File.Exists(device.Downloaded(path)), path));
+        Assert.All(spoilt, path => Spoil(device.Downloaded(path), damage));
 
         Assert.Equal(0, device.Start(null));
         Assert.Contains(Scripts, device.Fetched);
+        Assert.Contains(Background, device.Fetched);
         AssertEqualToTheSite(device);
 
         // An altered file is found only once it is loaded, after the update of that start; the next one fetches it.

@@ -5,6 +5,7 @@ using Korva.UI;
 using Vorn.Plugins.Base;
 using Vorn.Plugins.Common;
 using Vorn.Plugins.UpdateSys;
+using Vorn.Plugins.Utils;
 
 namespace Vorn.DriverTests.Boot;
 
@@ -99,7 +100,7 @@ public class BootTests
     public void A_bad_file_is_not_installed(Fault fault, string code) => TestClient.Run((fault, code), static (client, test) =>
     {
         using var game = new Installation(client);
-        client.Disk.Write("res/vorn.jar", "old");
+        game.Downloaded("vorn.jar", "old"u8.ToArray());
         game.Publish("vorn.jar", "the newer one"u8.ToArray());
         game.Main.Fail("beta/vorn.jar", test.fault);
         game.Start();
@@ -112,6 +113,54 @@ public class BootTests
         game.Run();
         Assert.Equal("the newer one", client.Disk.Read("res/vorn.jar"));
     });
+
+    [Fact]
+    public void A_file_longer_than_its_table_says_is_cut_off() => TestClient.Run(static client =>
+    {
+        using var game = new Installation(client);
+        game.Publish("vorn.jar", "newer"u8.ToArray());
+        var file = Installation.SitePath("vorn.jar");
+        game.Main.Handler = request => request.Path == file ? [.. "newer"u8, .. new byte[1 << 20]] : null;
+        game.Start();
+        game.Run();
+
+        Assert.Contains(client.Logs, entry => entry.Message.Contains("The body runs past the 5 bytes", StringComparison.Ordinal));
+        Assert.Equal(["1001", "1001", "1016", "9996"], game.AwaitReports(4));
+        Assert.Equal("更新失败(538)", client.Host.Answer(ok: true).Message);
+        game.Run();
+        Assert.Equal("newer", client.Disk.Read("res/vorn.jar"));
+    });
+
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("altered")]
+    [InlineData("deleted")]
+    public void A_damaged_download_leaves_the_local_table_before_it_is_fetched_again(string damage) =>
+        TestClient.Run(damage, static (client, damage) =>
+        {
+            using var game = new Installation(client);
+            var picture = Installation.Picture(8);
+            game.Publish(Installation.Background, picture);
+            game.Downloaded(Installation.Background, picture);
+            var download = "res/" + Installation.Background;
+            if (damage == "deleted")
+                File.Delete(client.Disk[download]);
+            else
+                client.Disk.Write(download, damage == "cut" ? picture[..^1] : [.. picture[..^1], (byte)(picture[^1] ^ 1)]);
+            var file = Installation.SitePath(Installation.Background);
+            game.Main.Fail(file, Fault.ServerError, times: SimpleDownloader.MAX_RETRYTIME);
+            game.Start();
+            game.Run();
+
+            Assert.Equal("更新失败(538)", client.Host.Answer(ok: true).Message);
+            DriverVersionMgr.Instance.Init();
+            Assert.Null(DriverVersionMgr.Instance.GetLocalVersion(Installation.Background));
+            Assert.False(client.Disk.Exists(download));
+            game.Run();
+            Assert.True(game.HasHandedOver);
+            Assert.Equal(picture, client.Disk.ReadBytes(download));
+            Assert.Equal(SimpleDownloader.MAX_RETRYTIME + 1, game.Main.Count(file) + game.Backup.Count(file));
+        });
 
     [Fact]
     public void Retry_after_a_file_that_disagrees_with_its_table_fetches_the_table_again() => TestClient.Run(static client =>

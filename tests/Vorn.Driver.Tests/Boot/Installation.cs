@@ -18,6 +18,7 @@ internal sealed class Installation : IDisposable
 
     private readonly TestClient _client;
     private readonly OrderedDictionary<string, byte[]> _published = [];
+    private readonly OrderedDictionary<string, byte[]> _shipped = [];
 
     public const string TablePath = Park + DriverCommPaths.ServerDriverVerFilePath;
 
@@ -43,7 +44,7 @@ internal sealed class Installation : IDisposable
             TestBundles.OfText("INContent", """{ "Retry": "重试", "UpdateFailedInfo1": "更新失败" }"""));
         Ship(DriverCommPaths.DriverLoadViewFilePath, TestBundles.Of("View", View()));
         Ship(DriverCommPaths.GameStartDataFilePath, TestBundles.Of("Data", StartData()));
-        client.Package.Write(Park + DriverCommPaths.ServerDriverVerFilePath, TableText());
+        client.Package.Write(Park + DriverCommPaths.ServerDriverVerFilePath, TableText(_shipped));
         Serve("config.txt", "2.1.8 beta\r\n"u8.ToArray());
     }
 
@@ -57,7 +58,7 @@ internal sealed class Installation : IDisposable
     public List<float> Progress { get; } = [];
 
     /// <summary>The version table of what is published now.</summary>
-    public byte[] Table => Encoding.ASCII.GetBytes(TableText());
+    public byte[] Table => Encoding.ASCII.GetBytes(TableText(_published));
 
     public bool HasHandedOver => Camera.Main?.GetComponent<ShakeComponent>() is not null && SceneObject.Find("Driver") is null;
 
@@ -72,6 +73,14 @@ internal sealed class Installation : IDisposable
         _published[path] = content;
         Serve(SitePath(path), content);
         Serve(SitePath(Park + DriverCommPaths.ServerDriverVerFilePath), Table);
+    }
+
+    /// <summary>Leaves a download as an earlier update did: the file, and a local table that records it.</summary>
+    public void Downloaded(string path, byte[] content)
+    {
+        _client.Disk.Write("res/" + path, content);
+        var recorded = new OrderedDictionary<string, byte[]>(_shipped) { [path] = content };
+        _client.Disk.Write("res/" + Park + DriverCommPaths.LocalDriverVerFilePath, TableText(recorded));
     }
 
     public void Start(Action<global::Driver>? setUp = null)
@@ -109,14 +118,15 @@ internal sealed class Installation : IDisposable
 
     private void Ship(string path, byte[] content)
     {
+        _shipped[path] = content;
         _client.Package.Write(path, content);
         Publish(path, content);
     }
 
     private void Serve(string path, byte[] content) => Array.ForEach([Main, Backup], server => server.Serve(path, content));
 
-    private string TableText() =>
-        string.Join('\n', _published.Select(file => $"{file.Key},{MD5Hash.Get(file.Value)},{file.Value.Length},7"));
+    private static string TableText(OrderedDictionary<string, byte[]> files) =>
+        string.Join('\n', files.Select(file => $"{file.Key},{MD5Hash.Get(file.Value)},{file.Value.Length},7"));
 
     private static SceneObject View()
     {

@@ -37,8 +37,14 @@ public sealed class DriverVersionMgr
     public VersionTable LoadVersionsInfoFromFile(string filePath)
     {
         var path = $"{FileUtils.resRoot}/{filePath}";
+        var text = FileUtils.IsFileExists(path) && IsSmallEnough(path, GameSettings.Current) ? FileUtils.ReadTxtFromFile(path) : null;
+        return ParseVersions(text);
+    }
+
+    /// <summary>Reads the lines of a table, leaving out those too long or malformed.</summary>
+    public static VersionTable ParseVersions(string? text)
+    {
         var limits = GameSettings.Current;
-        var text = FileUtils.IsFileExists(path) && IsSmallEnough(path, limits) ? FileUtils.ReadTxtFromFile(path) : null;
         var table = new VersionTable();
         foreach (var line in (text ?? "").Replace('\r', ' ').Split('\n')
             .Where(line => !string.IsNullOrWhiteSpace(line) && IsShortEnough(line, limits)))
@@ -47,6 +53,25 @@ public sealed class DriverVersionMgr
                 table[entry.filePath] = entry;
         }
         return table;
+    }
+
+    /// <summary>
+    /// Takes out of the local table, then off the disk, each download that is not what the table records: one of another
+    /// size or MD5, or none while the package holds another version. So the update fetches them again, and the table never
+    /// vouches for bytes that are not there. The driver's files are few and small, so reading them all costs a start little.
+    /// </summary>
+    /// <param name="packagedTable">The text of the packaged table. Without it, a missing download is taken to be fine.</param>
+    public void ForgetDamagedFiles(string? packagedTable)
+    {
+        var packaged = packagedTable is null ? null : ParseVersions(packagedTable);
+        var damaged = _localDriverVerDict.Values.Where(entry => !IsThere(entry, packaged)).Select(entry => entry.filePath).ToList();
+        if (damaged.Count == 0)
+            return;
+        foreach (var filePath in damaged)
+            _localDriverVerDict.Remove(filePath);
+        UpdateLocalVersionFile();
+        foreach (var filePath in damaged)
+            FileUtils.DeleteFile($"{FileUtils.resRoot}/{filePath}");
     }
 
     public DriverVersionEntry? GetServerVersionEntry(string filePath) =>
@@ -94,6 +119,32 @@ public sealed class DriverVersionMgr
 
     public string GenVersionsContentByDict(VersionTable dict) =>
         string.Join('\n', dict.Values.Select(DriverVersionEntry.DriverVersionEntryToStr));
+
+    private static bool IsThere(DriverVersionEntry entry, VersionTable? packaged)
+    {
+        var download = new FileInfo($"{FileUtils.resRoot}/{entry.filePath}");
+        string? found;
+        try
+        {
+            found = download.Exists
+                ? download.Length == entry.byteSize ? FileUtils.GenFileMD5(download.FullName) : $"{download.Length} bytes"
+                : packaged?.GetValueOrDefault(entry.filePath)?.version ?? (packaged is null ? entry.version : "nothing");
+        }
+        catch (IOException e)
+        {
+            found = e.Message;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            found = e.Message;
+        }
+        if (DriverVersionEntry.IsTheSameVersion(found, entry.version))
+            return true;
+        BaseLogger.Warning(
+            "{0} is recorded as {1} of {2} bytes, but the {3} has {4}: it is fetched again.", entry.filePath, entry.version,
+            entry.byteSize, download.Exists ? "download" : "package", found);
+        return false;
+    }
 
     private static bool IsSmallEnough(string path, GameSettings limits)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using Korva.Web;
 using Vorn.Plugins.Base;
 using Vorn.Plugins.Common;
@@ -30,6 +31,9 @@ internal sealed class SelfUpdate(Behaviour driver)
     // Whether the loading background changes. It is decided before the files are fetched and kept when the update starts
     // over, since by then the local table may already record the new background.
     private bool _changeBG;
+
+    // The version table that came with the package, or null when it cannot be read.
+    private string? _packagedTable;
 
     private static DriverVersionMgr Versions => DriverVersionMgr.Instance;
 
@@ -63,6 +67,7 @@ internal sealed class SelfUpdate(Behaviour driver)
             yield return DownloadDriverVersionFile();
             Announce(36, "DriverVersionMgr.Init");
             Versions.Init();
+            Versions.ForgetDamagedFiles(_packagedTable);
             DriverUpdater.simLogRespond = ApmSystem.Send;
             Announce(40, nameof(UpdateDriverReses));
 
@@ -114,21 +119,29 @@ internal sealed class SelfUpdate(Behaviour driver)
             BaseLogger.Error("UrlList文件数据获取错误 ({0})， UrlList中的值将使用初始化的空值", file.GetType());
     }
 
-    /// <summary>Before anything has been downloaded, the local table is the packaged one.</summary>
-    private static IEnumerator HandleExtractDriverVerFile()
+    /// <summary>
+    /// Reads the packaged table, which tells whether a missing download leaves the right version in the package. Before
+    /// anything has been downloaded, the local table is this one.
+    /// </summary>
+    private IEnumerator HandleExtractDriverVerFile()
     {
+        BaseLogger.Info("读取包中的DriverVersion");
+        byte[]? packaged = null;
+        yield return SimpleLoader.Load(ServerTable, file => packaged = Read(file), isFindInPersistentDataPath: false);
+        _packagedTable = packaged is null ? null : Encoding.ASCII.GetString(packaged);
+
         var localPath = $"{FileUtils.resRoot}/{DriverTPHelper.GetTPPath(DriverCommPaths.LocalDriverVerFilePath)}";
-        if (FileUtils.IsFileExists(localPath))
+        if (packaged is null || FileUtils.IsFileExists(localPath))
             yield break;
         BaseLogger.Info("将包中的DriverVersion提取到持久化路径");
-        yield return SimpleLoader.Load(ServerTable, Store, isFindInPersistentDataPath: false);
+        FileUtils.CreateBinFile(localPath, packaged);
 
-        void Store(object? file)
+        static byte[]? Read(object? file)
         {
             if (SimpleLoader.GetBytes(file) is { } bytes)
-                FileUtils.CreateBinFile(localPath, bytes);
-            else
-                BaseLogger.Error("Driver文件数据获取错误 ({0})", file?.GetType());
+                return bytes;
+            BaseLogger.Error("Driver文件数据获取错误 ({0})", file?.GetType());
+            return null;
         }
     }
 
