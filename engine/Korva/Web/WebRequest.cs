@@ -65,8 +65,10 @@ public sealed class WebRequest : IPending, IDisposable
     /// </summary>
     /// <param name="name">What the cache knows it by, since its address changes with the server.</param>
     /// <param name="accept">As for <see cref="Get"/>; what it turns down neither comes from the cache nor goes into it.</param>
-    public static WebRequest GetCachedBundle(string url, string name, int version, Func<byte[], bool>? accept = null) =>
-        new WebRequest(url).Start(async (transfer, stop) =>
+    /// <param name="longest">As for <see cref="Get"/>, for what is fetched.</param>
+    public static WebRequest GetCachedBundle(
+        string url, string name, int version, Func<byte[], bool>? accept = null, long longest = long.MaxValue) =>
+        new WebRequest(url, longest: longest).Start(async (transfer, stop) =>
         {
             var kept = transfer.IsLocal ? null : BundleCache.Read(name, version);
             if (kept is not null && accept?.Invoke(kept) != false && new Body(kept) is { File: not null } cached)

@@ -55,6 +55,22 @@ public class RemoteBundleTests
         });
 
     [Theory]
+    [InlineData(GameResVerEntry.RT_DOWNLOAD)]
+    [InlineData(GameResVerEntry.RT_DOWNLOAD_NOPD)]
+    public void A_body_longer_than_the_table_says_is_cut_off(int type) => TestClient.Run(type, static (client, type) =>
+    {
+        using var site = new TestServer();
+        var resources = Publish(client, site, type);
+        var bundle = TestBundles.OfText(Path, "genuine");
+        site.Handler = _ => [.. bundle, .. new byte[1 << 20]];
+
+        Assert.Null(resources.Load(Path));
+        Assert.Contains(
+            client.Logs, entry => entry.Message.Contains($"The body runs past the {bundle.Length} bytes", StringComparison.Ordinal));
+        Assert.False(client.Disk.Exists("res/" + File) || Directory.Exists(BundleCache.Folder));
+    });
+
+    [Theory]
     [InlineData("2.1.9", true)]
     [InlineData("3.0", true)]
     [InlineData("2.1.7", false)]

@@ -11,11 +11,12 @@ internal sealed class ABResCacheLoad() : BundleLoad(nameof(ABResCacheLoad))
         return new Source(resPath, filePath, version, type, svnVersion);
     }
 
-    protected override WebRequest Request(string url, Source source, Func<byte[], bool>? accept)
+    protected override WebRequest Request(
+        string url, Source source, Func<byte[], bool>? accept, long longest = long.MaxValue)
     {
         if (source.SvnVersion != -1)
-            return WebRequest.GetCachedBundle(url, source.FilePath, source.SvnVersion, accept);
+            return WebRequest.GetCachedBundle(url, source.FilePath, source.SvnVersion, accept, longest);
         VLogger.Warning("{0} not in ver info(GameVersion), use www direct load", source.ResPath);
-        return base.Request(url, source, accept);
+        return base.Request(url, source, accept, longest);
     }
 }

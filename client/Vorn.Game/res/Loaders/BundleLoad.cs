@@ -18,7 +18,9 @@ internal abstract class BundleLoad(string logName) : BasicResLoad
     protected abstract Source Locate(string resPath, string filePath);
 
     /// <summary>The request for a file that is not going to be stored among the downloads.</summary>
-    protected virtual WebRequest Request(string url, Source source, Func<byte[], bool>? accept) => WebRequest.Get(url, accept);
+    /// <param name="longest">The body's bound, which is the table's size for a fetch from a content server.</param>
+    protected virtual WebRequest Request(string url, Source source, Func<byte[], bool>? accept, long longest = long.MaxValue) =>
+        WebRequest.Get(url, accept, longest);
 
     private IEnumerator LoadLocal(Source source, ResManager.SimLoadFinished onLoaded)
     {
@@ -43,7 +45,9 @@ internal abstract class BundleLoad(string logName) : BasicResLoad
     {
         var url = ResDownloadHelper.CreateURDownloadUrl(ResManagerConfig.GetRealUrlPath(source.ResPath), source.Version);
         var isStored = source.Type is GameResVerEntry.RT_DOWNLOAD or GameResVerEntry.RT_DOWNLOAD_PRELOAD;
-        var download = new ResDownloadHelper(() => isStored ? WebRequest.Get(url, IsGenuine) : Request(url, source, IsGenuine));
+        var longest = ResManager.Instance.resVersion.GetResByte(source.FilePath) is >= 0 and var size ? size : long.MaxValue;
+        var download = new ResDownloadHelper(
+            () => isStored ? WebRequest.Get(url, IsGenuine, longest) : Request(url, source, IsGenuine, longest));
         yield return download.StartDownload();
 
         // A bundle that cannot be stored is good all the same.
