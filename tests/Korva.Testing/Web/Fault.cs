@@ -21,4 +21,7 @@ public enum Fault
 
     /// <summary>Drops the connection without an answer. See also <see cref="TestServer.RefusedUrl"/>.</summary>
     Refused,
+
+    /// <summary>A sound body without a Content-Length, which ends when the connection closes.</summary>
+    Unsized,
 }

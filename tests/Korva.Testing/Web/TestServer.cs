@@ -159,7 +159,8 @@ public sealed class TestServer : IDisposable
         if (fault == Fault.OneByteFlipped && body.Length > 0)
             body[cut] ^= 1;
 
-        var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+        var length = fault == Fault.Unsized ? "" : $"Content-Length: {body.Length}\r\n";
+        var head = $"HTTP/1.1 {status}\r\n{length}Connection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
         await stream.WriteAsync(body.AsMemory(0, cut), _stop.Token);
         if (fault == Fault.StalledHalfway)

@@ -55,12 +55,18 @@ public class WebRequestTests
         using var server = new TestServer();
         engine.Package.Write("long", new byte[101]);
 
-        foreach (var url in new[] { server.Serve("long", new byte[64 << 20]), engine.Package["long"] })
+        // Without a length, the bound is seen only as the body comes in, over many reads.
+        var unsized = server.Serve("unsized", new byte[(1 << 20) + 1], Fault.Unsized);
+        (string Url, int Longest)[] cases =
+            [(server.Serve("long", new byte[64 << 20]), 100), (unsized, 1 << 20), (engine.Package["long"], 100)];
+        foreach (var (url, longest) in cases)
         {
-            var request = engine.Await(WebRequest.Get(url, longest: 100));
-            Assert.Equal(("The body runs past the 100 bytes that were expected.", 0), (request.Error, request.Bytes.Length));
+            var request = engine.Await(WebRequest.Get(url, longest: longest));
+            Assert.Equal(
+                ($"The body runs past the {longest} bytes that were expected.", 0), (request.Error, request.Bytes.Length));
         }
         Assert.Null(engine.Await(WebRequest.Get(server["long"], longest: 64 << 20)).Error);
+        Assert.Equal((1 << 20) + 1, engine.Await(WebRequest.Get(unsized, longest: (1 << 20) + 1)).Bytes.Length);
     });
 
     [Fact]
