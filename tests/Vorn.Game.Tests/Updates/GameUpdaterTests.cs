@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Korva;
 using Vorn.Plugins.Base;
+using Vorn.Plugins.Common;
 using Vorn.Plugins.Utils;
 using Vorn.VornEngine.Base;
 using Vorn.VornEngine.Game;
@@ -43,6 +44,19 @@ public class GameUpdaterTests
             Assert.Equal(Content("a b.bin", 100), client.Disk.ReadBytes("res/a b.bin"));
             Assert.Equal(["a b.bin"], Recorded());
         });
+
+    [Fact]
+    public void A_file_longer_than_its_table_says_is_cut_off() => TestClient.Run(static client =>
+    {
+        using var site = new UpdateSite(client);
+        site.Publish("a.bin");
+        site.Server.Serve("a.bin", [.. Content("a.bin", 100), .. new byte[64 << 20]]);
+
+        Assert.Equal(1 << GameUpdater.DownloadFailed, Fetch(site, "a.bin", threaded: false));
+        Assert.Contains(client.Logs, entry => entry.Message.Contains("runs past the 100 bytes", StringComparison.Ordinal));
+        Assert.False(client.Disk.Exists("res/a.bin"));
+        Assert.Empty(Recorded());
+    });
 
     [Theory]
     [InlineData("download", "Download Failed")]
@@ -87,6 +101,7 @@ public class GameUpdaterTests
     [InlineData("altered", "b.bin cannot be written: its MD5 is not")]
     [InlineData("inflating", "b.bin cannot be written: The entry b.bin holds more than the 100 bytes that it may.")]
     [InlineData("stale", "b.bin is listed as ")]
+    [InlineData("large", $"The entry {ListingName} holds more than the 4096 bytes that it may.")]
     public void A_package_that_lies_records_nothing_and_a_later_good_one_counts(string lie, string error) =>
         TestClient.Run((lie, error), static (client, test) =>
         {
@@ -101,11 +116,17 @@ public class GameUpdaterTests
                 "missing" => [],
                 "unlisted" => [new("b.bin", b), new("c.bin", other)],
                 "altered" => [new("b.bin", other)],
+                "large" => [new("b.bin", b)],
                 "inflating" => [new("b.bin", [.. b, .. new byte[64 << 20]])],
                 _ => [new("b.bin", other)],
             };
             if (test.lie == "stale")
                 listing = listing.Replace(MD5Hash.Get(b), MD5Hash.Get(other), StringComparison.Ordinal);
+            if (test.lie == "large")
+            {
+                GameSettings.Current = GameSettings.Current with { VersionFileLimit = 4096 };
+                listing += new string('\n', 4096);
+            }
             site.PublishArchive(listing, [new("a.bin", Content("a.bin", 100)), .. entries]);
 
             client.Await(new HotUpdate((_, _) => { }).Run());
