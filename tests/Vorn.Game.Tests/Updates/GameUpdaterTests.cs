@@ -102,6 +102,10 @@ public class GameUpdaterTests
     [InlineData("inflating", "b.bin cannot be written: The entry b.bin holds more than the 100 bytes that it may.")]
     [InlineData("stale", "b.bin is listed as ")]
     [InlineData("large", $"The entry {ListingName} holds more than the 4096 bytes that it may.")]
+    [InlineData("itself", $"{ListingName} is listed, but the archive does not hold it as a file")]
+    [InlineData("folder", "d/ is listed, but the archive does not hold it as a file")]
+    [InlineData("sized", "of 101 bytes, but the load table wants")]
+    [InlineData("short", "b.bin cannot be written: it has 100 bytes, not the 101 that the listing gives")]
     public void A_package_that_lies_records_nothing_and_a_later_good_one_counts(string lie, string error) =>
         TestClient.Run((lie, error), static (client, test) =>
         {
@@ -116,12 +120,24 @@ public class GameUpdaterTests
                 "missing" => [],
                 "unlisted" => [new("b.bin", b), new("c.bin", other)],
                 "altered" => [new("b.bin", other)],
-                "large" => [new("b.bin", b)],
+                "large" or "itself" or "sized" or "short" => [new("b.bin", b)],
+                "folder" => [new("b.bin", b), new("d/", [])],
                 "inflating" => [new("b.bin", [.. b, .. new byte[64 << 20]])],
                 _ => [new("b.bin", other)],
             };
             if (test.lie == "stale")
                 listing = listing.Replace(MD5Hash.Get(b), MD5Hash.Get(other), StringComparison.Ordinal);
+            if (test.lie is "itself" or "folder")
+            {
+                var name = test.lie == "itself" ? ListingName : "d/";
+                listing += "\n" + site.AddLine($"{name},{MD5Hash.Get(other)},100,1,{GameResVerEntry.RT_DOWNLOAD}");
+            }
+
+            // The size alone is wrong: in the listing, or there and in the load table.
+            if (test.lie is "sized" or "short")
+                listing = listing.Replace($"{MD5Hash.Get(b)},100,", $"{MD5Hash.Get(b)},101,", StringComparison.Ordinal);
+            if (test.lie == "short")
+                site.AddLine(listing.Split('\n')[1]);
             if (test.lie == "large")
             {
                 GameSettings.Current = GameSettings.Current with { VersionFileLimit = 4096 };

@@ -207,19 +207,30 @@ public static class GameUpdater
         onApplied();
     }
 
-    /// <summary>The lines of a listing, which must each name a file once, in the version that the load table wants.</summary>
+    /// <summary>
+    /// The lines of a listing, which must each name a file once, in the version and size that the load table wants.
+    /// </summary>
     private static Dictionary<string, GameResVerEntry> Listed(string listing, List<string> problems)
     {
         var lines = Tables.GenResVerDictByStr(listing);
         var listed = new Dictionary<string, GameResVerEntry>(StringComparer.Ordinal);
         foreach (var line in lines)
         {
+            var wanted = Tables.GetLoadVersionEntry(line.filePath) as GameResVerEntry;
             if (!listed.TryAdd(line.filePath, line))
+            {
                 problems.Add($"{line.filePath} is listed twice");
-            else if (Tables.GetLoadVersion(line.filePath) is var wanted && !line.IsTheSameVersion(wanted))
-                problems.Add($"{line.filePath} is listed as {line.version}, but the load table wants {wanted ?? "none"}");
+            }
+            else if (!line.IsTheSameVersion(wanted?.version) || line.byteSize != wanted?.byteSize)
+            {
+                problems.Add(FormattableString.Invariant(
+                    $"{line.filePath} is listed as {line.version} of {line.byteSize} bytes, but the load table wants {Describe(wanted)}"));
+            }
         }
         return listed;
+
+        static string Describe(GameResVerEntry? entry) =>
+            entry is null ? "none" : FormattableString.Invariant($"{entry.version} of {entry.byteSize} bytes");
     }
 
     private sealed class PackageProgress(Action<float, float>? onProgress)

@@ -39,7 +39,8 @@ internal sealed class UpdatePackage(byte[] archive)
         Task.Run(() => Guard(zip =>
         {
             var total = Math.Max(1, listed.Values.Sum(entry => (long)entry.byteSize));
-            var (done, written) = (0L, new HashSet<string>(StringComparer.Ordinal));
+            var (done, written, refused) =
+                (0L, new HashSet<string>(StringComparer.Ordinal), new HashSet<string>(StringComparer.Ordinal));
 
             // Names that differ in case alone are one file on some disks.
             var counts = zip.Cast<ZipEntry>().CountBy(entry => entry.Name, StringComparer.OrdinalIgnoreCase)
@@ -51,20 +52,23 @@ internal sealed class UpdatePackage(byte[] archive)
                 if (Refusal(entry, listed, counts[entry.Name]) is { } refusal)
                 {
                     _problems.Add($"{entry.Name} is refused: {refusal}");
+                    refused.Add(entry.Name);
                     continue;
                 }
                 var expected = listed[entry.Name];
                 if (Write(zip, entry, root, expected) is { } failure)
                 {
                     _problems.Add($"{entry.Name} cannot be written: {failure}");
+                    refused.Add(entry.Name);
                     continue;
                 }
                 written.Add(entry.Name);
                 done += expected.byteSize;
                 _extracted = (float)done / total;
             }
-            foreach (var path in listed.Keys.Where(path => !written.Contains(path) && zip.GetEntry(path) is null))
-                _problems.Add($"{path} is listed, but the archive does not hold it");
+            // The listing itself and a folder are held, but not as files that could be written.
+            foreach (var path in listed.Keys.Where(path => !written.Contains(path) && !refused.Contains(path)))
+                _problems.Add($"{path} is listed, but the archive does not hold it as a file");
             return true;
         }));
 
@@ -82,6 +86,8 @@ internal sealed class UpdatePackage(byte[] archive)
         try
         {
             var content = ZipArchives.Read(zip, entry, expected.byteSize);
+            if (content.Length != expected.byteSize)
+                return $"it has {content.Length} bytes, not the {expected.byteSize} that the listing gives";
             if (MD5Hash.Get(content) != expected.version)
                 return $"its MD5 is not the {expected.version} that the listing gives";
             var path = ZipArchives.TargetPath(root, entry);
