@@ -168,7 +168,8 @@ public class GameUpdaterTests
         site.PublishArchive(site.Publish("big.bin", Size), [new("big.bin", Content("big.bin", Size))]);
         var (longest, frameStart, paused) = (TimeSpan.Zero, ThreadTime.Now, GC.GetTotalPauseDuration());
 
-        var update = CoroutineHelper.Instance.StartCoroutine(new HotUpdate((_, _) => { }).Run());
+        var shown = new List<(float, string)>();
+        var update = CoroutineHelper.Instance.StartCoroutine(new HotUpdate((x, text) => shown.Add((x, text))).Run());
         client.RunUntil(() =>
         {
             // The frame's own work, on the main thread's clock, so that neither other tests' turns on the processors nor
@@ -182,6 +183,9 @@ public class GameUpdaterTests
         Assert.Equal([Package], site.Server.Requests.Select(request => request.Path));
         Assert.Equal(Content("big.bin", Size), client.Disk.ReadBytes("res/big.bin"));
         Assert.True(longest < TimeSpan.FromMilliseconds(100), $"A frame took {longest.TotalMilliseconds:F0} ms.");
+
+        // The progress is told when it changes, not in every frame of the extraction.
+        Assert.Equal(shown.Distinct(), shown);
     });
 
     [Theory]

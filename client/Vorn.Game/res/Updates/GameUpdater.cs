@@ -245,8 +245,11 @@ public static class GameUpdater
 
         public void SetVersions(float value) => Set(ref _versions, value);
 
+        // The extraction is polled every frame, and a caller may format text for each call.
         private void Set(ref float step, float value)
         {
+            if (step == value)
+                return;
             step = value;
             onProgress?.Invoke((float)(0.7 * _download + 0.2 * _extract + 0.1 * _versions), _download);
         }
