@@ -92,6 +92,24 @@ public class GameUpdaterTests
         Assert.False(client.Disk.Exists("b.bin"));
     });
 
+    [Fact]
+    public void A_package_that_fails_halfway_leaves_no_line_for_the_bytes_that_it_replaced() => TestClient.Run(static client =>
+    {
+        using var site = new UpdateSite(client);
+        var old = Content("the old a.bin", 100);
+        client.Disk.Write("res/a.bin", old);
+        Tables.UpdateResVersByStr($"a.bin,{MD5Hash.Get(old)},100,1");
+        site.PublishPackage(["a.bin", "b.bin"]);
+        Directory.CreateDirectory(client.Disk["res/b.bin"]);
+
+        var failed = false;
+        client.Await(GameUpdater.DownloadPkgAndUpdate(Package, null, () => failed = true, null));
+
+        Assert.True(failed);
+        Assert.Equal(Content("a.bin", 100), client.Disk.ReadBytes("res/a.bin"));
+        Assert.Empty(Recorded());
+    });
+
     [Theory]
     [InlineData("link", "b.bin is refused: it is a link")]
     [InlineData("twice", "b.bin is refused: the archive holds it twice")]
@@ -157,7 +175,7 @@ public class GameUpdaterTests
             var answers = new List<string>();
             client.Await(GameUpdater.DownloadPkgAndUpdate(Package, answers.Add, () => answers.Add("failed"), null));
             Assert.Equal([Package], answers);
-            Assert.Equal(["a.bin", "b.bin", Package], Recorded());
+            Assert.Equal(["a.bin", "b.bin", Package], Recorded().Order(StringComparer.Ordinal));
         });
 
     [Fact]

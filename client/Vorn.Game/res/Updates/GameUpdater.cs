@@ -164,8 +164,9 @@ public static class GameUpdater
     }
 
     /// <summary>
-    /// Records the package's files only when every one was in it as its listing says and the load table wants. After a
-    /// failure the table keeps the old versions, even of the files already written, so they are fetched singly.
+    /// Records the package's files only when every one was in it as its listing says and the load table wants. The listed
+    /// files leave the local table before the first is written, so that it never vouches for old bytes that are gone; after
+    /// a failure they are fetched singly.
     /// </summary>
     private static IEnumerator Apply(string pkgFilePath, byte[] archive, PackageProgress progress, Action onApplied)
     {
@@ -180,6 +181,7 @@ public static class GameUpdater
         var listed = reading.Result is { } text ? Listed(text, problems) : null;
         if (listed is not null && problems.Count == 0)
         {
+            Tables.ForgetResVers(listed.Keys);
             var extracting = package.Extract(FileUtils.resRoot, listing, listed);
             while (!extracting.IsCompleted)
             {

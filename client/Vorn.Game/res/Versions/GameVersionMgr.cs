@@ -139,6 +139,19 @@ public sealed class GameVersionMgr
     public void UpdateResVersByStr(string? str) => UpdateResVersByList(GenResVerDictByStr(str));
 
     /// <summary>
+    /// Takes files out of the local table in one write, and leaves them on the disk: they are about to be replaced, and
+    /// the table must not vouch for the old bytes once the first new ones are written.
+    /// </summary>
+    public void ForgetResVers(IEnumerable<string> filePaths)
+    {
+        var removed = false;
+        foreach (var filePath in filePaths)
+            removed |= _local.Resources.Remove(filePath);
+        if (removed)
+            UpdateLocalVersionFile();
+    }
+
+    /// <summary>
     /// Takes out of the local table each file whose bytes are plainly not there: a download of another size than the one
     /// recorded, or no download of a version that the package does not hold. So the update fetches them again. It reads
     /// no file's content, and takes a moment even for many files; a download that is altered but whole is found by the
