@@ -81,7 +81,7 @@ public sealed partial class UMain
     {
         var localFile = GameVersionMgr.LocalFilePath;
         string? table;
-        if (FileUtils.IsFileExists(localFile) && !IsTooLarge(localFile))
+        if (FileUtils.IsFileExists(localFile) && TableLimits.IsSmallEnough(localFile, GameSettings.Current.VersionFileLimit))
         {
             table = FileUtils.ReadTxtFromFile(localFile);
         }
@@ -92,15 +92,6 @@ public sealed partial class UMain
                 FileUtils.CreateTxtFile(localFile, packaged);
         }
         versions.InitLocalVersion(table);
-    }
-
-    private static bool IsTooLarge(string versionFile)
-    {
-        var (size, limit) = (new FileInfo(versionFile).Length, GameSettings.Current.VersionFileLimit);
-        if (size <= limit)
-            return false;
-        VLogger.Error("{0} is refused: it has {1} bytes, and a version table may have {2}.", versionFile, size, limit);
-        return true;
     }
 
     private static IEnumerator ReadVersionTable(string file, bool preferDownloaded, Action<string> onRead) =>

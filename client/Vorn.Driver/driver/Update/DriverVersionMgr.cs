@@ -37,8 +37,8 @@ public sealed class DriverVersionMgr
     public VersionTable LoadVersionsInfoFromFile(string filePath)
     {
         var path = $"{FileUtils.resRoot}/{filePath}";
-        var text = FileUtils.IsFileExists(path) && IsSmallEnough(path, GameSettings.Current) ? FileUtils.ReadTxtFromFile(path) : null;
-        return ParseVersions(text);
+        var isReadable = FileUtils.IsFileExists(path) && TableLimits.IsSmallEnough(path, GameSettings.Current.VersionFileLimit);
+        return ParseVersions(isReadable ? FileUtils.ReadTxtFromFile(path) : null);
     }
 
     /// <summary>Reads the lines of a table, leaving out those too long or malformed.</summary>
@@ -47,7 +47,7 @@ public sealed class DriverVersionMgr
         var limits = GameSettings.Current;
         var table = new VersionTable();
         foreach (var line in (text ?? "").Replace('\r', ' ').Split('\n')
-            .Where(line => !string.IsNullOrWhiteSpace(line) && IsShortEnough(line, limits)))
+            .Where(line => !string.IsNullOrWhiteSpace(line) && TableLimits.IsShortEnough(line, limits.VersionLineLimit)))
         {
             if (DriverVersionEntry.StrToDriverVersionEntry(line) is { } entry)
                 table[entry.filePath] = entry;
@@ -64,7 +64,8 @@ public sealed class DriverVersionMgr
     public void ForgetDamagedFiles(string? packagedTable)
     {
         var packaged = packagedTable is null ? null : ParseVersions(packagedTable);
-        var damaged = _localDriverVerDict.Values.Where(entry => !IsThere(entry, packaged)).Select(entry => entry.filePath).ToList();
+        var damaged = _localDriverVerDict.Values.Where(entry => !IsThere(entry, packaged))
+            .Select(entry => entry.filePath).ToList();
         if (damaged.Count == 0)
             return;
         foreach (var filePath in damaged)
@@ -143,26 +144,6 @@ public sealed class DriverVersionMgr
         BaseLogger.Warning(
             "{0} is recorded as {1} of {2} bytes, but the {3} has {4}: it is fetched again.", entry.filePath, entry.version,
             entry.byteSize, download.Exists ? "download" : "package", found);
-        return false;
-    }
-
-    private static bool IsSmallEnough(string path, GameSettings limits)
-    {
-        var size = new FileInfo(path).Length;
-        if (size <= limits.VersionFileLimit)
-            return true;
-        BaseLogger.Error(
-            "{0} is refused: it has {1} bytes, and a version table may have {2}.", path, size, limits.VersionFileLimit);
-        return false;
-    }
-
-    private static bool IsShortEnough(string line, GameSettings limits)
-    {
-        if (line.Length <= limits.VersionLineLimit)
-            return true;
-        BaseLogger.Error(
-            "A version line of {0} characters is refused: it may have {1} at most. It begins {2}...", line.Length,
-            limits.VersionLineLimit, line[..Math.Min(line.Length, 200)]);
         return false;
     }
 

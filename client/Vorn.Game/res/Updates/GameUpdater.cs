@@ -193,10 +193,10 @@ public static class GameUpdater
         if (listed is null || problems.Count > 0)
         {
             foreach (var problem in problems)
-                VLogger.Error("[GameUpdater]: {0}: {1}", pkgFilePath, GameVersionEntryUtils.Beginning(problem));
+                VLogger.Error("[GameUpdater]: {0}: {1}", pkgFilePath, TableLimits.Beginning(problem));
             VLogger.Error(
                 "[GameUpdater]: {0} Pkg ExtractAllEx Error ({1})", pkgFilePath,
-                GameVersionEntryUtils.Beginning(problems.FirstOrDefault() ?? "it holds no listing"));
+                TableLimits.Beginning(problems.FirstOrDefault() ?? "it holds no listing"));
             yield break;
         }
 

@@ -6,8 +6,6 @@ namespace Vorn.VornEngine.Base;
 /// <summary>Reads game version files. A bad line is logged and left out; of two lines for one path, the later counts.</summary>
 public static class GameVersionEntryUtils
 {
-    private const int ShownLength = 200;
-
     public static string GenVersion(byte[] content) => MD5Hash.Get(content);
 
     /// <param name="limits">What a table that comes from a content server may hold; none for a table of our own.</param>
@@ -50,19 +48,7 @@ public static class GameVersionEntryUtils
     }
 
     /// <summary>The lines that are not blank. One longer than any path is left out, after an error.</summary>
-    internal static IEnumerable<string> SplitLines(string? str, GameSettings? limits) => (str ?? "").Replace('\r', ' ')
-        .Split('\n').Where(line => !string.IsNullOrWhiteSpace(line) && IsShortEnough(line, limits?.VersionLineLimit));
-
-    /// <summary>The start of a text that is too long to be logged whole.</summary>
-    internal static string Beginning(string text) => text.Length <= ShownLength ? text : text[..ShownLength] + "...";
-
-    private static bool IsShortEnough(string line, int? longest)
-    {
-        if (!(line.Length > longest))
-            return true;
-        VLogger.Error(
-            "A version line of {0} characters is refused: it may have {1} at most. It begins {2}", line.Length, longest,
-            Beginning(line));
-        return false;
-    }
+    internal static IEnumerable<string> SplitLines(string? str, GameSettings? limits) =>
+        (str ?? "").Replace('\r', ' ').Split('\n').Where(line =>
+            !string.IsNullOrWhiteSpace(line) && (limits is null || TableLimits.IsShortEnough(line, limits.VersionLineLimit)));
 }
