@@ -18,8 +18,9 @@ public sealed class MessageRoomTests
         for (var i = 0; i < Count; i++)
             list.Add($$"""{"id":{{i}},"text":"{{new string('x', Length - 20)}}"}""");
 
-        // As strings they would take twice their length.
-        Assert.InRange(MemoryUse.ManagedReachable - before, 0, Count * Length * 13 / 10);
+        // As strings they would take twice their length. The process's other threads, such as those of sockets that earlier
+        // tests closed, may give memory back meanwhile, so only the upper bound means something.
+        Assert.InRange(MemoryUse.ManagedReachable - before, long.MinValue, Count * Length * 13 / 10);
         Assert.Equal($$"""{"id":4999,"text":"{{new string('x', Length - 20)}}"}""", list[^1]);
         GC.KeepAlive(list);
     }
