@@ -105,23 +105,8 @@ public class PlateTests
     [Fact]
     public void A_nearer_plate_is_drawn_over_a_farther_one_as_they_move() => TestClient.Run(static client =>
     {
-        var stage = new PlateStage(client);
-        var plates = stage.Layer.Find("HeadPadLayer")!;
-        var crowd = new[] { 2, 6, 4 }.Select(depth =>
-        {
-            var (owner, plate) = Bind<NickPad1>();
-            owner.pos = new Vector3(0, 0, depth);
-            return (owner, plate, root: plates.Children[^1]);
-        }).ToArray();
-        stage.AwaitPlates();
-
-        string Order()
-        {
-            foreach (var (owner, _, _) in crowd)
-                owner.Update(0);
-            client.Step();
-            return string.Join(' ', plates.Children.ToArray().Select(root => crowd.First(one => one.root == root).owner.pos.Z));
-        }
+        var crowd = new PlateCrowd<NickPad1>(client, 2, 6, 4);
+        string Order() => crowd.OrderAfterFrame();
 
         Assert.Equal("6 4 2", Order());
         crowd[0].owner.pos = new Vector3(0, 0, 8);
@@ -142,28 +127,10 @@ public class PlateTests
     [Fact]
     public void A_raised_plate_stays_on_top_until_it_goes_back_or_another_is_raised() => TestClient.Run(static client =>
     {
-        var stage = new PlateStage(client);
-        var plates = stage.Layer.Find("HeadPadLayer")!;
-        var crowd = new[] { 2, 6, 4 }.Select(depth =>
-        {
-            var (owner, plate) = Bind<NickPad>();
-            owner.pos = new Vector3(0, 0, depth);
-            return (owner, plate, root: plates.Children[^1]);
-        }).ToArray();
-        stage.AwaitPlates();
+        var crowd = new PlateCrowd<NickPad>(client, 2, 6, 4);
 
-        string Order(int frames = 3)
-        {
-            var orders = new HashSet<string>();
-            for (var frame = 0; frame < frames; frame++)
-            {
-                foreach (var (owner, _, _) in crowd)
-                    owner.Update(0);
-                client.Step();
-                orders.Add(string.Join(' ', plates.Children.ToArray().Select(root => crowd.First(one => one.root == root).owner.pos.Z)));
-            }
-            return string.Join(" | ", orders);
-        }
+        // Each distinct order over a few frames, so that an order that holds for one frame only shows.
+        string Order() => string.Join(" | ", new[] { crowd.OrderAfterFrame(), crowd.OrderAfterFrame(), crowd.OrderAfterFrame() }.Distinct());
 
         Assert.Equal("6 4 2", Order());
         crowd[1].plate.SetAsLastSibling();
