@@ -271,14 +271,15 @@ public class RichTextTests
         {
             // Each of them has a form that waits for a closer that never comes: read again from every opener, a megabyte
             // would take hours.
+            // Timed on the thread's own clock, which other tests' turns on the processors leave alone.
             var line = string.Concat(Enumerable.Repeat(unit, 1024 * 1024 / unit.Length));
-            var watch = Stopwatch.StartNew();
+            var start = ThreadTime.Now;
             var content = RichTextReader.RewriteLinks(line);
             for (var scanner = new MarkupScanner(content); scanner.Next(out _);)
             {
             }
             _ = text.Shown(line);
-            Assert.InRange(watch.Elapsed.TotalSeconds, 0, 1);
+            Assert.InRange((ThreadTime.Now - start).TotalSeconds, 0, 1);
         }
     });
 
